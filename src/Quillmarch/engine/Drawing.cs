@@ -1,0 +1,58 @@
+namespace Quillmarch.Engine;
+
+/// <summary>An 8-bit RGBA colour.</summary>
+public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
+{
+    public static readonly Color White = new(255, 255, 255);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    public Color WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(A * alpha), 0, 255) };
+}
+
+/// <summary>A rectangle in floats: position of its top-left corner and its size.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+
+    public bool Contains(float x, float y) => x >= X && x <= Right && y >= Y && y <= Bottom;
+}
+
+/// <summary>
+/// What the host draws with. Destinations are in screen canvas units: 1080 × 1920, origin at the
+/// top-left, y down; the host scales them into its window.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Draws a part of the atlas (source in atlas pixels; a negative width mirrors it) into dest,
+    /// rotated by degrees about the centre of dest.</summary>
+    void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint);
+
+    void FillRect(RectF dest, Color color);
+
+    /// <summary>One run of text on one line; (x, y) is the top-left of the line box.</summary>
+    void DrawText(string text, float x, float y, float fontSize, Color color);
+
+    void PushClip(RectF rect);
+
+    void PopClip();
+}
+
+/// <summary>Glyph widths of the host's font, so that text layout matches what is drawn.</summary>
+public interface IFontMetrics
+{
+    /// <summary>Width of the text on one line at that font size, in canvas units.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
+
+    /// <summary>Height of one line at that font size, in canvas units.</summary>
+    float LineHeight(float fontSize);
+}
+
+/// <summary>Every character half as wide as the font is high: deterministic layouts for headless runs.</summary>
+public sealed class FixedAdvanceFontMetrics : IFontMetrics
+{
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize * 0.5f;
+
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+}

@@ -1,0 +1,46 @@
+namespace Quillmarch;
+
+/// <summary>The run and screen record; never saved.</summary>
+public static class GameData
+{
+    public static int zoneNumber = 1;
+    public static int zoneKills;
+    public static float weightedZoneKills;
+    public static float screenHeight = 19.2f;
+    public static float screenWidth = 10.8f;
+    public static int hpAfterLastBosskill;
+    public static int lastQuestCompletionTime = 999;
+
+    /// <summary>The host's window size in pixels; the screen-size rule reads it.</summary>
+    public static int pixelWidth = 1080;
+    public static int pixelHeight = 1920;
+
+    public static void NewGame()
+    {
+        lastQuestCompletionTime = 999;
+        hpAfterLastBosskill = 0;
+        zoneNumber = 1;
+        zoneKills = 0;
+        weightedZoneKills = 0;
+        ApplyScreenSize(pixelWidth, pixelHeight);
+    }
+
+    /// <summary>Fits the 1080 × 1920 canvas to a screen: the short side stays, the long side grows.</summary>
+    public static void ApplyScreenSize(int widthPixels, int heightPixels)
+    {
+        float aspect = (float)widthPixels / heightPixels;
+        float w, h;
+        if (aspect < 0.5625f)
+        {
+            w = 1080f;
+            h = 1080f / aspect;
+        }
+        else
+        {
+            h = 1920f;
+            w = aspect * 1920f;
+        }
+        screenWidth = w / 100f;
+        screenHeight = h / 100f;
+    }
+}

@@ -1,0 +1,56 @@
+using Quillmarch.Platform;
+
+namespace Quillmarch;
+
+/// <summary>The game clock: frame time for animation and combat, and whole seconds that survive restarts.</summary>
+public static class MyTime
+{
+    public static float deltaTime = 0.001f;
+    public static float cumulativeTime;
+    public static long elapsedAtInitialization;
+    public static long elapsedAtLastSave;
+    public static long timeAtInitialization;
+
+    /// <summary>The host's boot clock; a settable one until the host installs its own.</summary>
+    public static IBootClock bootClock = new SettableBootClock();
+
+    public static long elapsed => bootClock.ElapsedSeconds;
+
+    public static long time => timeAtInitialization + elapsed - elapsedAtInitialization;
+
+    public static long timeSinceLastSave => elapsed - elapsedAtLastSave;
+
+    public static void NewGame()
+    {
+        timeAtInitialization = 0;
+        elapsedAtLastSave = 0;
+    }
+
+    /// <summary>Called right after a save's clock values have been read.</summary>
+    public static void OnInitializeGame()
+    {
+        elapsedAtInitialization = elapsed;
+        if (elapsedAtLastSave < elapsedAtInitialization)
+            timeAtInitialization += timeSinceLastSave;
+        else
+            elapsedAtLastSave = elapsedAtInitialization; // the machine restarted since the save: no absence counted
+    }
+
+    /// <summary>The per-frame step of the clock object.</summary>
+    public static void Tick(float frameTime)
+    {
+        deltaTime = frameTime;
+        cumulativeTime += deltaTime;
+    }
+
+    /// <summary>Back to the state of a freshly started process (tests start many games in one).</summary>
+    public static void ResetProcess(IBootClock clock)
+    {
+        bootClock = clock;
+        deltaTime = 0.001f;
+        cumulativeTime = 0;
+        elapsedAtInitialization = 0;
+        elapsedAtLastSave = 0;
+        timeAtInitialization = 0;
+    }
+}

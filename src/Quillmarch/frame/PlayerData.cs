@@ -1,0 +1,68 @@
+namespace Quillmarch;
+
+/// <summary>The persistent player record, written whole into the save text.</summary>
+public static class PlayerData
+{
+    public static double gold;
+    public static int gems;
+    public static int highestZoneSinceTraining = 1;
+    public static int NgMode;
+    public static int totalTaps;
+    public static int swordLevel = 1;
+    public static int bowLevel = 1;
+    public static int ringLevel = 1;
+    public static int necklaceLevel = 1;
+    public static int trainingLevel = 1;
+    public static PurchaseMode purchaseMode = PurchaseMode.max;
+    public static Hero hero = null!;
+    public static Quest quest = null!;
+    public static bool trackerMode = true;
+    public static bool rated;
+    public static int numberOfAutoTappersOwned;
+    public static int totalEmbarks;
+    public static int totalKills;
+    public static int totalUpgrades;
+    public static int totalTrainings;
+    public static long timeAtNewGame;
+    public static long timeAtLastSave;
+    public static string metaState = "Embark";
+    public static string gameVersion = "";
+    public static string lastNewsSeenTimestamp = "";
+    public static long timeAtSessionStart;
+    public static long timeAtLastOffer;
+    public static long timeAtLastCloudSave;
+    public static long timeAtQuestStart;
+
+    /// <summary>The application version written into new saves.</summary>
+    public static string applicationVersion = "1.1.0";
+
+    public static void NewGame()
+    {
+        long now = MyTime.time;
+        rated = false;
+        metaState = "Embark";
+        timeAtNewGame = now;
+        timeAtLastOffer = now;
+        timeAtSessionStart = now;
+        timeAtLastCloudSave = now;
+        timeAtQuestStart = now;
+        lastNewsSeenTimestamp = "";
+        purchaseMode = PurchaseMode.max;
+        trackerMode = true;
+        totalUpgrades = 0;
+        totalTrainings = 0;
+        totalTaps = 0;
+        NgMode = 0;
+        gold = 0;
+        gems = 0;
+        swordLevel = bowLevel = ringLevel = necklaceLevel = trainingLevel = 1;
+        highestZoneSinceTraining = 1;
+        numberOfAutoTappersOwned = 0;
+        totalEmbarks = 0;
+        totalKills = 0;
+        gameVersion = applicationVersion;
+        if (HeroManager.heroes.Count == 0)
+            throw new InvalidOperationException("The hero catalogue is empty: a new game needs a first Hero.");
+        hero = HeroManager.heroes[0];
+    }
+}

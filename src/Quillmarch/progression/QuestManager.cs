@@ -1,0 +1,7 @@
+namespace Quillmarch;
+
+public static class QuestManager
+{
+    public static MyList<Quest> quests = new();
+    public static int totalQuestsCompleted;
+}

@@ -1,0 +1,5 @@
+namespace Quillmarch;
+
+public class MyList<T> : List<T>
+{
+}
