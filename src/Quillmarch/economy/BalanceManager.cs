@@ -1,7 +1,37 @@
 namespace Quillmarch;
 
+/// <summary>
+/// The balance numbers of the game: tuning parameters, the perk fields that perks adjust, and the
+/// pure formulas that turn a gear level, a zone or a par time into stats, hit points, gold and prices.
+/// Par time is seconds of an ideal player's progress; levels and zones are doubles holding whole numbers.
+/// Products are written left to right on purpose: the curves are tuned to that rounding.
+/// </summary>
 public static partial class BalanceManager
 {
+    public static double startingPlayerMaxHp;
+    public static double startingPlayerAttack;
+    public static double startingPlayerDefense;
+    public static double startingEnemyReward;
+    public static double necklaceGrowthBase;
+    public static double trainingGrowthBase;
+    public static double baselineUpgradeGrowthBase;
+    public static double parTimeSwordUpgrade;
+    public static double parTimeBowUpgrade;
+    public static double parTimeRingUpgrade;
+    public static double parTimeNecklaceUpgrade;
+    public static double parTimeTrainingUpgrade;
+    public static double parTimePerEnemy;
+    public static double parEnemiesPerRun;
+    public static double parRunLength;
+    public static double parTimeToReachNewZone;
+    public static double parEnemiesKilledToReachNewZone;
+    public static float enemiesPerZone;
+    public static double goldGrowthBase;
+    public static double enemyHpScaling;
+    public static double upgradeCostSkewingBase;
+    public static double upgradeCostSkewingDeltaFactor;
+    public static double upgradeCostSkewingPow;
+
     public static double perkGoldMultiplier;
     public static double perkPhysicalDamageMultiplier;
     public static double perkRangedDamageMultiplier;
@@ -13,5 +43,165 @@ public static partial class BalanceManager
     public static double perkRangedSpecialDamageMultiplier;
     public static float perkRangedCritChance;
 
-    public static void Init() { }
+    /// <summary>Sets the parameters; the perk fields are left to <see cref="RefreshPerks"/>.</summary>
+    public static void Init()
+    {
+        startingPlayerMaxHp = 100;
+        startingPlayerAttack = 100;
+        startingPlayerDefense = 10;
+        startingEnemyReward = 1;
+        necklaceGrowthBase = 1.15;
+        trainingGrowthBase = 2;
+        enemiesPerZone = 10;
+        parTimePerEnemy = 1;
+        parRunLength = 30;
+        parTimeToReachNewZone = 10;
+        goldGrowthBase = 1.25;
+        // 2.3 and 1.2 were tuned as single-precision numbers; keep their widened values.
+        upgradeCostSkewingBase = (double)2.3f;
+        upgradeCostSkewingDeltaFactor = 10;
+        upgradeCostSkewingPow = 3;
+        baselineUpgradeGrowthBase = (double)1.2f;
+        parTimeSwordUpgrade = parTimeToReachNewZone;
+        parTimeBowUpgrade = parTimeToReachNewZone * 1.75;
+        parTimeRingUpgrade = parTimeToReachNewZone * (double)2.85f;
+        parTimeNecklaceUpgrade = parTimeToReachNewZone * (double)4.9f;
+        parTimeTrainingUpgrade = parTimeToReachNewZone * 20;
+        parEnemiesPerRun = parRunLength / parTimePerEnemy;
+        parEnemiesKilledToReachNewZone = parTimeToReachNewZone / parTimePerEnemy;
+        enemyHpScaling = 0.5;
+    }
+
+    /// <summary>Bell-shaped bonus of up to +30 %, peaking at zone 1 + 99 × center.</summary>
+    public static double UpgradeCurveOverlay(double zone, double center, double width)
+    {
+        double x = (zone - 1) / 99 - center;
+        return Math.Exp(-((x * (x * width)) * width)) * 0.3 + 1;
+    }
+
+    /// <summary>Five-level saw-tooth averaging 1: highest on multiples of 5, falling by b each level after.</summary>
+    public static double UpgradeSpikes(double level, double spikeMagnitude)
+    {
+        double r = level % 5;
+        double b = Math.Pow(1 / spikeMagnitude, 0.25);
+        double a = 5 / ((((b + Math.Pow(b, 2)) + Math.Pow(b, 3)) + Math.Pow(b, 4)) + 1);
+        return r == 0 ? a : a * Math.Pow(b, r);
+    }
+
+    /// <summary>The shared curve of the three attack gears.</summary>
+    public static double UpgradeStatL(double level, double parTimeForUpgrade, double overlayCenter,
+        double overlayWidth, double spikeMagnitude, double startingValue)
+    {
+        double z = (level - 1) * parTimeForUpgrade / parTimeToReachNewZone + 1;
+        double g = Math.Pow(baselineUpgradeGrowthBase, z - 1);
+        double o = UpgradeCurveOverlay(z, overlayCenter, overlayWidth);
+        double s = UpgradeSpikes(level, spikeMagnitude);
+        return g * startingValue * o * s;
+    }
+
+    public static double SwordStatL(double level) =>
+        UpgradeStatL(level, parTimeSwordUpgrade, 0, 2.5, 1.1, startingPlayerAttack)
+        * perkPhysicalDamageMultiplier * UpgradeManager.training.statValue;
+
+    public static double BowStatL(double level) =>
+        UpgradeStatL(level, parTimeBowUpgrade, 0.5, 5, 1.075, startingPlayerAttack)
+        * perkRangedDamageMultiplier * UpgradeManager.training.statValue;
+
+    public static double RingStatL(double level) =>
+        UpgradeStatL(level, parTimeRingUpgrade, 1, 2.5, 1.05, startingPlayerAttack)
+        * perkMagicalDamageMultiplier * UpgradeManager.training.statValue;
+
+    /// <summary>Gold-find multiplier of the Necklace at a level (fractional levels allowed).</summary>
+    public static double NecklaceStatL(double level)
+    {
+        double z = (level - 1) * parTimeNecklaceUpgrade / parTimeToReachNewZone + 1;
+        return Math.Pow(necklaceGrowthBase, z - 1) * UpgradeCurveOverlay(z, 3, 0.75) * UpgradeSpikes(level, 1.25);
+    }
+
+    public static double TrainingStatL(double level) => Math.Pow(trainingGrowthBase, level - 1);
+
+    public static double ParTimeAtZoneZ(double zone) => (zone - 1) * parTimeToReachNewZone;
+
+    public static double ParZoneAtTimeT(double time) => time / parTimeToReachNewZone + 1;
+
+    public static double ParUpgradeLevel(double time, double parTimePerUpgrade) => time / parTimePerUpgrade + 1;
+
+    public static double ParGoldFindT(double time) => NecklaceStatL(time / parTimeNecklaceUpgrade + 1);
+
+    public static double ParGoldPerEnemyT(double time)
+    {
+        double z = time / parTimeToReachNewZone + 1;
+        return Math.Pow(goldGrowthBase, z - 1) * ParGoldFindT(time) * MegaBossFactor(z);
+    }
+
+    public static double ParGoldPerEnemyZ(double zone) => ParGoldPerEnemyT((zone - 1) * parTimeToReachNewZone);
+
+    public static double BaseGoldReward() => BaseGoldRewardL(GameData.zoneNumber);
+
+    public static double BaseGoldRewardL(double zone)
+    {
+        double h = PlayerData.hero is { gilded: true } ? HeroManager.gildedGoldBonus : 1;
+        return h * (Math.Pow(goldGrowthBase, zone - 1) * UpgradeManager.necklace.statValue)
+            * perkGoldMultiplier * MegaBossFactor(zone);
+    }
+
+    /// <summary>×10 per block of 20 zones; the step falls on zone 21, 41, ...</summary>
+    public static double MegaBossFactor(double zone) =>
+        Math.Pow(upgradeCostSkewingDeltaFactor, Math.Floor((zone - 1) / 20));
+
+    public static double ParPlayerAttackT(double time) =>
+        startingPlayerAttack * 3 * Math.Pow(baselineUpgradeGrowthBase, (time / parTimeToReachNewZone + 1) - 1)
+        * TrainingStatL(time / parTimeTrainingUpgrade + 1);
+
+    public static double BaseEnemyHp() => BaseEnemyHpZ(GameData.zoneNumber);
+
+    public static double BaseEnemyHpZ(double zone) => BaseEnemyHpT((zone - 1) * parTimeToReachNewZone);
+
+    public static double BaseEnemyHpT(double time) => parTimePerEnemy * ParPlayerAttackT(time) * enemyHpScaling;
+
+    /// <summary>Gold price of a gear level: the level itself (not level − 1) sets the par time.</summary>
+    public static double UpgradeCostL(double level, double parTimePerUpgrade)
+    {
+        double t = level * parTimePerUpgrade;
+        return UpgradeCostFactor(t) * ParGoldPerEnemyT(t);
+    }
+
+    /// <summary>Cost skew: rises with the cube of the position in each 20-zone block, from 2.3 toward 23.</summary>
+    public static double UpgradeCostFactor(double time)
+    {
+        double z = time / parTimeToReachNewZone + 1;
+        double r = (z - 1) % 20;
+        return upgradeCostSkewingBase
+            * ((upgradeCostSkewingDeltaFactor - 1) * Math.Pow(r / 20, upgradeCostSkewingPow) + 1);
+    }
+
+    /// <summary>Rebuilds every perk field from scratch: boon, completed Heroes' rewards, the played Hero's ability.</summary>
+    public static void RefreshPerks()
+    {
+        ResetPerks();
+
+        if (PlayerData.NgMode > 0)
+            perkGoldMultiplier = PlayerData.NgMode * QuestProgressManager.boonValue + perkGoldMultiplier;
+
+        foreach (Hero hero in HeroManager.heroes)
+            if (hero.completed)
+                hero.reward.Activate();
+
+        PlayerData.hero?.ability.Activate();
+    }
+
+    /// <summary>Puts every perk field at its neutral value, as if no perk were in force.</summary>
+    public static void ResetPerks()
+    {
+        perkGoldMultiplier = 1;
+        perkPhysicalDamageMultiplier = 1;
+        perkRangedDamageMultiplier = 1;
+        perkMagicalDamageMultiplier = 1;
+        perkRangedSpecialDamageMultiplier = 1;
+        perkDodgeChance = 0;
+        perkCritChance = 0;
+        perkRangedCritChance = 0;
+        perkNoMagicBonus = false;
+        perkIgnoreMagicAffinity = false;
+    }
 }

@@ -1,8 +1,32 @@
 namespace Quillmarch;
 
+/// <summary>Makes perks from the names and values of the hero table.</summary>
 public static class PerkManager
 {
     public static void Init() { }
 
-    public static Perk GetPerk(string name, int v) => new Perk();
+    /// <summary>
+    /// A new perk of the kind <paramref name="name"/> names (exact match) with value v / 100, divided in
+    /// single precision as the table values always were; an unknown name gives a perk without effect.
+    /// </summary>
+    public static Perk GetPerk(string name, int v)
+    {
+        Perk? perk = name switch
+        {
+            "CritChance" => new CritChancePerk(),
+            "DodgeChance" => new DodgeChancePerk(),
+            "DodgeUpGoldDown" => new DodgeUpGoldDownPerk(),
+            "GoldFind" => new GoldPerk(),
+            "IgnoreMagicAffinity" => new IgnoreMagicAffinityPerk(),
+            "MagicalDamage" => new MagicalDamagePerk(),
+            "MagicUpPhysDown" => new MagicUpPhysDownPerk(),
+            "PhysicalDamage" => new PhysicalDamagePerk(),
+            "PhysUpMagicDownSpecial" => new PhysUpMagicDownSpecialPerk(),
+            "RangedCritChance" => new RangedCritChancePerk(),
+            "RangedDamage" => new RangedDamagePerk(),
+            "RangedUpSpecialMagicDown" => new RangedUpSpecialMagicDownPerk(),
+            _ => null,
+        };
+        return perk?.SetValue((float)v / 100.0f) ?? new Perk();
+    }
 }
