@@ -1,7 +1,49 @@
 namespace Quillmarch;
 
+/// <summary>The roster of Heroes, read once from heroesDB at start-up.</summary>
 public static class HeroManager
 {
+    public const string TableName = "heroesDB";
+
+    /// <summary>Gold reward factor while a gilded Hero is played.</summary>
     public const double gildedGoldBonus = 2.0;
+
     public static MyList<Hero> heroes = new();
+
+    public static void Init() => heroes = ReadTable(GameAssetHolder.instance.heroesDB);
+
+    /// <summary>Every data row of a heroesDB text as a Hero, in table order. Throws <see cref="TableFormatException"/>.</summary>
+    public static MyList<Hero> ReadTable(string text)
+    {
+        var list = new MyList<Hero>();
+        FileParser.PrepFile(text, TableName);
+        while (!FileParser.eof)
+        {
+            list.Add(Hero.ReadRow());
+            FileParser.SkipToNextLine();
+        }
+        FileParser.CloseFile();
+        return list;
+    }
+
+    public static void NewGame()
+    {
+        if (heroes.Count == 0)
+            throw new InvalidOperationException("The hero catalogue is empty: a new game needs a first Hero.");
+        PlayerData.hero = heroes[0];
+        foreach (Hero hero in heroes)
+        {
+            hero.completed = false;
+            hero.gilded = false;
+        }
+    }
+
+    /// <summary>The first Hero of exactly that name, or null.</summary>
+    public static Hero? GetHeroByName(string name)
+    {
+        foreach (Hero hero in heroes)
+            if (hero.heroName == name)
+                return hero;
+        return null;
+    }
 }

@@ -1,7 +1,36 @@
 namespace Quillmarch;
 
+/// <summary>The list of Quests, read once from questsDB at start-up, and how many are completed.</summary>
 public static class QuestManager
 {
+    public const string TableName = "questsDB";
+
     public static MyList<Quest> quests = new();
     public static int totalQuestsCompleted;
+
+    public static void Init() => quests = ReadTable(GameAssetHolder.instance.questsDB);
+
+    /// <summary>Every data row of a questsDB text as a Quest numbered from 1, in table order. Throws <see cref="TableFormatException"/>.</summary>
+    public static MyList<Quest> ReadTable(string text)
+    {
+        var list = new MyList<Quest>();
+        FileParser.PrepFile(text, TableName);
+        while (!FileParser.eof)
+        {
+            list.Add(Quest.ReadRow(list.Count + 1));
+            FileParser.SkipToNextLine();
+        }
+        FileParser.CloseFile();
+        return list;
+    }
+
+    public static void NewGame()
+    {
+        if (quests.Count == 0)
+            throw new InvalidOperationException("The quest catalogue is empty: a new game needs a first Quest.");
+        PlayerData.quest = quests[0];
+        foreach (Quest quest in quests)
+            quest.completed = false;
+        totalQuestsCompleted = 0;
+    }
 }

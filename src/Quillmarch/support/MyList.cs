@@ -1,5 +1,22 @@
 namespace Quillmarch;
 
+/// <summary>The standard list with stack- and queue-like accessors; empty-list access is an out-of-range error.</summary>
 public class MyList<T> : List<T>
 {
+    public MyList() { }
+
+    public MyList(IEnumerable<T> items) : base(items) { }
+
+    public T RemoveIndex(int i)
+    {
+        T item = this[i];
+        RemoveAt(i);
+        return item;
+    }
+
+    public T Pop() => RemoveIndex(Count - 1);
+
+    public T peek => this[Count - 1];
+
+    public T first => this[0];
 }

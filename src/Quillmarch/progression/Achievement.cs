@@ -1,0 +1,67 @@
+namespace Quillmarch;
+
+/// <summary>One goal of achievementsDB: a named condition with its threshold, its gem reward and its place in a chain.</summary>
+public sealed class Achievement
+{
+    public const int TableColumns = 7;
+
+    public int id;
+    public int reward;
+    public string achievementName = "";
+    public string conditionName = "";
+    public int conditionValue;
+    public Predicate<int> condition = AchievementConditions.Never;
+    public bool obtained;
+    public bool chainStart;
+    public Sprite? icon;
+
+    public Achievement() { }
+
+    public Achievement(int id, string achievementName, string conditionName, int conditionValue, int iconNumber,
+        bool chainStart, int reward)
+    {
+        this.id = id;
+        this.achievementName = achievementName;
+        this.conditionName = conditionName;
+        this.conditionValue = conditionValue;
+        condition = AchievementConditions.GetCondition(conditionName);
+        icon = SpriteNames.Lookup(SpriteNames.AchievementIcon(iconNumber));
+        this.chainStart = chainStart;
+        this.reward = reward;
+    }
+
+    /// <summary>Builds the achievement from the row under the table cursor, reading its seven columns in order.</summary>
+    public static Achievement ReadRow() => new(
+        id: FileParser.ParseIntField(),
+        achievementName: FileParser.ParseStringField(),
+        conditionName: FileParser.ParseStringField(),
+        conditionValue: FileParser.ParseIntField(),
+        iconNumber: FileParser.ParseIntField(),
+        chainStart: FileParser.ParseIntField() == 1,
+        reward: FileParser.ParseIntField());
+
+    public override string ToString() => achievementName;
+}
+
+/// <summary>Reading achievementsDB.</summary>
+public static class AchievementTable
+{
+    public const string TableName = "achievementsDB";
+
+    /// <summary>The obtained flags are saved as one 64-bit mask, so a game holds at most this many.</summary>
+    public const int MaxAchievements = 64;
+
+    /// <summary>Every data row of an achievementsDB text, in table order. Throws <see cref="TableFormatException"/>.</summary>
+    public static MyList<Achievement> Read(string text)
+    {
+        var list = new MyList<Achievement>();
+        FileParser.PrepFile(text, TableName);
+        while (!FileParser.eof)
+        {
+            list.Add(Achievement.ReadRow());
+            FileParser.SkipToNextLine();
+        }
+        FileParser.CloseFile();
+        return list;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Quillmarch.Tests.Catalogue;
+
+/// <summary>Puts the catalogue's static state into a known shape for one test.</summary>
+internal static class CatalogueState
+{
+    public static SpriteAtlas AtlasWith(params string[] names)
+    {
+        var atlas = new SpriteAtlas(1, 1, new byte[4]);
+        foreach (string name in names)
+            atlas.Add(new Sprite(name, 0, 0, 1, 1));
+        return atlas;
+    }
+
+    /// <summary>The game's own tables, read as at start-up, with no progress.</summary>
+    public static void LoadRealTables(SpriteAtlas? atlas = null)
+    {
+        FileParser.onMalformedNumber = null;
+        GameAssetHolder.instance = GameAssetHolder.CreateDefault(atlas);
+        QuestManager.Init();
+        HeroManager.Init();
+        PlayerData.NgMode = 0;
+        QuestManager.NewGame();
+        HeroManager.NewGame();
+    }
+
+    public static void UseHeroes(params Hero[] heroes) => HeroManager.heroes = new MyList<Hero>(heroes);
+
+    public static void SetProgress(int ngMode, int completions)
+    {
+        PlayerData.NgMode = ngMode;
+        QuestManager.totalQuestsCompleted = completions;
+    }
+}
