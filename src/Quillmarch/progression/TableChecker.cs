@@ -17,14 +17,6 @@ public static class TableChecker
     public const int MinAffinity = -3;
     public const int MaxAffinity = 3;
 
-    /// <summary>The perk names the hero table may use; an empty name is a deliberate "no perk".</summary>
-    public static readonly IReadOnlyList<string> KnownPerkNames =
-    [
-        "CritChance", "DodgeChance", "DodgeUpGoldDown", "GoldFind", "IgnoreMagicAffinity", "MagicalDamage",
-        "MagicUpPhysDown", "PhysicalDamage", "PhysUpMagicDownSpecial", "RangedCritChance", "RangedDamage",
-        "RangedUpSpecialMagicDown",
-    ];
-
     public static readonly IReadOnlyList<string> IconListNames =
     [
         "pList1", "pList2", "pList3", "rList1", "rList2", "rList3", "mList1", "mList2", "mList3",
@@ -163,7 +155,7 @@ public static class TableChecker
     private static void CheckPerkName(string[] row, int column, int line, Action<int, int, string> add)
     {
         string name = Field(row, column);
-        if (name.Length > 0 && !KnownPerkNames.Contains(name))
-            add(line, column, $"expected a perk name ({string.Join(", ", KnownPerkNames)}), found \"{name}\"");
+        if (name.Length > 0 && !PerkManager.KnownNames.Contains(name))
+            add(line, column, $"expected a perk name ({string.Join(", ", PerkManager.KnownNames)}), found \"{name}\"");
     }
 }
