@@ -9,7 +9,6 @@ internal struct LayerItem
     public Matrix3x2 world;
     public int order;
     public bool isCanvas;
-    public int treeIndex;
 }
 
 /// <summary>
@@ -19,16 +18,13 @@ internal struct LayerItem
 internal static class SceneLayers
 {
     private static readonly List<LayerItem> items = new();
-    private static readonly ItemOrder order = new();
-    private static int treeIndex;
 
     public static List<LayerItem> Collect()
     {
         items.Clear();
-        treeIndex = 0;
         Visit(SceneManager.ActiveRoots);
         Visit(SceneManager.SurvivorRoots);
-        items.Sort(order);
+        SortStable();
         return items;
     }
 
@@ -46,27 +42,39 @@ internal static class SceneLayers
         if (obj.transform is RectTransform { isCanvasRoot: true })
         {
             var canvas = obj.GetComponent<Canvas>();
-            items.Add(new LayerItem { obj = obj, world = world, order = canvas?.sortingOrder ?? 0, isCanvas = true, treeIndex = treeIndex++ });
+            items.Add(new LayerItem { obj = obj, world = world, order = canvas?.sortingOrder ?? 0, isCanvas = true });
         }
         var sprite = obj.GetComponent<SpriteRenderer>();
         bool drawn = sprite is { enabled: true, sprite: not null };
         bool touchable = obj.GetComponent<WorldHitBox>() is { enabled: true };
         if (drawn || touchable)
-            items.Add(new LayerItem { obj = obj, world = world, order = sprite?.sortingOrder ?? 0, isCanvas = false, treeIndex = treeIndex++ });
+            items.Add(new LayerItem { obj = obj, world = world, order = sprite?.sortingOrder ?? 0, isCanvas = false });
         for (int i = 0; i < obj.children.Count; i++)
             Visit(obj.children[i], world);
     }
 
-    private sealed class ItemOrder : IComparer<LayerItem>
+    // Insertion sort: stable, allocation-free (List.Sort makes a delegate each call), and the items
+    // arrive nearly sorted because most share one order.
+    private static void SortStable()
     {
-        public int Compare(LayerItem a, LayerItem b)
+        for (int i = 1; i < items.Count; i++)
         {
-            if (a.order != b.order)
-                return a.order.CompareTo(b.order);
-            if (a.isCanvas != b.isCanvas)
-                return a.isCanvas ? 1 : -1;
-            return a.treeIndex.CompareTo(b.treeIndex);
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, items[j]))
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
         }
+    }
+
+    private static bool Before(in LayerItem a, in LayerItem b)
+    {
+        if (a.order != b.order)
+            return a.order < b.order;
+        return !a.isCanvas && b.isCanvas;
     }
 
     /// <summary>From UI world units to the host's canvas: 100 units per world unit, top-left origin, y down.</summary>
