@@ -65,7 +65,13 @@ public static class SceneManager
     {
         var old = activeScene;
         while (old.roots.Count > 0)
-            Lifecycle.DestroyNow(old.roots[^1]);
+        {
+            var root = old.roots[^1];
+            if (root.destroyed)
+                root.Detach();
+            else
+                Lifecycle.DestroyNow(root);
+        }
         Lifecycle.Compact();
         var scene = new Scene(operation.sceneName);
         activeScene = scene;
