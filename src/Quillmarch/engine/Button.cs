@@ -1,0 +1,70 @@
+namespace Quillmarch.Engine;
+
+/// <summary>A list of parameterless listeners, called in the order added.</summary>
+public sealed class ActionList
+{
+    private readonly List<Action> _listeners = new();
+
+    public int Count => _listeners.Count;
+
+    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke()
+    {
+        for (int i = 0; i < _listeners.Count; i++)
+            _listeners[i]();
+    }
+}
+
+/// <summary>A tappable control: clicks when pressed and released over it, if interactable.</summary>
+public sealed class Button : Component
+{
+    public bool interactable = true;
+
+    public ActionList onClick { get; } = new();
+
+    private Image? _targetGraphic;
+
+    /// <summary>The picture tinted by the button's state; the object's own Image when not set.</summary>
+    public Image? targetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            if (_targetGraphic != null && _targetGraphic.tintedBy == this)
+                _targetGraphic.tintedBy = null;
+            _targetGraphic = value;
+            if (value != null)
+                value.tintedBy = this;
+        }
+    }
+
+    public Color normalColor = Color.White;
+    public Color pressedColor = new(200, 200, 200);
+    public Color disabledColor = new(200, 200, 200, 128);
+
+    /// <summary>Interactable, enabled, active and not locked by a canvas group above it.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable || !enabled || destroyed || !gameObject.activeInHierarchy)
+            return false;
+        for (var o = gameObject; o != null; o = o.parent)
+        {
+            var group = o.GetComponent<CanvasGroup>();
+            if (group != null && group.enabled && !group.interactable)
+                return false;
+        }
+        return true;
+    }
+
+    internal Color CurrentTint()
+    {
+        if (!IsInteractable())
+            return disabledColor;
+        return EventSystem.IsPressing(this) ? pressedColor : normalColor;
+    }
+}

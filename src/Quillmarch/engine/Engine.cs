@@ -1,0 +1,113 @@
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// What a host calls: the screen size, one frame of logic, drawing, the pointer, pause and quit.
+/// Code in a namespace under Quillmarch reaches it through <c>using Engine = Quillmarch.Engine.Engine;</c>
+/// placed after the namespace line, because the name Engine there means the namespace.
+/// </summary>
+public static class Engine
+{
+    /// <summary>Canvas units per atlas pixel: 16-pixel figures are 128 units (1.28 world units) tall.</summary>
+    public const float PixelScale = 8f;
+
+    private static readonly IFontMetrics DefaultMetrics = new FixedAdvanceFontMetrics();
+
+    /// <summary>Glyph widths for text layout; fixed-advance until the host installs its font's.</summary>
+    public static IFontMetrics FontMetrics { get; set; } = DefaultMetrics;
+
+    /// <summary>The atlas that inline sprite tags are looked up in.</summary>
+    public static SpriteAtlas Atlas { get; set; } = SpriteAtlas.Empty;
+
+    /// <summary>A white sprite of the atlas, if any: lets plain-colour pictures turn with their object.</summary>
+    public static Sprite? WhitePixel { get; set; }
+
+    /// <summary>Where log lines go.</summary>
+    public static Action<string> Log { get; set; } = Console.WriteLine;
+
+    /// <summary>When set, an exception in a script callback is passed here and the frame goes on; when null it propagates.</summary>
+    public static Action<Exception>? ExceptionHandler { get; set; }
+
+    /// <summary>Frames the game asks for per second (the host may honour it); -1 means the host's default.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>The game asks the host to keep the screen from sleeping.</summary>
+    public static bool ScreenNeverSleeps { get; set; }
+
+    public static int ScreenPixelWidth => GameData.pixelWidth;
+
+    public static int ScreenPixelHeight => GameData.pixelHeight;
+
+    public static float CanvasWidth => GameData.screenWidth * 100f;
+
+    public static float CanvasHeight => GameData.screenHeight * 100f;
+
+    /// <summary>Frames run since the process (or the last reset) began.</summary>
+    public static int FrameCount { get; private set; }
+
+    /// <summary>The window's size in pixels: the canvas follows the game's screen-size rule.</summary>
+    public static void SetScreenPixels(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            return; // a minimised window reports nothing useful
+        GameData.pixelWidth = width;
+        GameData.pixelHeight = height;
+        GameData.ApplyScreenSize(width, height);
+    }
+
+    /// <summary>
+    /// One frame of logic: the game clock, pending scene loads, Start of new scripts, every Update, every
+    /// LateUpdate, the destroys asked for during the frame, then the UI layout.
+    /// </summary>
+    public static void Frame(float dt)
+    {
+        MyTime.Tick(dt);
+        FrameCount++;
+        SceneManager.ProcessPendingLoads();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Lifecycle.RunLateUpdates();
+        Lifecycle.ProcessDestroys();
+        Lifecycle.Compact();
+        LayoutPass.Run();
+    }
+
+    /// <summary>Draws world sprites and canvases by sorting order, each canvas in tree order.</summary>
+    public static void Draw(IRenderer renderer) => SceneDrawer.Draw(renderer);
+
+    public static void PointerDown(float x, float y) => EventSystem.PointerDown(x, y);
+
+    public static void PointerMove(float x, float y) => EventSystem.PointerMove(x, y);
+
+    public static void PointerUp(float x, float y) => EventSystem.PointerUp(x, y);
+
+    /// <summary>A mouse wheel at (x, y): positive scrolls the scroll view under it towards its top.</summary>
+    public static void PointerScroll(float x, float y, float delta) => EventSystem.Scroll(x, y, delta);
+
+    public static void ApplicationPause(bool paused) => Lifecycle.ApplicationPause(paused);
+
+    public static void ApplicationQuit() => Lifecycle.ApplicationQuit();
+
+    /// <summary>Lays out the UI now (the engine does it after each frame anyway).</summary>
+    public static void ForceLayout() => LayoutPass.Run();
+
+    /// <summary>
+    /// Back to a fresh process: no objects, no registered scenes, empty pool, default camera, metrics and
+    /// atlas. Objects are dropped without callbacks. For tests that start many games in one process.
+    /// </summary>
+    public static void Reset()
+    {
+        Lifecycle.Reset();
+        SceneManager.Reset();
+        ObjectPool.Clear();
+        EventSystem.Reset();
+        Camera.Reset();
+        FontMetrics = DefaultMetrics;
+        Atlas = SpriteAtlas.Empty;
+        WhitePixel = null;
+        Log = Console.WriteLine;
+        ExceptionHandler = null;
+        TargetFrameRate = -1;
+        ScreenNeverSleeps = false;
+        FrameCount = 0;
+    }
+}

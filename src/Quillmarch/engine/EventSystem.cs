@@ -1,0 +1,283 @@
+using System.Numerics;
+
+namespace Quillmarch.Engine;
+
+/// <summary>
+/// Routes the host's pointer to the scene. Hits are tested top-down (last drawn first): UI pictures, texts
+/// and hit areas that take part in hit tests, and world objects with a <see cref="WorldHitBox"/>. The
+/// topmost hit gets pointer-down (or its nearest ancestor that handles it); while the button is held,
+/// moving onto another object sends pointer-enter, so a slide touches each gem in turn; releasing over
+/// the object that was pressed clicks it.
+/// </summary>
+public static class EventSystem
+{
+    /// <summary>Canvas units the pointer may move in a scroll view before the press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private static SceneObject? pressTarget;
+    private static SceneObject? clickTarget;
+    private static SceneObject? hovered;
+    private static ScrollView? scrollTarget;
+    private static Vector2 downPosition;
+    private static Vector2 lastPosition;
+    private static bool dragging;
+
+    /// <summary>True between pointer down and pointer up.</summary>
+    public static bool pointerHeld { get; private set; }
+
+    /// <summary>The last pointer position in canvas units, origin at the screen centre, y up.</summary>
+    public static Vector2 pointerPosition { get; private set; }
+
+    /// <summary>Host coordinates (top-left origin, y down) to canvas coordinates (centre origin, y up).</summary>
+    public static Vector2 ScreenToCanvas(float x, float y) => new(x - Engine.CanvasWidth * 0.5f, Engine.CanvasHeight * 0.5f - y);
+
+    public static Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X + Engine.CanvasWidth * 0.5f, Engine.CanvasHeight * 0.5f - canvas.Y);
+
+    /// <summary>Where the host should put the pointer to touch the middle of an object (top-left origin).</summary>
+    public static Vector2 ScreenPointOf(SceneObject obj)
+    {
+        if (obj.transform is RectTransform rt)
+        {
+            var centre = rt.TransformPoint(rt.rect.center);
+            return CanvasToScreen(centre * 100f);
+        }
+        var p = obj.transform.position;
+        var box = obj.GetComponent<WorldHitBox>();
+        var world = new Vector2(p.X, p.Y) + (box == null ? Vector2.Zero : obj.transform.TransformPoint(box.offset) - new Vector2(p.X, p.Y));
+        return CanvasToScreen(Camera.main.WorldToCanvas(world));
+    }
+
+    /// <summary>The topmost object hit at a canvas point, or null.</summary>
+    public static SceneObject? Raycast(Vector2 canvasPosition) => Hit(canvasPosition, null, null);
+
+    /// <summary>Every object hit at a canvas point, topmost first, whatever lies above them.</summary>
+    public static void RaycastAll(Vector2 canvasPosition, List<SceneObject> results) => Hit(canvasPosition, null, results);
+
+    /// <summary>Every object within a subtree hit at a canvas point, topmost first.</summary>
+    public static void RaycastAll(SceneObject root, Vector2 canvasPosition, List<SceneObject> results) =>
+        Hit(canvasPosition, root, results);
+
+    private static SceneObject? Hit(Vector2 canvasPosition, SceneObject? scope, List<SceneObject>? results)
+    {
+        var items = SceneLayers.Collect();
+        var uiPoint = canvasPosition / 100f;
+        var worldPoint = Camera.main.CanvasToWorld(canvasPosition);
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            SceneObject? hit = item.isCanvas
+                ? HitUi(item.obj, item.world, uiPoint, scope, results)
+                : HitWorld(item, worldPoint, scope, results);
+            if (hit != null && results == null)
+                return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? HitWorld(in LayerItem item, Vector2 worldPoint, SceneObject? scope, List<SceneObject>? results)
+    {
+        var box = item.obj.GetComponent<WorldHitBox>();
+        if (box is not { enabled: true } || !InScope(item.obj, scope) || !Matrix3x2.Invert(item.world, out var inverse))
+            return null;
+        var local = Vector2.Transform(worldPoint, inverse) - box.offset;
+        var half = box.EffectiveSize() * 0.5f;
+        if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y)
+            return null;
+        results?.Add(item.obj);
+        return item.obj;
+    }
+
+    private static SceneObject? HitUi(SceneObject obj, Matrix3x2 world, Vector2 point, SceneObject? scope, List<SceneObject>? results)
+    {
+        if (!obj.activeSelf || obj.destroyed)
+            return null;
+        bool clips = false, target = false;
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.enabled)
+                continue;
+            switch (c)
+            {
+                case CanvasGroup { blocksRaycasts: false }:
+                    return null;
+                case RectMask2D or ScrollView:
+                    clips = true;
+                    break;
+                case Image { raycastTarget: true } or Text { raycastTarget: true } or RaycastTarget:
+                    target = true;
+                    break;
+            }
+        }
+        bool inside = Matrix3x2.Invert(world, out var inverse)
+            && ((RectTransform)obj.transform).rect.Contains(Vector2.Transform(point, inverse));
+        if (inside || !clips)
+        {
+            for (int i = obj.children.Count - 1; i >= 0; i--)
+            {
+                var child = obj.children[i];
+                if (!child.isUI)
+                    continue;
+                var hit = HitUi(child, child.transform.LocalMatrix() * world, point, scope, results);
+                if (hit != null && results == null)
+                    return hit;
+            }
+        }
+        if (!inside || !target || !InScope(obj, scope))
+            return null;
+        results?.Add(obj);
+        return obj;
+    }
+
+    private static bool InScope(SceneObject obj, SceneObject? scope) => scope == null || obj == scope || obj.IsDescendantOf(scope);
+
+    internal static void PointerDown(float x, float y)
+    {
+        if (pointerHeld)
+            Release(); // a second press without a release: the first one ends without a click
+        var pos = ScreenToCanvas(x, y);
+        pointerPosition = pos;
+        downPosition = lastPosition = pos;
+        pointerHeld = true;
+        dragging = false;
+        var hit = Raycast(pos);
+        hovered = hit;
+        pressTarget = FindHandler(hit, PointerHandlers.Down);
+        clickTarget = FindHandler(hit, PointerHandlers.Click);
+        scrollTarget = hit?.GetComponentInParent<ScrollView>();
+        if (scrollTarget is { enabled: false })
+            scrollTarget = null;
+        if (pressTarget != null)
+            Deliver(pressTarget, PointerHandlers.Down, new PointerEvent(pos, new Vector2(x, y), hit));
+    }
+
+    internal static void PointerMove(float x, float y)
+    {
+        var pos = ScreenToCanvas(x, y);
+        pointerPosition = pos;
+        if (!pointerHeld)
+            return;
+        if (scrollTarget != null && !scrollTarget.destroyed)
+        {
+            if (!dragging && Vector2.Distance(pos, downPosition) > DragThreshold)
+                dragging = true;
+            if (dragging)
+                scrollTarget.ScrollBy(pos.Y - lastPosition.Y);
+        }
+        lastPosition = pos;
+        var hit = Raycast(pos);
+        if (hit == hovered)
+            return;
+        var evt = new PointerEvent(pos, new Vector2(x, y), hit);
+        var oldExit = FindHandler(hovered, PointerHandlers.Exit);
+        var oldEnter = FindHandler(hovered, PointerHandlers.Enter);
+        hovered = hit;
+        if (oldExit != null && oldExit != FindHandler(hit, PointerHandlers.Exit))
+            Deliver(oldExit, PointerHandlers.Exit, evt);
+        var newEnter = FindHandler(hit, PointerHandlers.Enter);
+        if (newEnter != null && newEnter != oldEnter)
+            Deliver(newEnter, PointerHandlers.Enter, evt);
+    }
+
+    internal static void PointerUp(float x, float y)
+    {
+        var pos = ScreenToCanvas(x, y);
+        pointerPosition = pos;
+        if (!pointerHeld)
+            return;
+        var hit = Raycast(pos);
+        var evt = new PointerEvent(pos, new Vector2(x, y), hit);
+        var press = pressTarget;
+        var click = clickTarget;
+        bool dragged = dragging;
+        var exit = FindHandler(hovered, PointerHandlers.Exit);
+        Release();
+        if (press != null)
+            Deliver(press, PointerHandlers.Up, evt);
+        if (!dragged && click != null && FindHandler(hit, PointerHandlers.Click) == click)
+            Click(click, evt);
+        if (exit != null)
+            Deliver(exit, PointerHandlers.Exit, evt);
+    }
+
+    /// <summary>A mouse wheel over a scroll view scrolls it; positive is towards the top.</summary>
+    internal static void Scroll(float x, float y, float delta)
+    {
+        var scroll = Raycast(ScreenToCanvas(x, y))?.GetComponentInParent<ScrollView>();
+        if (scroll is { enabled: true })
+            scroll.ScrollBy(-delta * scroll.scrollSensitivity);
+    }
+
+    private static void Release()
+    {
+        pointerHeld = false;
+        pressTarget = null;
+        clickTarget = null;
+        hovered = null;
+        scrollTarget = null;
+        dragging = false;
+    }
+
+    internal static bool IsPressing(Button button) => pointerHeld && !dragging && clickTarget == button.gameObject;
+
+    private static SceneObject? FindHandler(SceneObject? hit, PointerHandlers kind)
+    {
+        for (var o = hit; o != null; o = o.parent)
+            if (Handles(o, kind))
+                return o;
+        return null;
+    }
+
+    private static bool Handles(SceneObject obj, PointerHandlers kind)
+    {
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Behaviour b && (b.handlers & kind) != 0 && b.isActiveAndEnabled)
+                return true;
+            if (kind == PointerHandlers.Click && c is Button { enabled: true, destroyed: false })
+                return true;
+        }
+        return false;
+    }
+
+    private static void Deliver(SceneObject obj, PointerHandlers kind, in PointerEvent evt)
+    {
+        if (obj.destroyed)
+            return;
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.handlers & kind) != 0 && b.isActiveAndEnabled)
+                Lifecycle.Pointer(b, kind, evt);
+    }
+
+    private static void Click(SceneObject obj, in PointerEvent evt)
+    {
+        if (obj.destroyed)
+            return;
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button button && button.IsInteractable())
+            {
+                try
+                {
+                    button.onClick.Invoke();
+                }
+                catch (Exception e) when (Engine.ExceptionHandler != null)
+                {
+                    Engine.ExceptionHandler(e);
+                }
+            }
+        }
+        Deliver(obj, PointerHandlers.Click, evt);
+    }
+
+    internal static void Reset()
+    {
+        Release();
+        pointerPosition = default;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Quillmarch.Engine;
+
+/// <summary>A sprite in the world, centred on its object, one atlas pixel = <see cref="Engine.PixelScale"/> canvas units.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? sprite;
+    public Color color = Color.White;
+    public bool flipX;
+    public bool flipY;
+
+    /// <summary>Among sprites and canvases, higher is drawn later (on top).</summary>
+    public int sortingOrder;
+
+    /// <summary>The sprite's size in world units before the object's scale.</summary>
+    public Vector2 size => sprite == null
+        ? Vector2.Zero
+        : new Vector2(sprite.Width, sprite.Height) * (Engine.PixelScale / 100f);
+}
+
+/// <summary>Makes a world object touchable: a box in world units around its position (the sprite's size when zero).</summary>
+public sealed class WorldHitBox : Component
+{
+    public Vector2 size;
+    public Vector2 offset;
+
+    internal Vector2 EffectiveSize()
+    {
+        if (size != Vector2.Zero)
+            return size;
+        return gameObject.GetComponent<SpriteRenderer>()?.size ?? Vector2.Zero;
+    }
+}

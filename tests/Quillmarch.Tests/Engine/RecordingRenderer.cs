@@ -1,0 +1,35 @@
+namespace Quillmarch.Tests.EngineTests;
+
+public enum DrawKind { Atlas, Fill, Text, PushClip, PopClip }
+
+/// <summary>One renderer call as the engine made it.</summary>
+public sealed record DrawCall(DrawKind Kind, RectF Dest, RectF Source = default, float Rotation = 0f,
+    Color Color = default, string? Text = null, float FontSize = 0f);
+
+/// <summary>A renderer that keeps every call, in order.</summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    public List<DrawCall> Calls { get; } = new();
+
+    public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint) =>
+        Calls.Add(new DrawCall(DrawKind.Atlas, dest, source, rotationDegrees, tint));
+
+    public void FillRect(RectF dest, Color color) => Calls.Add(new DrawCall(DrawKind.Fill, dest, Color: color));
+
+    public void DrawText(string text, float x, float y, float fontSize, Color color) =>
+        Calls.Add(new DrawCall(DrawKind.Text, new RectF(x, y, 0, 0), Color: color, Text: text, FontSize: fontSize));
+
+    public void PushClip(RectF rect) => Calls.Add(new DrawCall(DrawKind.PushClip, rect));
+
+    public void PopClip() => Calls.Add(new DrawCall(DrawKind.PopClip, default));
+}
+
+/// <summary>A renderer that does nothing: for measuring what drawing itself costs.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint) { }
+    public void FillRect(RectF dest, Color color) { }
+    public void DrawText(string text, float x, float y, float fontSize, Color color) { }
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
+}
