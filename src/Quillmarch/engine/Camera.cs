@@ -16,9 +16,9 @@ public sealed class Camera
     public Vector2 position;
 
     /// <summary>Canvas units per world unit.</summary>
-    public float unitsPerWorldUnit => Engine.CanvasHeight * 0.5f / orthographicSize;
+    public float unitsPerWorldUnit => Runtime.CanvasHeight * 0.5f / orthographicSize;
 
-    public float aspect => Engine.CanvasWidth / Engine.CanvasHeight;
+    public float aspect => Runtime.CanvasWidth / Runtime.CanvasHeight;
 
     /// <summary>World point to canvas point (origin at the screen centre, y up).</summary>
     public Vector2 WorldToCanvas(Vector2 world) => (world - position) * unitsPerWorldUnit;
@@ -29,7 +29,7 @@ public sealed class Camera
     {
         float k = unitsPerWorldUnit;
         return Matrix3x2.CreateTranslation(-position) * Matrix3x2.CreateScale(k, -k)
-            * Matrix3x2.CreateTranslation(Engine.CanvasWidth * 0.5f, Engine.CanvasHeight * 0.5f);
+            * Matrix3x2.CreateTranslation(Runtime.CanvasWidth * 0.5f, Runtime.CanvasHeight * 0.5f);
     }
 
     internal static void Reset() => main = new Camera();

@@ -29,9 +29,9 @@ public static class EventSystem
     public static Vector2 pointerPosition { get; private set; }
 
     /// <summary>Host coordinates (top-left origin, y down) to canvas coordinates (centre origin, y up).</summary>
-    public static Vector2 ScreenToCanvas(float x, float y) => new(x - Engine.CanvasWidth * 0.5f, Engine.CanvasHeight * 0.5f - y);
+    public static Vector2 ScreenToCanvas(float x, float y) => new(x - Runtime.CanvasWidth * 0.5f, Runtime.CanvasHeight * 0.5f - y);
 
-    public static Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X + Engine.CanvasWidth * 0.5f, Engine.CanvasHeight * 0.5f - canvas.Y);
+    public static Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X + Runtime.CanvasWidth * 0.5f, Runtime.CanvasHeight * 0.5f - canvas.Y);
 
     /// <summary>Where the host should put the pointer to touch the middle of an object (top-left origin).</summary>
     public static Vector2 ScreenPointOf(SceneObject obj)
@@ -266,9 +266,9 @@ public static class EventSystem
                 {
                     button.onClick.Invoke();
                 }
-                catch (Exception e) when (Engine.ExceptionHandler != null)
+                catch (Exception e) when (Runtime.ExceptionHandler != null)
                 {
-                    Engine.ExceptionHandler(e);
+                    Runtime.ExceptionHandler(e);
                 }
             }
         }

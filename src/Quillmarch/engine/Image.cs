@@ -49,6 +49,6 @@ public sealed class Image : Component
             return;
         var rt = rectTransform;
         rt.anchorMax = rt.anchorMin;
-        rt.sizeDelta = new Vector2(sprite.Width, sprite.Height) * Engine.PixelScale;
+        rt.sizeDelta = new Vector2(sprite.Width, sprite.Height) * Runtime.PixelScale;
     }
 }

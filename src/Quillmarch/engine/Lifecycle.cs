@@ -272,9 +272,9 @@ internal static class Lifecycle
                 case Call.Quit: b.OnApplicationQuit(); break;
             }
         }
-        catch (Exception e) when (Engine.ExceptionHandler != null)
+        catch (Exception e) when (Runtime.ExceptionHandler != null)
         {
-            Engine.ExceptionHandler(e);
+            Runtime.ExceptionHandler(e);
         }
     }
 
@@ -284,9 +284,9 @@ internal static class Lifecycle
         {
             b.OnApplicationPause(paused);
         }
-        catch (Exception e) when (Engine.ExceptionHandler != null)
+        catch (Exception e) when (Runtime.ExceptionHandler != null)
         {
-            Engine.ExceptionHandler(e);
+            Runtime.ExceptionHandler(e);
         }
     }
 
@@ -304,9 +304,9 @@ internal static class Lifecycle
                 case PointerHandlers.Click: b.OnPointerClick(pointer); break;
             }
         }
-        catch (Exception e) when (Engine.ExceptionHandler != null)
+        catch (Exception e) when (Runtime.ExceptionHandler != null)
         {
-            Engine.ExceptionHandler(e);
+            Runtime.ExceptionHandler(e);
         }
     }
 

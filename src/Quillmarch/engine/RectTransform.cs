@@ -38,7 +38,7 @@ public sealed class RectTransform : Transform
         get
         {
             if (isCanvasRoot)
-                return new Vector2(Engine.CanvasWidth, Engine.CanvasHeight);
+                return new Vector2(Runtime.CanvasWidth, Runtime.CanvasHeight);
             return ParentRect.size * (anchorMax - anchorMin) + sizeDelta;
         }
     }

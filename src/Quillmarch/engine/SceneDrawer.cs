@@ -88,7 +88,7 @@ internal static class SceneDrawer
         var sprite = image.sprite;
         if (sprite == null)
         {
-            if (Engine.WhitePixel is { } white)
+            if (Runtime.WhitePixel is { } white)
                 DrawQuad(renderer, toScreen, rect, SourceOf(white), tint);
             else
                 renderer.FillRect(ScreenBounds(rect, toScreen), tint);
@@ -129,7 +129,7 @@ internal static class SceneDrawer
     private static void DrawSliced(IRenderer renderer, Image image, Sprite sprite, Rect rect, Matrix3x2 toScreen, Color tint)
     {
         var (bl, bt, br, bb) = sprite.Border;
-        float scale = Engine.PixelScale / MathF.Max(image.pixelsPerUnitMultiplier, 0.0001f);
+        float scale = Runtime.PixelScale / MathF.Max(image.pixelsPerUnitMultiplier, 0.0001f);
         float left = bl * scale, right = br * scale, top = bt * scale, bottom = bb * scale;
         // Borders wider than the rectangle shrink together so the corners still meet.
         if (left + right > rect.width && left + right > 0f)
@@ -172,7 +172,7 @@ internal static class SceneDrawer
         if (sx <= 0f || sy <= 0f)
             return;
         float fontSize = layout.FontSize * sy;
-        float lineHeight = Engine.FontMetrics.LineHeight(layout.FontSize);
+        float lineHeight = Runtime.FontMetrics.LineHeight(layout.FontSize);
         var runs = layout.Runs;
         for (int i = 0; i < runs.Count; i++)
         {

@@ -79,5 +79,5 @@ internal static class SceneLayers
 
     /// <summary>From UI world units to the host's canvas: 100 units per world unit, top-left origin, y down.</summary>
     public static Matrix3x2 UiToScreen() =>
-        Matrix3x2.CreateScale(100f, -100f) * Matrix3x2.CreateTranslation(Engine.CanvasWidth * 0.5f, Engine.CanvasHeight * 0.5f);
+        Matrix3x2.CreateScale(100f, -100f) * Matrix3x2.CreateTranslation(Runtime.CanvasWidth * 0.5f, Runtime.CanvasHeight * 0.5f);
 }

@@ -39,7 +39,7 @@ public static class SceneManager
         if (builders.ContainsKey(name))
             pending.Add(operation);
         else
-            Engine.Log($"Scene \"{name}\" is not registered; nothing loaded");
+            Runtime.Log($"Scene \"{name}\" is not registered; nothing loaded");
         return operation;
     }
 

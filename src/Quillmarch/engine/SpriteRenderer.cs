@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quillmarch.Engine;
 
-/// <summary>A sprite in the world, centred on its object, one atlas pixel = <see cref="Engine.PixelScale"/> canvas units.</summary>
+/// <summary>A sprite in the world, centred on its object, one atlas pixel = <see cref="Runtime.PixelScale"/> canvas units.</summary>
 public sealed class SpriteRenderer : Component
 {
     public Sprite? sprite;
@@ -16,7 +16,7 @@ public sealed class SpriteRenderer : Component
     /// <summary>The sprite's size in world units before the object's scale.</summary>
     public Vector2 size => sprite == null
         ? Vector2.Zero
-        : new Vector2(sprite.Width, sprite.Height) * (Engine.PixelScale / 100f);
+        : new Vector2(sprite.Width, sprite.Height) * (Runtime.PixelScale / 100f);
 }
 
 /// <summary>Makes a world object touchable: a box in world units around its position (the sprite's size when zero).</summary>

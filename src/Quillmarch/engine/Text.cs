@@ -7,7 +7,7 @@ namespace Quillmarch.Engine;
 /// </summary>
 public sealed class Text : Component
 {
-    private static readonly Func<string, Sprite?> AtlasLookup = name => Engine.Atlas.GetSprite(name);
+    private static readonly Func<string, Sprite?> AtlasLookup = name => Runtime.Atlas.GetSprite(name);
 
     private readonly TextLayoutResult _layout = new();
     private string _text = "";
@@ -70,7 +70,7 @@ public sealed class Text : Component
     internal void EnsureLayout()
     {
         var size = gameObject.isUI ? rectTransform.size : default;
-        var metrics = Engine.FontMetrics;
+        var metrics = Runtime.FontMetrics;
         if (_laidOut && ReferenceEquals(_keyText, _text) && _keyWidth == size.X && _keyHeight == size.Y
             && _keyMin == fontSizeMin && _keyMax == CurrentMax() && _keyAuto == enableAutoSizing
             && _keyWrap == enableWordWrapping && _keyAlign == alignment && _keyVAlign == verticalAlignment

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class DrawTests : EngineTestBase
 {
@@ -12,7 +11,7 @@ public class DrawTests : EngineTestBase
     private List<DrawCall> Draw()
     {
         renderer.Calls.Clear();
-        Engine.Draw(renderer);
+        Runtime.Draw(renderer);
         return renderer.Calls;
     }
 

@@ -2,7 +2,6 @@ using Quillmarch.Platform;
 
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 /// <summary>Starts every engine test from a fresh process state on a 1080 × 1920 screen.</summary>
 public abstract class EngineTestBase : IDisposable
@@ -14,17 +13,17 @@ public abstract class EngineTestBase : IDisposable
 
     protected EngineTestBase()
     {
-        Engine.Reset();
-        Engine.SetScreenPixels(1080, 1920);
+        Runtime.Reset();
+        Runtime.SetScreenPixels(1080, 1920);
         MyTime.ResetProcess(new SettableBootClock());
-        Engine.Log = log.Add;
+        Runtime.Log = log.Add;
         Probe.Events.Clear();
     }
 
     public void Dispose()
     {
-        Engine.Reset();
-        Engine.SetScreenPixels(1080, 1920);
+        Runtime.Reset();
+        Runtime.SetScreenPixels(1080, 1920);
         GC.SuppressFinalize(this);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class FrameAllocationTests : EngineTestBase
 {
@@ -61,17 +60,17 @@ public class FrameAllocationTests : EngineTestBase
         var renderer = new NullRenderer();
         for (int i = 0; i < 50; i++) // first calls do one-time work (static set-up, list growth)
         {
-            Engine.Frame(1f / 60);
-            Engine.Draw(renderer);
+            Runtime.Frame(1f / 60);
+            Runtime.Draw(renderer);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++)
-            Engine.Frame(1f / 60);
+            Runtime.Frame(1f / 60);
         long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
-            Engine.Draw(renderer);
+            Runtime.Draw(renderer);
         long drawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, frameBytes);
@@ -82,16 +81,16 @@ public class FrameAllocationTests : EngineTestBase
     public void Pointer_events_over_a_steady_scene_allocate_nothing()
     {
         BuildBusyScene();
-        Engine.Frame(1f / 60);
-        Engine.PointerDown(540, 960);
-        Engine.PointerUp(540, 960);
+        Runtime.Frame(1f / 60);
+        Runtime.PointerDown(540, 960);
+        Runtime.PointerUp(540, 960);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
         {
-            Engine.PointerDown(540, 960);
-            Engine.PointerMove(560, 900);
-            Engine.PointerUp(560, 900);
+            Runtime.PointerDown(540, 960);
+            Runtime.PointerMove(560, 900);
+            Runtime.PointerUp(560, 900);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -2,15 +2,14 @@ using System.Numerics;
 
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class HitTestTests : EngineTestBase
 {
     // Host coordinates: top-left origin. The canvas centre is (540, 960).
     private static void Tap(float x, float y)
     {
-        Engine.PointerDown(x, y);
-        Engine.PointerUp(x, y);
+        Runtime.PointerDown(x, y);
+        Runtime.PointerUp(x, y);
     }
 
     private static SceneObject Touchable(string name, SceneObject parent, float x, float y, float w, float h)
@@ -110,7 +109,7 @@ public class HitTestTests : EngineTestBase
         var decoration = Panel("Decoration", area, 0, 0, 100, 100);
         decoration.AddComponent<Image>();
 
-        Engine.PointerDown(540, 960);
+        Runtime.PointerDown(540, 960);
 
         Assert.Equal(["Area.Down"], events);
         Assert.Same(decoration, EventSystem.Raycast(Vector2.Zero));
@@ -123,12 +122,12 @@ public class HitTestTests : EngineTestBase
         Slidable("Gem1", canvas, -200, 0);
         Slidable("Gem2", canvas, 200, 0);
 
-        Engine.PointerMove(540 - 200, 960); // not held: nothing
-        Engine.PointerDown(540, 960);
-        Engine.PointerMove(540 - 200, 960);
-        Engine.PointerMove(540 - 190, 960); // still on Gem1
-        Engine.PointerMove(540 + 200, 960);
-        Engine.PointerUp(540 + 200, 960);
+        Runtime.PointerMove(540 - 200, 960); // not held: nothing
+        Runtime.PointerDown(540, 960);
+        Runtime.PointerMove(540 - 200, 960);
+        Runtime.PointerMove(540 - 190, 960); // still on Gem1
+        Runtime.PointerMove(540 + 200, 960);
+        Runtime.PointerUp(540 + 200, 960);
 
         Assert.Equal(["Gem1.Enter", "Gem1.Exit", "Gem2.Enter", "Gem2.Exit"], events);
     }
@@ -142,10 +141,10 @@ public class HitTestTests : EngineTestBase
         int clicks = 0;
         button.AddComponent<Button>().onClick.AddListener(() => clicks++);
 
-        Engine.PointerDown(540, 960);
-        Engine.PointerUp(540 + 300, 960); // released outside
-        Engine.PointerDown(540 + 300, 960);
-        Engine.PointerUp(540, 960); // pressed outside
+        Runtime.PointerDown(540, 960);
+        Runtime.PointerUp(540 + 300, 960); // released outside
+        Runtime.PointerDown(540 + 300, 960);
+        Runtime.PointerUp(540, 960); // pressed outside
         Tap(540 + 90, 960 + 40);
 
         Assert.Equal(1, clicks);
@@ -228,10 +227,10 @@ public class HitTestTests : EngineTestBase
         int clicks = 0;
         row.AddComponent<Button>().onClick.AddListener(() => clicks++);
 
-        Engine.PointerDown(540, 960 - 150);
-        Engine.PointerMove(540, 960 - 250);
-        Engine.PointerMove(540, 960 - 450);
-        Engine.PointerUp(540, 960 - 450);
+        Runtime.PointerDown(540, 960 - 150);
+        Runtime.PointerMove(540, 960 - 250);
+        Runtime.PointerMove(540, 960 - 450);
+        Runtime.PointerUp(540, 960 - 450);
         Assert.Equal(300, scroll.offset, 3);
         Assert.Equal(0, clicks);
 

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class LayoutGroupTests : EngineTestBase
 {
@@ -33,7 +32,7 @@ public class LayoutGroupTests : EngineTestBase
         hidden.SetActive(false);
         var second = Panel("Second", group, 0, 0, 200, 100);
 
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         AssertRect(x1, y1, 100, 50, first);
         AssertRect(x2, y2, 200, 100, second);
@@ -50,7 +49,7 @@ public class LayoutGroupTests : EngineTestBase
         var a = Panel("A", group, 0, 0, 100, 10);
         var b = Panel("B", group, 0, 0, 150, 10);
 
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         AssertRect(-300, -100, 100, 200, a);
         AssertRect(-180, -100, 150, 200, b);
@@ -69,7 +68,7 @@ public class LayoutGroupTests : EngineTestBase
         for (int i = 0; i < 5; i++)
             cells.Add(Panel("Cell" + i, group, 0, 0, 1, 1));
 
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal(3, grid.ColumnCount(5));
         AssertRect(-175, 100, 100, 100, cells[0]);
@@ -91,7 +90,7 @@ public class LayoutGroupTests : EngineTestBase
             Panel("Row" + i, list, 0, 0, 400, 100);
         var below = Panel("Below", outer, 0, 0, 500, 50);
 
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal(310, list.rectTransform.size.Y, 2);
         AssertRect(-250, 140, 500, 50, below); // right under the 310-unit list, from the top at 500

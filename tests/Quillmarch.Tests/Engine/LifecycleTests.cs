@@ -1,6 +1,5 @@
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class LifecycleTests : EngineTestBase
 {
@@ -11,8 +10,8 @@ public class LifecycleTests : EngineTestBase
         obj.AddComponent<Probe>();
         Assert.Equal(["A.Awake", "A.OnEnable"], events);
 
-        Engine.Frame(0.016f);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal(["A.Awake", "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate", "A.Update", "A.LateUpdate"], events);
     }
@@ -29,10 +28,10 @@ public class LifecycleTests : EngineTestBase
         Assert.True(child.activeSelf);
 
         parent.SetActive(true);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
         parent.SetActive(false);
         parent.SetActive(true);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal(
             ["C.Awake", "C.OnEnable", "C.Start", "C.Update", "C.LateUpdate", "C.OnDisable", "C.OnEnable", "C.Update", "C.LateUpdate"],
@@ -47,11 +46,11 @@ public class LifecycleTests : EngineTestBase
         var probe = obj.AddComponent<Probe>();
         probe.enabled = false;
         obj.SetActive(true);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
         Assert.Equal(["A.Awake"], events);
 
         probe.enabled = true;
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal(["A.Awake", "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate"], events);
     }
@@ -89,7 +88,7 @@ public class LifecycleTests : EngineTestBase
     {
         public override void Update()
         {
-            if (Engine.FrameCount == 1)
+            if (Runtime.FrameCount == 1)
                 new SceneObject("Spawned").AddComponent<Probe>();
         }
     }
@@ -98,10 +97,10 @@ public class LifecycleTests : EngineTestBase
     public void A_script_made_during_an_update_starts_and_updates_from_the_next_frame()
     {
         new SceneObject("S").AddComponent<Spawner>();
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
         Assert.Equal(["Spawned.Awake", "Spawned.OnEnable"], events);
 
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal(["Spawned.Awake", "Spawned.OnEnable", "Spawned.Start", "Spawned.Update", "Spawned.LateUpdate"], events);
     }
@@ -118,7 +117,7 @@ public class LifecycleTests : EngineTestBase
         var reader = new SceneObject("R").AddComponent<ClockReader>();
         float before = MyTime.cumulativeTime;
 
-        Engine.Frame(0.25f);
+        Runtime.Frame(0.25f);
 
         Assert.Equal(0.25f, reader.seen);
         Assert.Equal(before + 0.25f, MyTime.cumulativeTime);
@@ -143,8 +142,8 @@ public class LifecycleTests : EngineTestBase
         child.AddComponent<Probe>();
         events.Clear();
 
-        Engine.Frame(0.016f);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal(
             ["A.Start", "Kid.Start", "A.Update", "A.StillHereAfterDestroy:hidden:False", "Kid.Update", "A.LateUpdate", "Kid.LateUpdate",
@@ -163,7 +162,7 @@ public class LifecycleTests : EngineTestBase
         obj.AddComponent<Image>();
 
         SceneObject.Destroy(probe);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Null(obj.GetComponent<Probe>());
         Assert.NotNull(obj.GetComponent<Image>());
@@ -179,9 +178,9 @@ public class LifecycleTests : EngineTestBase
         hidden.SetActive(false);
         events.Clear();
 
-        Engine.ApplicationPause(true);
-        Engine.ApplicationPause(false);
-        Engine.ApplicationQuit();
+        Runtime.ApplicationPause(true);
+        Runtime.ApplicationPause(false);
+        Runtime.ApplicationQuit();
 
         Assert.Equal(["A.Pause(True)", "A.Pause(False)", "A.Quit"], events);
     }
@@ -195,11 +194,11 @@ public class LifecycleTests : EngineTestBase
     public void A_failing_script_does_not_stop_the_frame_when_the_host_handles_errors()
     {
         var errors = new List<Exception>();
-        Engine.ExceptionHandler = errors.Add;
+        Runtime.ExceptionHandler = errors.Add;
         new SceneObject("T").AddComponent<Thrower>();
         new SceneObject("A").AddComponent<Probe>();
 
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Single(errors);
         Assert.Contains("A.Update", events);
@@ -209,7 +208,7 @@ public class LifecycleTests : EngineTestBase
     public void Without_an_error_handler_a_failing_script_propagates()
     {
         new SceneObject("T").AddComponent<Thrower>();
-        Assert.Throws<InvalidOperationException>(() => Engine.Frame(0.016f));
+        Assert.Throws<InvalidOperationException>(() => Runtime.Frame(0.016f));
     }
 
     [Fact]

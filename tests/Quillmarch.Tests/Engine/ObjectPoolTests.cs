@@ -1,6 +1,5 @@
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class ObjectPoolTests : EngineTestBase
 {
@@ -63,7 +62,7 @@ public class ObjectPoolTests : EngineTestBase
         ObjectPool.Return(pooled);
         ObjectPool.Return(pooled);
         ObjectPool.Return(stranger);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal(1, ObjectPool.AvailableCount(template));
         Assert.True(stranger.destroyed);
@@ -80,7 +79,7 @@ public class ObjectPoolTests : EngineTestBase
         ObjectPool.Return(old);
 
         SceneManager.LoadScene("Main");
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
         var fresh = ObjectPool.Take(template);
 
         Assert.True(old.destroyed);

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class RectTransformTests : EngineTestBase
 {
@@ -70,10 +69,10 @@ public class RectTransformTests : EngineTestBase
         full.rectTransform.anchorMax = Vector2.One;
         full.rectTransform.sizeDelta = Vector2.Zero;
 
-        Engine.SetScreenPixels(1080, 2400); // narrower than 9:16: taller canvas
+        Runtime.SetScreenPixels(1080, 2400); // narrower than 9:16: taller canvas
 
-        Assert.Equal(1080, Engine.CanvasWidth, 2);
-        Assert.Equal(2400, Engine.CanvasHeight, 2);
+        Assert.Equal(1080, Runtime.CanvasWidth, 2);
+        Assert.Equal(2400, Runtime.CanvasHeight, 2);
         AssertRect([-540, -1200, 1080, 2400], full.rectTransform.canvasRect);
     }
 

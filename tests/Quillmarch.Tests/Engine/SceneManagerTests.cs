@@ -1,6 +1,5 @@
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class SceneManagerTests : EngineTestBase
 {
@@ -19,7 +18,7 @@ public class SceneManagerTests : EngineTestBase
         RegisterScene("First", "Old");
         RegisterScene("Second", "New");
         SceneManager.LoadScene("First");
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
         var keeper = new SceneObject("Keeper");
         keeper.AddComponent<Probe>();
         var keptChild = new SceneObject("KeptChild", keeper);
@@ -28,7 +27,7 @@ public class SceneManagerTests : EngineTestBase
 
         SceneManager.LoadScene("Second");
         Assert.NotNull(SceneManager.Find("Old")); // nothing happens until the next frame
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal("Second", SceneManager.activeScene.name);
         Assert.Null(SceneManager.Find("Old"));
@@ -56,8 +55,8 @@ public class SceneManagerTests : EngineTestBase
         Assert.False(operation.isDone);
         Assert.Equal(0, calls);
 
-        Engine.Frame(0.016f);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.True(operation.isDone);
         Assert.Equal(1f, operation.progress);
@@ -72,7 +71,7 @@ public class SceneManagerTests : EngineTestBase
 
         SceneManager.LoadScene("Nowhere");
         var operation = SceneManager.LoadSceneAsync("Nowhere");
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.False(stays.destroyed);
         Assert.False(operation.isDone);
@@ -90,9 +89,9 @@ public class SceneManagerTests : EngineTestBase
         RegisterScene("Final", "F");
         SceneManager.LoadScene("Bounce");
 
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
         Assert.Equal("Bounce", SceneManager.activeScene.name);
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
 
         Assert.Equal("Final", SceneManager.activeScene.name);
     }

@@ -1,6 +1,5 @@
 namespace Quillmarch.Tests.EngineTests;
 
-using Engine = Quillmarch.Engine.Engine;
 
 public class TextComponentTests : EngineTestBase
 {
@@ -25,7 +24,7 @@ public class TextComponentTests : EngineTestBase
         text.fontSize = 40;
         Assert.Equal(100, text.renderedWidth, 2);
         Assert.Equal(40, text.renderedFontSize, 2);
-        Engine.FontMetrics = new WideMetrics();
+        Runtime.FontMetrics = new WideMetrics();
         Assert.Equal(200, text.renderedWidth, 2);
     }
 
@@ -38,7 +37,7 @@ public class TextComponentTests : EngineTestBase
         var first = text.layout;
         int runs = first.Runs.Count;
 
-        Engine.Frame(0.016f);
+        Runtime.Frame(0.016f);
         first.Runs.Clear(); // a relayout would refill it
 
         Assert.Empty(text.layout.Runs);

@@ -2,10 +2,8 @@ namespace Quillmarch.Engine;
 
 /// <summary>
 /// What a host calls: the screen size, one frame of logic, drawing, the pointer, pause and quit.
-/// Code in a namespace under Quillmarch reaches it through <c>using Engine = Quillmarch.Engine.Engine;</c>
-/// placed after the namespace line, because the name Engine there means the namespace.
 /// </summary>
-public static class Engine
+public static class Runtime
 {
     /// <summary>Canvas units per atlas pixel: 16-pixel figures are 128 units (1.28 world units) tall.</summary>
     public const float PixelScale = 8f;
