@@ -60,6 +60,13 @@ internal static class GearArt
                 atlas.Add(prefix + (i + 1), Finish(draw(tiers[i]), tiers[i]));
     }
 
+    /// <summary>The finished icon of one tier (1-based) of a list.</summary>
+    internal static Canvas Icon(string list, int tier)
+    {
+        var (_, draw, tiers) = Lists[list];
+        return Finish(draw(tiers[tier - 1]), tiers[tier - 1]);
+    }
+
     private static Canvas Finish(Canvas c, Tier t)
     {
         c.Outline(Palette.Ink);
@@ -103,6 +110,8 @@ internal static class GearArt
         c.Set(x, y, g.Mid); c.Set(x + 1, y, g.Dark); c.Set(x, y + 1, g.Dark); c.Set(x + 1, y + 1, g.Deep);
         c.Set(x, y, g.Light);
     }
+
+    internal static Canvas DrawSword(Tier t) => Sword(t);
 
     private static Canvas Sword(Tier t)
     {

@@ -13,6 +13,9 @@ public static class Palette
     public static readonly Color Shade = C(0x3a2c46);
     public static readonly Color White = C(0xfffbf0);
 
+    /// <summary>Pure white, only for the square that the interface tints into solid fills.</summary>
+    public static readonly Color TintWhite = C(0xffffff);
+
     public static readonly Color Skin1 = C(0xffd9b4), Skin2 = C(0xeba878), Skin3 = C(0xb46e4e);
     public static readonly Color Tan1 = C(0xd49462), Tan2 = C(0x9c5c3a), Tan3 = C(0x643622);
 
@@ -44,7 +47,7 @@ public static class Palette
     /// <summary>Every colour above, once.</summary>
     public static IReadOnlyList<Color> All { get; } =
     [
-        Ink, Shade, White,
+        Ink, Shade, White, TintWhite,
         Skin1, Skin2, Skin3, Tan1, Tan2, Tan3,
         Wood1, Wood2, Wood3, Wood4, Bronze1, Bronze2, Bronze3, Gold1, Gold2, Gold3, Gold4,
         Iron1, Iron2, Iron3, Steel1, Steel2, Steel3, Steel4, Stone1, Stone2, Stone3,

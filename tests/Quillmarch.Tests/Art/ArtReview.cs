@@ -15,7 +15,8 @@ public class ContactSheetTests
         Assert.True(w > 0 && h > 0);
         foreach (var (group, filter) in ReviewGroups)
         {
-            var (rw, rh, rgba) = ContactSheet.Render(GameArt.Paint(), filter, maxScale: 8, labelScale: 2, sheetWidth: 1400, fitTo: 160);
+            int fit = group == "scene" ? 600 : 160;
+            var (rw, rh, rgba) = ContactSheet.Render(GameArt.Paint(), filter, maxScale: 8, labelScale: 2, sheetWidth: 1400, fitTo: fit);
             PngWriter.Write(Path.Combine(dir, group + ".png"), rw, rh, rgba);
         }
     }
@@ -29,6 +30,7 @@ public class ContactSheetTests
         ("gear", n => n.Contains("List") || n.StartsWith("weapon") || n.StartsWith("bow_") || n.StartsWith("staff") || n.StartsWith("training")),
         ("rings", n => n.StartsWith("ring_")),
         ("skills", n => n.StartsWith("skill_")),
+        ("scene", n => n is "battlefield" or "logo" or "Physical" or "Ranged" or "Magical" or "purchase_mode_button" or "skill_034" or "skill_002"),
         ("ui", n => !n.StartsWith("creatures_") && !n.StartsWith("classes_") && !n.StartsWith("ring_") && !n.StartsWith("skill_")),
     ];
 }
