@@ -11,7 +11,7 @@ public static partial class Figures
         yield return Fig(1, "Knight", Pal.Of(
                 ('1', Palette.Steel1), ('2', Palette.Steel2), ('3', Palette.Steel3), ('4', Palette.Steel4),
                 ('r', Palette.Red1), ('R', Palette.Red2), ('b', Palette.Blue2), ('B', Palette.Blue3),
-                ('g', Palette.Gold2), ('y', Palette.Gold3), ('N', Palette.Wood3)),
+                ('g', Palette.Gold2), ('y', Palette.Gold3), ('N', Palette.Wood3), ('s', Palette.Skin1)),
             [
                 "................",
                 ".....rrR....w...",
@@ -274,7 +274,7 @@ public static partial class Figures
                 ".Www1112...121..",
                 "..WW11122...n...",
                 "...yYssss...n...",
-                "..yYYsesea..n...",
+                "..yYYseset..n...",
                 "..yYYssst...n...",
                 "..yz.sss....n...",
                 "..y2222bb2..n...",
