@@ -58,21 +58,34 @@ public static partial class Figures
     }
 }
 
-/// <summary>The gilded look: every colour but the outline recoloured to the gold ramp by its brightness.</summary>
+/// <summary>
+/// The gilded look: every colour but the outline recoloured to the gold ramp by its brightness. A
+/// picture's own range of brightness is stretched first, so dark figures still get bright highlights.
+/// </summary>
 public static class Gilding
 {
     internal static Canvas Gild(Canvas src)
     {
+        float lo = 1, hi = 0;
+        foreach (var p in src.Pixels)
+        {
+            if (p.A == 0 || p == Palette.Ink) continue;
+            float l = Palette.Luma(p);
+            lo = Math.Min(lo, l);
+            hi = Math.Max(hi, l);
+        }
         var c = src.Clone();
-        c.Map(Gild);
+        float span = hi - lo;
+        c.Map(p => span < 0.05f ? Gild(p) : Gild(p, 0.3f + (Palette.Luma(p) - lo) / span * 0.68f));
         return c;
     }
 
     /// <summary>The gold shade for a colour: bright colours to pale gold, dark ones to deep gold; the outline stays.</summary>
-    public static Color Gild(Color c)
+    public static Color Gild(Color c) => Gild(c, Palette.Luma(c));
+
+    private static Color Gild(Color c, float l)
     {
         if (c.A == 0 || c == Palette.Ink) return c;
-        float l = Palette.Luma(c);
         var ramp = Palette.GildedRamp;
         int i = l > 0.93f ? 0 : l > 0.76f ? 1 : l > 0.54f ? 2 : l > 0.34f ? 3 : 4;
         return ramp[i] with { A = c.A };
