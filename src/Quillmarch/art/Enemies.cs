@@ -457,6 +457,6 @@ public static partial class Figures
                 "....1122333.....",
                 "...11.22..33....",
                 "................",
-            ], (a, n) => a.ShiftRows(n, 1, 5, -1).ShiftRows(n, 8, 9, 0).Swap(n, ('y', 'k')));
+            ], (a, n) => a.ShiftRows(n, 1, 5, -1).Swap(n, ('y', 'k')));
     }
 }

@@ -192,7 +192,7 @@ public static partial class Figures
                 "..hhhhHHhhh.N...",
                 "..HHHHHHHHH.....",
                 "................",
-            ], (a, n) => a.Squash(n, 12).ShiftRows(n, 1, 4, 0).Patch(n, 10, 1, "LlL.l", "lLlLL").Swap(n, ('e', 's')));
+            ], (a, n) => a.Squash(n, 12).Patch(n, 10, 1, "LlL.l", "lLlLL").Swap(n, ('e', 's')));
 
         yield return Fig(9, "Monk", Pal.Of(
                 ('s', Palette.Skin1), ('t', Palette.Skin2), ('u', Palette.Skin3),

@@ -13,20 +13,17 @@ internal static class SkillIcons
 
     private sealed record Theme(int First, int Last, Ramp Back, Func<int, Canvas>[] Symbols);
 
-    private static Canvas Sword(int tier) => Gear("weapon_", tier);
-
-    private static Canvas Gear(string prefix, int tier)
+    // The sword of a gear tier, outlined but without the enchanted glow (the badge is small).
+    private static Canvas Sword(int tier)
     {
-        var def = GearArt.Tiers[tier - 1];
-        var draw = prefix switch { "weapon_" => (Func<GearArt.Tier, Canvas>)GearArt.DrawSword, _ => GearArt.DrawSword };
-        var c = draw(def);
+        var c = GearArt.DrawSword(GearArt.Tiers[tier - 1]);
         c.Outline(Palette.Ink);
         return c;
     }
 
     private static Canvas Crossed(int tier)
     {
-        var a = Gear("weapon_", tier);
+        var a = Sword(tier);
         var both = a.FlipX();
         both.Blit(a, 0, 0);
         return both;
@@ -66,7 +63,6 @@ internal static class SkillIcons
                 int repeat = seen.TryGetValue((metal, symbol), out var k) ? k + 1 : 1;
                 seen[(metal, symbol)] = repeat;
                 var sym = t.Symbols[symbol](i);
-                if (sym.Pixels.ToArray().All(p => p.A == 0)) throw new InvalidOperationException("empty symbol");
                 atlas.Add(SpriteNames.Skill(t.First + i), Badge(Metals[metal], t.Back, sym, repeat));
             }
         }
