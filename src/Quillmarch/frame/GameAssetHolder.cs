@@ -1,11 +1,15 @@
-using System.Reflection;
-
 namespace Quillmarch;
 
 /// <summary>What the game draws and reads: the sprite atlas, the gear icon lists and the three data tables.</summary>
-public sealed class GameAssetHolder
+public sealed class GameAssetHolder : Component
 {
     public static GameAssetHolder instance = null!;
+
+    // Object templates, filled by the scene builders.
+    public Template? popupTemplate;
+    public Template? toastTemplate;
+    public Template? spriteTweenerTemplate;
+    public Template? textTweenerTemplate;
 
     public SpriteAtlas spriteAtlas = SpriteAtlas.Empty;
     public string achievementsDB = "";
@@ -22,14 +26,23 @@ public sealed class GameAssetHolder
 
     public void Init() => instance = this;
 
-    /// <summary>The asset holder with the game's own tables and the given atlas.</summary>
-    public static GameAssetHolder CreateDefault(SpriteAtlas? atlas = null) => new()
+    /// <summary>An asset holder outside any scene with the game's own tables and the given atlas.</summary>
+    public static GameAssetHolder CreateDefault(SpriteAtlas? atlas = null)
     {
-        spriteAtlas = atlas ?? SpriteAtlas.Empty,
-        heroesDB = ReadTable("heroesDB.txt"),
-        questsDB = ReadTable("questsDB.txt"),
-        achievementsDB = ReadTable("achievementsDB.txt"),
-    };
+        var holder = new GameAssetHolder();
+        holder.LoadTables();
+        if (atlas != null)
+            holder.spriteAtlas = atlas;
+        return holder;
+    }
+
+    /// <summary>Reads the three tables embedded in the game library.</summary>
+    public void LoadTables()
+    {
+        heroesDB = ReadTable("heroesDB.txt");
+        questsDB = ReadTable("questsDB.txt");
+        achievementsDB = ReadTable("achievementsDB.txt");
+    }
 
     /// <summary>The text of one of the tables embedded in the game library.</summary>
     public static string ReadTable(string fileName)

@@ -1,0 +1,62 @@
+namespace Quillmarch;
+
+/// <summary>Sets the main scene up when it is created, starts the run before its first frame and drives it every frame.</summary>
+public sealed class MainSceneManager : Behaviour
+{
+    public static MainSceneManager? instance;
+    public static bool initialized;
+
+    private bool _setUp;
+
+    public override void Awake()
+    {
+        if (!GameManager.initialized)
+        {
+            SceneManager.LoadScene("1_PreSplash");
+            return;
+        }
+        initialized = false;
+        instance = this;
+        BalanceManager.RefreshPerks();
+        PeriodicTasks.Init();
+        _setUp = true;
+    }
+
+    public override void Start()
+    {
+        if (!_setUp)
+            return;
+        PlayerData.timeAtSessionStart = MyTime.time;
+        SaveLoadManager.Save();
+        initialized = true;
+        GameManager.currentScene = "MainScene";
+        ShowHero();
+    }
+
+    public override void Update()
+    {
+        if (!_setUp)
+            return;
+        PeriodicTasks.Update();
+    }
+
+    private static void ShowHero()
+    {
+        var hero = PlayerData.hero;
+        var icon = SceneManager.Find("HeroIcon")?.GetComponent<Image>();
+        if (icon != null)
+            icon.sprite = hero.icon;
+        var name = SceneManager.Find("HeroNameText")?.GetComponent<Text>();
+        if (name != null)
+            name.text = hero.heroName;
+        var ability = SceneManager.Find("HeroAbilityText")?.GetComponent<Text>();
+        if (ability != null)
+            ability.text = hero.ability.Description();
+    }
+
+    /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
+    public static void LoadEmbarkScene()
+    {
+        SceneManager.LoadScene("EmbarkScene");
+    }
+}

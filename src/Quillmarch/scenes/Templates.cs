@@ -1,0 +1,9 @@
+namespace Quillmarch;
+
+/// <summary>The object templates of the asset holder, each built in code.</summary>
+public static class Templates
+{
+    public static void Fill(GameAssetHolder holder)
+    {
+    }
+}
