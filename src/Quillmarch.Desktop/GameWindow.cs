@@ -15,9 +15,6 @@ using Engine = Quillmarch.Engine.Engine;
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "Quillmarch";
-    private const double FrameSeconds = 1.0 / 60.0;
-    private const double SleepGapSeconds = 5.0;
-    private const float LongFrameClamp = 0.1f;
 
     private readonly PlatformServices _services;
     private readonly HostOptions _options;
@@ -65,7 +62,14 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             return null;
         }
-        Engine.FontMetrics = new RaylibFontMetrics(font.Glyphs);
+        var metrics = new RaylibFontMetrics(font.Glyphs);
+        Engine.FontMetrics = metrics;
+        if (options.TestPattern)
+        {
+            const string sample = "The quick brown fox jumps over the lazy dog";
+            float raylibWidth = Raylib.MeasureTextEx(font.Font, sample, font.Glyphs.RaylibSize(40), 0).X;
+            services.Log.Write(FormattableString.Invariant($"Text width check: raylib {raylibWidth:F2}, metrics {metrics.MeasureWidth(sample, 40):F2}"));
+        }
         var window = new GameWindow(services, options, font, bootClock);
         window.Resized();
         return window;
@@ -93,70 +97,45 @@ public sealed class GameWindow : IDisposable
     public int Run()
     {
         var log = _services.Log;
-        bool pauseWhenMinimised = _services.Settings.PauseWhenMinimised;
+        var pacer = new FramePacer(_services.Settings.PauseWhenMinimised);
         bool minimised = false;
         int framesDrawn = 0, framesRun = 0;
         double workSeconds = 0;
-        double lastTick = _stopwatch.Elapsed.TotalSeconds - FrameSeconds;
-        double lastBoot = _bootClock.Seconds - FrameSeconds;
         int exitCode = 0;
 
-        while (true)
+        while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.WindowShouldClose())
-                break;
-
-            double tick = _stopwatch.Elapsed.TotalSeconds, boot = _bootClock.Seconds;
-            // The process clock stops while the machine sleeps; the boot clock does not: the larger gap is the true one.
-            double gap = Math.Max(tick - lastTick, boot - lastBoot);
-            lastTick = tick;
-            lastBoot = boot;
-
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
+                log.Write(nowMinimised ? "Window minimised" : "Window restored");
+            minimised = nowMinimised;
+            var step = pacer.Next(_stopwatch.Elapsed.TotalSeconds, _bootClock.Seconds, minimised);
+            if (step.PauseChange is { } paused)
+                Engine.ApplicationPause(paused);
+            if (step.SleptAndWoke)
             {
-                minimised = nowMinimised;
-                log.Write(minimised ? "Window minimised" : "Window restored");
-                if (pauseWhenMinimised)
-                {
-                    Engine.ApplicationPause(minimised);
-                    gap = FrameSeconds; // the time away was the pause, not a sleep
-                }
+                log.Write("The machine slept: pausing and resuming");
+                Engine.ApplicationPause(true);
+                Engine.ApplicationPause(false);
             }
-            if (minimised && pauseWhenMinimised)
+            if (!step.RunLogic)
             {
-                Raylib.PollInputEvents();
-                Raylib.WaitTime(FrameSeconds);
+                Rest();
                 continue;
             }
 
-            float dt;
-            if (gap > SleepGapSeconds)
-            {
-                log.Write($"{gap:F0} s between two frames: pausing and resuming");
-                Engine.ApplicationPause(true);
-                Engine.ApplicationPause(false);
-                dt = LongFrameClamp;
-            }
-            else
-                dt = (float)Math.Max(gap, 0);
-
             if (Raylib.IsWindowResized())
                 Resized();
-            if (!minimised)
+            if (step.Draw)
                 DeliverPointer();
 
             long workStart = Stopwatch.GetTimestamp();
-            Engine.Frame(dt);
+            Engine.Frame(step.Dt);
             _renderer.UseAtlas(GameAssetHolder.instance?.spriteAtlas ?? SpriteAtlas.Empty);
             framesRun++;
 
-            if (minimised)
-            {
-                // Nothing to see: the game runs on without drawing, and the loop rests between frames.
-                Raylib.PollInputEvents();
-                Raylib.WaitTime(FrameSeconds);
-            }
+            if (!step.Draw)
+                Rest(); // nothing to see: the game runs on, and the loop rests between frames
             else
             {
                 Raylib.BeginDrawing();
@@ -186,6 +165,12 @@ public sealed class GameWindow : IDisposable
         if (!_services.Prefs.Save())
             log.Write("The preferences could not be saved at exit");
         return exitCode;
+    }
+
+    private static void Rest()
+    {
+        Raylib.PollInputEvents();
+        Raylib.WaitTime(FramePacer.FrameSeconds);
     }
 
     private void Resized()
