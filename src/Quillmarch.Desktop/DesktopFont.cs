@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Quillmarch.Desktop;
 
-/// <summary>The game's one TrueType font, loaded once at a large size and drawn scaled down with bilinear filtering.</summary>
+/// <summary>
+/// The game's one TrueType font, loaded once at a large size and drawn scaled down, filtered bilinearly between
+/// mipmap levels: small text is drawn at an eighth of the loaded size, where plain bilinear sampling turns jagged.
+/// </summary>
 public sealed unsafe class DesktopFont : IDisposable
 {
     public const int LoadSize = 96;
@@ -38,7 +41,8 @@ public sealed unsafe class DesktopFont : IDisposable
         var font = Raylib.LoadFontFromMemory(".ttf", bytes, LoadSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
             throw new InvalidDataException("raylib could not load the font " + path);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         var advances = new (int, float)[font.GlyphCount];
         for (int i = 0; i < font.GlyphCount; i++)
         {

@@ -36,6 +36,7 @@ public static class TestPattern
 
         renderer.DrawText("Quillmarch", 140, 800, 140, Color.White);
         renderer.DrawText("The quick brown fox jumps over the lazy dog", 60, 1040, 40, Color.White);
+        renderer.DrawText("Level 100 \u2022 1.23K gold \u2022 \u00d72 \u2026 small text stays readable", 60, 1120, 26, Color.White);
 
         if (pointer is { } p)
         {
