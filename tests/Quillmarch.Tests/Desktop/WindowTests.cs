@@ -77,7 +77,7 @@ public sealed partial class WindowTests : IDisposable
         // Click at a quarter across and three quarters down the window, once it shows; then let it finish.
         // The button is held for a few frames as a hand does: raylib reads button states once a frame.
         string script = $$"""
-            "$APP_DOTNET" "$APP_DLL" --test-pattern --screenshot '{{Shot}}' --frames 150 --data-dir '{{DataDir}}' &
+            "$APP_DOTNET" "$APP_DLL" --test-pattern --screenshot '{{Shot}}' --frames 180 --data-dir '{{DataDir}}' &
             app=$!
             wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
             sleep 0.5
@@ -102,6 +102,30 @@ public sealed partial class WindowTests : IDisposable
         // The marker is drawn at that canvas point.
         var png = PngImage.Load(Shot);
         Assert.Equal(TestPattern.Marker, png[width / 4, height * 3 / 4]);
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_resized_window_keeps_the_whole_canvas_in_view()
+    {
+        string script = $$"""
+            "$APP_DOTNET" "$APP_DLL" --test-pattern --screenshot '{{Shot}}' --frames 120 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 0.5
+            xdotool windowsize "$wid" 600 800
+            wait $app
+            """;
+        var run = DesktopRun.RunScript(script);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var png = PngImage.Load(Shot);
+        // The canvas is fitted to the new height: wider than before, all of it in view, corner to corner.
+        Assert.Equal(800, png.Height);
+        Assert.InRange(png.Width, 440, 600);
+        float scale = 800 / 1920f;
+        Assert.Equal(TestPattern.TopLeft, png[(int)(100 * scale), (int)(100 * scale)]);
+        Assert.Equal(TestPattern.BottomRight, png[png.Width - 1 - (int)(100 * scale), 799 - (int)(100 * scale)]);
+        Assert.Equal(TestPattern.Background, png[png.Width / 2, (int)(1300 * scale)]);
     }
 
     [GeneratedRegex(@"Text width check: raylib ([\d.]+), metrics ([\d.]+)")]
