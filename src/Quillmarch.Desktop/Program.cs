@@ -1,1 +1,39 @@
-Console.WriteLine("Quillmarch");
+using Quillmarch;
+using Quillmarch.Desktop;
+using Quillmarch.Platform;
+
+var log = new ConsoleLog();
+var options = HostOptions.Parse(args, out var error);
+if (error is not null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+GameSettings settings;
+try
+{
+    settings = SettingsLoader.Load(options.SettingsArgs);
+}
+catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
+{
+    Console.Error.WriteLine("Bad settings: " + e.Message);
+    return 2;
+}
+
+var clock = new DesktopBootClock();
+var services = DesktopServices.Create(settings, log, clock);
+PlatformServices.Install(services);
+log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; boot clock {clock.Source}");
+
+if (options.AtlasSheetPath is not null)
+{
+    // TODO(merge): GameEntry paints the atlas, then Quillmarch.Art.ContactSheet.Write(options.AtlasSheetPath, atlas).
+    Console.Error.WriteLine("atlas sheet not available");
+    return 1;
+}
+
+using var window = GameWindow.Open(services, options, clock);
+if (window is null)
+    return 1;
+GameEntry.Start(services);
+return window.Run();

@@ -1,0 +1,23 @@
+using Quillmarch.Platform;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>The platform services of a desktop run.</summary>
+public static class DesktopServices
+{
+    public static string PlatformName =>
+        OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
+
+    public static PlatformServices Create(GameSettings settings, ILog log, DesktopBootClock clock)
+    {
+        var prefs = new FilePreferencesStore(settings.DataDir, log: log);
+        return new PlatformServices(
+            clock,
+            prefs,
+            new DesktopUrlOpener(log),
+            new LogAnalytics(log),
+            new PreferencesDeviceInfo(prefs, PlatformName),
+            log,
+            settings);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Color = Quillmarch.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>
+/// Draws the game straight into the window: every canvas rectangle goes through the letterbox's one scale
+/// and offset. Sprites come from the atlas texture with nearest-neighbour sampling; text from the TrueType font.
+/// Rotation is in degrees, clockwise on screen, about the centre of the destination.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly DesktopFont _font;
+    private Texture2D _atlasTexture;
+    private SpriteAtlas? _atlas;
+    private Letterbox _box;
+    private RectF[] _clips = new RectF[16];
+    private int _clipCount;
+
+    public RaylibRenderer(DesktopFont font) => _font = font;
+
+    public Letterbox Box => _box;
+
+    /// <summary>Uploads the atlas when it is not the one already on the GPU; an empty atlas becomes one white pixel.</summary>
+    public void UseAtlas(SpriteAtlas atlas)
+    {
+        if (ReferenceEquals(atlas, _atlas))
+            return;
+        if (_atlasTexture.Id != 0)
+            Raylib.UnloadTexture(_atlasTexture);
+        _atlas = atlas;
+        bool empty = atlas.Width == 0 || atlas.Height == 0;
+        byte[] pixels = empty ? [255, 255, 255, 255] : atlas.Rgba;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = empty ? 1 : atlas.Width,
+                Height = empty ? 1 : atlas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            _atlasTexture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(_atlasTexture, TextureFilter.Point);
+        Raylib.SetTextureWrap(_atlasTexture, TextureWrap.Clamp);
+    }
+
+    /// <summary>Starts drawing a frame: nothing lands outside the canvas.</summary>
+    public void Begin(Letterbox box)
+    {
+        _box = box;
+        _clipCount = 0;
+        Push(box.CanvasInWindow);
+    }
+
+    public void End()
+    {
+        _clipCount = 0;
+        Raylib.EndScissorMode();
+    }
+
+    public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint)
+    {
+        var window = _box.ToWindow(dest);
+        var centre = new Vector2(window.X + window.Width / 2f, window.Y + window.Height / 2f);
+        Raylib.DrawTexturePro(_atlasTexture,
+            new Rectangle(source.X, source.Y, source.Width, source.Height),
+            new Rectangle(centre.X, centre.Y, window.Width, window.Height),
+            new Vector2(window.Width / 2f, window.Height / 2f), rotationDegrees, ToRaylib(tint));
+    }
+
+    public void FillRect(RectF dest, Color color)
+    {
+        var window = _box.ToWindow(dest);
+        Raylib.DrawRectangleRec(new Rectangle(window.X, window.Y, window.Width, window.Height), ToRaylib(color));
+    }
+
+    public void DrawText(string text, float x, float y, float fontSize, Color color)
+    {
+        var glyphs = _font.Glyphs;
+        float size = glyphs.RaylibSize(fontSize) * _box.Scale;
+        float step = size / glyphs.BaseSize;
+        var pen = _box.ToWindow(x, y);
+        var tint = ToRaylib(color);
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            int codepoint = rune.Value;
+            if (codepoint is not (' ' or '\t' or '\n' or '\r'))
+                Raylib.DrawTextCodepoint(_font.Font, codepoint, pen, size, tint);
+            pen.X += glyphs.Advance(codepoint) * step;
+        }
+    }
+
+    public void PushClip(RectF rect)
+    {
+        var window = _box.ToWindow(rect);
+        var top = _clips[_clipCount - 1];
+        float left = MathF.Max(window.X, top.X), right = MathF.Min(window.Right, top.Right);
+        float upper = MathF.Max(window.Y, top.Y), lower = MathF.Min(window.Bottom, top.Bottom);
+        Push(new RectF(left, upper, MathF.Max(0, right - left), MathF.Max(0, lower - upper)));
+    }
+
+    public void PopClip()
+    {
+        if (_clipCount <= 1)
+            return; // the canvas clip stays until End
+        _clipCount--;
+        Scissor(_clips[_clipCount - 1]);
+    }
+
+    private void Push(RectF windowRect)
+    {
+        if (_clipCount == _clips.Length)
+            Array.Resize(ref _clips, _clips.Length * 2);
+        _clips[_clipCount++] = windowRect;
+        Scissor(windowRect);
+    }
+
+    private static void Scissor(RectF r)
+    {
+        int left = (int)MathF.Round(r.X), top = (int)MathF.Round(r.Y);
+        int right = (int)MathF.Round(r.Right), bottom = (int)MathF.Round(r.Bottom);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        if (_atlasTexture.Id != 0)
+            Raylib.UnloadTexture(_atlasTexture);
+        _atlasTexture = default;
+        _atlas = null;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Quillmarch.Platform;
+
+/// <summary>What differs between installations and is not game data. No secret belongs here.</summary>
+public sealed record GameSettings
+{
+    /// <summary>Where support mails go; empty when none is configured.</summary>
+    public string SupportEmail { get; init; } = "";
+
+    /// <summary>The game's store page (https).</summary>
+    public string StorePageUrl { get; init; } = "";
+
+    /// <summary>The cloud back-end's base address; empty to play without it.</summary>
+    public string BackendUrl { get; init; } = "";
+
+    /// <summary>The folder that holds the preferences file.</summary>
+    public string DataDir { get; init; } = "";
+
+    /// <summary>When true, minimising the window pauses the game instead of letting it run in the background.</summary>
+    public bool PauseWhenMinimised { get; init; }
+}

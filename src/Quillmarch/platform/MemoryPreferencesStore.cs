@@ -1,0 +1,42 @@
+namespace Quillmarch.Platform;
+
+/// <summary>Preferences held in memory: for tests and headless runs. Saves can be made to fail.</summary>
+public sealed class MemoryPreferencesStore : IPreferencesStore
+{
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, string> _saved = new(StringComparer.Ordinal);
+
+    /// <summary>While true, <see cref="Save"/> fails and leaves the saved copy as it was.</summary>
+    public bool FailSaves { get; set; }
+
+    /// <summary>How many saves succeeded.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>What the last successful save stored.</summary>
+    public IReadOnlyDictionary<string, string> Saved => _saved;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = value;
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteAll() => _values.Clear();
+
+    public bool Save()
+    {
+        if (FailSaves)
+            return false;
+        _saved = new Dictionary<string, string>(_values, StringComparer.Ordinal);
+        SaveCount++;
+        return true;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Quillmarch.Platform;
+
+/// <summary>Everything the game needs from its host, handed over in one piece at start-up.</summary>
+public sealed record PlatformServices(
+    IBootClock Clock,
+    IPreferencesStore Prefs,
+    IUrlOpener Urls,
+    IAnalytics Analytics,
+    IDeviceInfo Device,
+    ILog Log,
+    GameSettings Settings)
+{
+    /// <summary>The services the game reads. In-memory fakes until a host installs its own.</summary>
+    public static PlatformServices Current { get; private set; } = InMemory();
+
+    /// <summary>Makes these the current services and gives the game clock their boot clock.</summary>
+    public static void Install(PlatformServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Current = services;
+        MyTime.bootClock = services.Clock;
+    }
+
+    /// <summary>Fakes for tests and headless runs: a settable clock, memory preferences, recording sinks.</summary>
+    public static PlatformServices InMemory(GameSettings? settings = null) => new(
+        new SettableBootClock(),
+        new MemoryPreferencesStore(),
+        new RecordingUrlOpener(),
+        new RecordingAnalytics(),
+        new FixedDeviceInfo(),
+        new CapturingLog(),
+        settings ?? new GameSettings());
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Quillmarch.Tests.Desktop;
+
+/// <summary>Starts the built desktop executable under its own Xvfb display and collects what it printed.</summary>
+public static class DesktopRun
+{
+    public const string Screen = "1280x1024x24";
+
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        public string All => Output + Errors;
+    }
+
+    public static string? FindOnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
+
+    /// <summary>The desktop program's own build output, beside this test build's configuration.</summary>
+    public static string DesktopDll()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = testDir.Name, configuration = testDir.Parent!.Name;
+        for (var dir = testDir; dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Quillmarch.slnx")))
+            {
+                var built = Path.Combine(dir.FullName, "src", "Quillmarch.Desktop", "bin", configuration, framework, "Quillmarch.Desktop.dll");
+                if (File.Exists(built))
+                    return built;
+                break;
+            }
+        }
+        var beside = Path.Combine(AppContext.BaseDirectory, "Quillmarch.Desktop.dll");
+        return File.Exists(beside) ? beside : throw new FileNotFoundException("the desktop program is not built", beside);
+    }
+
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <summary>Runs the desktop program with these arguments on a fresh Xvfb display.</summary>
+    public static Result Run(params string[] args)
+    {
+        var info = new ProcessStartInfo("xvfb-run");
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + Screen, Dotnet, DesktopDll() }.Concat(args))
+            info.ArgumentList.Add(a);
+        return Start(info);
+    }
+
+    /// <summary>Runs a bash script on a fresh Xvfb display; "$APP_DOTNET" "$APP_DLL" in it starts the desktop program.</summary>
+    public static Result RunScript(string script)
+    {
+        var info = new ProcessStartInfo("xvfb-run");
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + Screen, "bash", "-c", script })
+            info.ArgumentList.Add(a);
+        info.Environment["APP_DOTNET"] = Dotnet;
+        info.Environment["APP_DLL"] = DesktopDll();
+        return Start(info);
+    }
+
+    private static Result Start(ProcessStartInfo info)
+    {
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the desktop program did not finish: " + output.Result + errors.Result);
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}

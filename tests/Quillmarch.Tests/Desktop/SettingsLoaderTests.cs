@@ -1,0 +1,92 @@
+using Quillmarch.Desktop;
+
+namespace Quillmarch.Tests.Desktop;
+
+public sealed class SettingsLoaderTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly Dictionary<string, string?> _savedEnvironment = [];
+
+    public SettingsLoaderTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        foreach (var (name, value) in _savedEnvironment)
+            Environment.SetEnvironmentVariable(name, value);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private void SetEnvironment(string name, string? value)
+    {
+        _savedEnvironment.TryAdd(name, Environment.GetEnvironmentVariable(name));
+        Environment.SetEnvironmentVariable(name, value);
+    }
+
+    private string WriteJson(string json)
+    {
+        var path = Path.Combine(_dir, "appsettings.json");
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    [Fact]
+    public void Command_line_beats_environment_which_beats_the_json_file()
+    {
+        var json = WriteJson("""
+            { "SupportEmail": "json@example.org", "StorePageUrl": "https://json.example/store",
+              "BackendUrl": "https://json.example/api", "DataDir": "/json/data", "PauseWhenMinimised": false }
+            """);
+        SetEnvironment("QUILLMARCH_STOREPAGEURL", "https://env.example/store");
+        SetEnvironment("QUILLMARCH_BackendUrl", "https://env.example/api");
+        SetEnvironment("QUILLMARCH_DATADIR", "/env/data");
+        SetEnvironment("QUILLMARCH_PAUSEWHENMINIMISED", "true");
+
+        var settings = SettingsLoader.Load(["--data-dir", "/cli/data", "--backend-url", "https://cli.example/api"], json);
+
+        Assert.Equal("json@example.org", settings.SupportEmail);        // only in the file
+        Assert.Equal("https://env.example/store", settings.StorePageUrl); // file < environment
+        Assert.Equal("https://cli.example/api", settings.BackendUrl);    // environment < command line
+        Assert.Equal(Path.GetFullPath("/cli/data"), settings.DataDir);
+        Assert.True(settings.PauseWhenMinimised);
+    }
+
+    [Fact]
+    public void Without_a_file_or_overrides_the_data_folder_is_the_users_data_home()
+    {
+        SetEnvironment("QUILLMARCH_DATADIR", null);
+        SetEnvironment("XDG_DATA_HOME", Path.Combine(_dir, "xdg"));
+
+        var settings = SettingsLoader.Load([], Path.Combine(_dir, "missing.json"));
+
+        Assert.Equal("", settings.SupportEmail);
+        Assert.False(settings.PauseWhenMinimised);
+        if (OperatingSystem.IsLinux())
+            Assert.Equal(Path.Combine(_dir, "xdg", "Quillmarch"), settings.DataDir);
+        Assert.True(Path.IsPathRooted(settings.DataDir));
+    }
+
+    [Fact]
+    public void A_relative_data_folder_is_taken_from_the_working_folder()
+    {
+        var settings = SettingsLoader.Load(["--data-dir", "saves"], Path.Combine(_dir, "missing.json"));
+        Assert.Equal(Path.GetFullPath("saves"), settings.DataDir);
+    }
+
+    [Fact]
+    public void A_pause_setting_that_is_not_true_or_false_is_refused()
+    {
+        Assert.Throws<FormatException>(() =>
+            SettingsLoader.Load(["--pause-when-minimised", "sometimes"], Path.Combine(_dir, "missing.json")));
+    }
+
+    [Fact]
+    public void The_shipped_settings_file_has_no_secret_and_names_every_setting()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, SettingsLoader.FileName);
+        var text = File.ReadAllText(shipped);
+        foreach (var key in new[] { "SupportEmail", "StorePageUrl", "BackendUrl", "DataDir", "PauseWhenMinimised" })
+            Assert.Contains("\"" + key + "\"", text);
+        Assert.DoesNotContain("secret", text, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("key", text.Replace("\"", ""), StringComparison.OrdinalIgnoreCase);
+    }
+}

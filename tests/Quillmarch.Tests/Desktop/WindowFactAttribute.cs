@@ -1,0 +1,35 @@
+namespace Quillmarch.Tests.Desktop;
+
+/// <summary>A test that opens the real window under Xvfb; skipped, with the reason, where the tools are missing.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    /// <summary>The test also drives the pointer with xdotool.</summary>
+    public bool NeedsXdotool { get; set; }
+
+    public override string? Skip
+    {
+        get => base.Skip ?? MissingTools();
+        set => base.Skip = value;
+    }
+
+    private string? MissingTools()
+    {
+        if (!OperatingSystem.IsLinux())
+            return "window tests run on Linux under Xvfb";
+        if (DesktopRun.FindOnPath("xvfb-run") is null)
+            return "xvfb-run is not on PATH: install the Debian packages xvfb, xdotool, libgl1-mesa-dri and libglx-mesa0 to run the window tests";
+        if (NeedsXdotool && DesktopRun.FindOnPath("xdotool") is null)
+            return "xdotool is not on PATH: install the Debian package xdotool to run this window test";
+        return null;
+    }
+}
+
+/// <summary>A test of Linux-only behaviour.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public override string? Skip
+    {
+        get => base.Skip ?? (OperatingSystem.IsLinux() ? null : "Linux only");
+        set => base.Skip = value;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quillmarch.Desktop;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Tests.Desktop;
+
+/// <summary>The real executable in a real window under Xvfb: what it shows, where the pointer lands, what it writes.</summary>
+public sealed partial class WindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Shot => Path.Combine(_dir, "shots", "window.png");
+    private string DataDir => Path.Combine(_dir, "data");
+
+    [WindowFact]
+    public void Game_start_writes_a_portrait_screenshot_and_flushes_the_preferences_on_quit()
+    {
+        var run = DesktopRun.Run("--screenshot", Shot, "--frames", "30", "--data-dir", DataDir);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var png = PngImage.Load(Shot);
+        // 80 % of the 1024-pixel screen at 9:16
+        Assert.InRange(png.Height, 800, 840);
+        Assert.InRange(png.Width / (float)png.Height, 0.55f, 0.575f);
+        Assert.Contains("on Linux; data in " + DataDir, run.Output);
+        Assert.True(File.Exists(Path.Combine(DataDir, FilePreferencesStore.DefaultFileName)), run.All);
+    }
+
+    [WindowFact]
+    public void Test_pattern_lands_where_the_letterbox_puts_the_canvas()
+    {
+        var run = DesktopRun.Run("--test-pattern", "--screenshot", Shot, "--frames", "30", "--data-dir", DataDir);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var png = PngImage.Load(Shot);
+        Assert.True(png.Height > png.Width);
+        float scale = png.Height / 1920f; // the canvas is 1920 units high in a portrait window
+        Color At(float canvasX, float canvasY) => png[(int)(canvasX * scale), (int)(canvasY * scale)];
+        float canvasWidth = png.Width / scale;
+
+        Assert.Equal(TestPattern.TopLeft, At(100, 100));
+        Assert.Equal(TestPattern.BottomRight, At(canvasWidth - 100, 1820));
+        Assert.Equal(TestPattern.Background, At(canvasWidth / 2, 1300));
+        // the band shows only inside its clip
+        Assert.Equal(TestPattern.Band, At(540, 400));
+        Assert.Equal(TestPattern.Background, At(290, 250));
+        Assert.Equal(TestPattern.Background, At(790, 550));
+        // the atlas quad: the white pixel of an empty atlas, tinted
+        Assert.Equal(TestPattern.AtlasTint, At(canvasWidth / 2, 1500));
+        // the title text has white pixels and anti-aliased edges
+        Assert.Contains(Enumerable.Range(140, 700), x => At(x, 870) == Color.White);
+        Assert.True(png.DistinctColours() > 20);
+    }
+
+    [WindowFact]
+    public void Font_metrics_measure_what_raylib_measures()
+    {
+        var run = DesktopRun.Run("--test-pattern", "--frames", "2", "--data-dir", DataDir);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var match = WidthCheck().Match(run.Output);
+        Assert.True(match.Success, run.All);
+        float raylib = float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        float ours = float.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(raylib, 300, 1100); // the sample at size 40 is a long line, not zero
+        Assert.Equal(raylib, ours, 0.05f);
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_click_reaches_the_game_in_canvas_units()
+    {
+        // Click at a quarter across and three quarters down the window, once it shows; then let it finish.
+        // The button is held for a few frames as a hand does: raylib reads button states once a frame.
+        string script = $$"""
+            "$APP_DOTNET" "$APP_DLL" --test-pattern --screenshot '{{Shot}}' --frames 180 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 0.5
+            eval "$(xdotool getwindowgeometry --shell "$wid")"
+            echo "window ${WIDTH}x${HEIGHT}"
+            xdotool mousemove --window "$wid" $((WIDTH / 4)) $((HEIGHT * 3 / 4)) mousedown 1 sleep 0.1 mouseup 1
+            wait $app
+            """;
+        var run = DesktopRun.RunScript(script);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var window = WindowSize().Match(run.Output);
+        var click = PointerDown().Match(run.Output);
+        Assert.True(window.Success && click.Success, run.All);
+        int width = int.Parse(window.Groups[1].Value), height = int.Parse(window.Groups[2].Value);
+        float scale = height / 1920f;
+        float x = float.Parse(click.Groups[1].Value, CultureInfo.InvariantCulture);
+        float y = float.Parse(click.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.Equal(width / 4 / scale, x, 4f);
+        Assert.Equal(height * 3 / 4 / scale, y, 4f);
+
+        // The marker is drawn at that canvas point.
+        var png = PngImage.Load(Shot);
+        Assert.Equal(TestPattern.Marker, png[width / 4, height * 3 / 4]);
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_resized_window_keeps_the_whole_canvas_in_view()
+    {
+        string script = $$"""
+            "$APP_DOTNET" "$APP_DLL" --test-pattern --screenshot '{{Shot}}' --frames 120 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 0.5
+            xdotool windowsize "$wid" 600 800
+            wait $app
+            """;
+        var run = DesktopRun.RunScript(script);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var png = PngImage.Load(Shot);
+        // The canvas is fitted to the new height: wider than before, all of it in view, corner to corner.
+        Assert.Equal(800, png.Height);
+        Assert.InRange(png.Width, 440, 600);
+        float scale = 800 / 1920f;
+        Assert.Equal(TestPattern.TopLeft, png[(int)(100 * scale), (int)(100 * scale)]);
+        Assert.Equal(TestPattern.BottomRight, png[png.Width - 1 - (int)(100 * scale), 799 - (int)(100 * scale)]);
+        Assert.Equal(TestPattern.Background, png[png.Width / 2, (int)(1300 * scale)]);
+    }
+
+    [GeneratedRegex(@"Text width check: raylib ([\d.]+), metrics ([\d.]+)")]
+    private static partial Regex WidthCheck();
+
+    [GeneratedRegex(@"window (\d+)x(\d+)")]
+    private static partial Regex WindowSize();
+
+    [GeneratedRegex(@"Pointer down at canvas (-?\d+),(-?\d+)")]
+    private static partial Regex PointerDown();
+}
