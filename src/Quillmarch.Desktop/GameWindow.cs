@@ -5,7 +5,6 @@ using Raylib_cs;
 
 namespace Quillmarch.Desktop;
 
-using Engine = Quillmarch.Engine.Engine;
 
 /// <summary>
 /// The window and its loop: polls the mouse and the window, steps the game, draws it letterboxed.
@@ -63,7 +62,7 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         var metrics = new RaylibFontMetrics(font.Glyphs);
-        Engine.FontMetrics = metrics;
+        Runtime.FontMetrics = metrics;
         if (options.TestPattern)
         {
             const string sample = "The quick brown fox jumps over the lazy dog";
@@ -111,12 +110,12 @@ public sealed class GameWindow : IDisposable
             minimised = nowMinimised;
             var step = pacer.Next(_stopwatch.Elapsed.TotalSeconds, _bootClock.Seconds, minimised);
             if (step.PauseChange is { } paused)
-                Engine.ApplicationPause(paused);
+                Runtime.ApplicationPause(paused);
             if (step.SleptAndWoke)
             {
                 log.Write("The machine slept: pausing and resuming");
-                Engine.ApplicationPause(true);
-                Engine.ApplicationPause(false);
+                Runtime.ApplicationPause(true);
+                Runtime.ApplicationPause(false);
             }
             if (!step.RunLogic)
             {
@@ -130,7 +129,7 @@ public sealed class GameWindow : IDisposable
                 DeliverPointer();
 
             long workStart = Stopwatch.GetTimestamp();
-            Engine.Frame(step.Dt);
+            Runtime.Frame(step.Dt);
             _renderer.UseAtlas(GameAssetHolder.instance?.spriteAtlas ?? SpriteAtlas.Empty);
             framesRun++;
 
@@ -144,7 +143,7 @@ public sealed class GameWindow : IDisposable
                 if (_options.TestPattern)
                     TestPattern.Draw(_renderer, _box.CanvasWidth, _box.CanvasHeight, _lastPointerDown);
                 else
-                    Engine.Draw(_renderer);
+                    Runtime.Draw(_renderer);
                 _renderer.End();
                 framesDrawn++;
                 workSeconds += Stopwatch.GetElapsedTime(workStart).TotalSeconds;
@@ -161,7 +160,7 @@ public sealed class GameWindow : IDisposable
             }
         }
 
-        Engine.ApplicationQuit();
+        Runtime.ApplicationQuit();
         if (!_services.Prefs.Save())
             log.Write("The preferences could not be saved at exit");
         return exitCode;
@@ -178,8 +177,8 @@ public sealed class GameWindow : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0)
             return;
-        Engine.SetScreenPixels(width, height);
-        _box = Letterbox.Fit(width, height, Engine.CanvasWidth, Engine.CanvasHeight);
+        Runtime.SetScreenPixels(width, height);
+        _box = Letterbox.Fit(width, height, Runtime.CanvasWidth, Runtime.CanvasHeight);
     }
 
     private void DeliverPointer()
@@ -189,17 +188,17 @@ public sealed class GameWindow : IDisposable
         if (mouse != _lastMouse)
         {
             _lastMouse = mouse;
-            Engine.PointerMove(canvas.X, canvas.Y);
+            Runtime.PointerMove(canvas.X, canvas.Y);
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
-            Engine.PointerDown(canvas.X, canvas.Y);
+            Runtime.PointerDown(canvas.X, canvas.Y);
             _lastPointerDown = canvas;
             if (_options.TestPattern)
                 _services.Log.Write($"Pointer down at canvas {canvas.X:F0},{canvas.Y:F0}");
         }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            Engine.PointerUp(canvas.X, canvas.Y);
+            Runtime.PointerUp(canvas.X, canvas.Y);
     }
 
     /// <summary>The canvas as shown, as a PNG at the full path (raylib's own screenshot call would put it beside the executable).</summary>

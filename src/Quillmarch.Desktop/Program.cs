@@ -27,9 +27,9 @@ log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform
 
 if (options.AtlasSheetPath is not null)
 {
-    // TODO(merge): GameEntry paints the atlas, then Quillmarch.Art.ContactSheet.Write(options.AtlasSheetPath, atlas).
-    Console.Error.WriteLine("atlas sheet not available");
-    return 1;
+    Quillmarch.Art.ContactSheet.Write(Path.GetFullPath(options.AtlasSheetPath), Quillmarch.Art.GameArt.Paint());
+    log.Write("Atlas sheet written to " + Path.GetFullPath(options.AtlasSheetPath));
+    return 0;
 }
 
 using var window = GameWindow.Open(services, options, clock);

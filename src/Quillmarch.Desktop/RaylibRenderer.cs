@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using Color = Quillmarch.Engine.Color;
 using RlColor = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace Quillmarch.Desktop;
 

@@ -6,11 +6,11 @@ internal sealed class AtlasBuilder
     private readonly List<Entry> _entries = [];
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
-    private sealed record Entry(string Name, Canvas Picture, (int Left, int Top, int Right, int Bottom) Border);
+    private sealed record Entry(string Name, PixelCanvas Picture, (int Left, int Top, int Right, int Bottom) Border);
 
     public int Count => _entries.Count;
 
-    public void Add(string name, Canvas picture, (int Left, int Top, int Right, int Bottom) border = default)
+    public void Add(string name, PixelCanvas picture, (int Left, int Top, int Right, int Bottom) border = default)
     {
         if (!_names.Add(name)) throw new InvalidOperationException($"The sprite {name} is painted twice.");
         _entries.Add(new Entry(name, picture, border));
@@ -18,7 +18,7 @@ internal sealed class AtlasBuilder
 
     public bool Has(string name) => _names.Contains(name);
 
-    public Canvas Get(string name) => _entries.First(e => e.Name == name).Picture;
+    public PixelCanvas Get(string name) => _entries.First(e => e.Name == name).Picture;
 
     /// <summary>
     /// Packs every picture, tallest first, into shelves of the given width with one transparent pixel

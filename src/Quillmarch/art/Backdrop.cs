@@ -13,9 +13,9 @@ internal static class Backdrop
 
     private static bool Dither(int x, int y, float t) => t * 16 > Bayer[(y & 3) * 4 + (x & 3)] + 0.5f;
 
-    internal static Canvas Draw()
+    internal static PixelCanvas Draw()
     {
-        var c = new Canvas(Width, Height);
+        var c = new PixelCanvas(Width, Height);
         var rng = new ArtRandom(0xBA771E);
         Color[] sky = [Palette.Blue2, Palette.Sky3, Palette.Sky2, Palette.Sky1];
         const int horizon = 46;
@@ -63,7 +63,7 @@ internal static class Backdrop
         return c;
     }
 
-    private static void Ridge(Canvas c, int baseY, int amp, float freq, float phase, Color top, Color body, int bottom)
+    private static void Ridge(PixelCanvas c, int baseY, int amp, float freq, float phase, Color top, Color body, int bottom)
     {
         for (int x = 0; x < Width; x++)
         {

@@ -34,7 +34,7 @@ public static partial class Figures
             new PixelGrid(title + " B", FigureDef.Size, FigureDef.Size, rowsB, palette));
 
     /// <summary>The finished picture of a grid: its pixels and the dark outline around them.</summary>
-    internal static Canvas Render(PixelGrid grid)
+    internal static PixelCanvas Render(PixelGrid grid)
     {
         var c = grid.ToCanvas();
         c.Outline(Palette.Ink);
@@ -47,12 +47,12 @@ public static partial class Figures
         {
             var a = Render(f.FrameA);
             var b = Render(f.FrameB);
-            atlas.Add(SpriteNames.Creature(f.Number), a);
-            atlas.Add(SpriteNames.CreatureFrameB(f.Number), b);
+            atlas.Add(SpriteNames.FigureFrameA(f.Number), a);
+            atlas.Add(SpriteNames.FigureFrameB(f.Number), b);
             if (f.Number <= 12)
             {
-                atlas.Add(SpriteNames.Gilded(SpriteNames.Creature(f.Number)), Gilding.Gild(a));
-                atlas.Add(SpriteNames.Gilded(SpriteNames.CreatureFrameB(f.Number)), Gilding.Gild(b));
+                atlas.Add(SpriteNames.Gilded(SpriteNames.FigureFrameA(f.Number)), Gilding.Gild(a));
+                atlas.Add(SpriteNames.Gilded(SpriteNames.FigureFrameB(f.Number)), Gilding.Gild(b));
             }
         }
     }
@@ -64,7 +64,7 @@ public static partial class Figures
 /// </summary>
 public static class Gilding
 {
-    internal static Canvas Gild(Canvas src)
+    internal static PixelCanvas Gild(PixelCanvas src)
     {
         float lo = 1, hi = 0;
         foreach (var p in src.Pixels)

@@ -29,7 +29,7 @@ internal static class GearArt
     // The hero lists have three pictures: iron, gold, enchanted.
     private static readonly Tier[] HeroTiers = [Tiers[2], Tiers[5], Tiers[7]];
 
-    private static readonly Dictionary<string, (string Prefix, Func<Tier, Canvas> Draw, Tier[] Tiers)> Lists = new()
+    private static readonly Dictionary<string, (string Prefix, Func<Tier, PixelCanvas> Draw, Tier[] Tiers)> Lists = new()
     {
         ["weaponList"] = ("weapon_", Sword, Tiers),
         ["bowList"] = ("bow_", Bow, Tiers),
@@ -61,13 +61,13 @@ internal static class GearArt
     }
 
     /// <summary>The finished icon of one tier (1-based) of a list.</summary>
-    internal static Canvas Icon(string list, int tier)
+    internal static PixelCanvas Icon(string list, int tier)
     {
         var (_, draw, tiers) = Lists[list];
         return Finish(draw(tiers[tier - 1]), tiers[tier - 1]);
     }
 
-    private static Canvas Finish(Canvas c, Tier t)
+    private static PixelCanvas Finish(PixelCanvas c, Tier t)
     {
         c.Outline(Palette.Ink);
         if (t.Glow is { } glow) Glow(c, glow);
@@ -75,7 +75,7 @@ internal static class GearArt
     }
 
     /// <summary>A soft ring of light around the outline and a few sparkles: the enchanted look.</summary>
-    internal static void Glow(Canvas c, Ramp glow)
+    internal static void Glow(PixelCanvas c, Ramp glow)
     {
         var halo = new List<(int, int)>();
         for (int y = 0; y < c.Height; y++)
@@ -88,14 +88,14 @@ internal static class GearArt
         Sparkle(c, 13, 12, glow.Light);
     }
 
-    internal static void Sparkle(Canvas c, int x, int y, Color col)
+    internal static void Sparkle(PixelCanvas c, int x, int y, Color col)
     {
         c.Set(x, y, Palette.White);
         c.Under(x - 1, y, col); c.Under(x + 1, y, col); c.Under(x, y - 1, col); c.Under(x, y + 1, col);
     }
 
     // A blade or shaft along the rising diagonal, light on its upper edge.
-    private static void Diagonal(Canvas c, int x, int y, int length, Ramp r, int width)
+    private static void Diagonal(PixelCanvas c, int x, int y, int length, Ramp r, int width)
     {
         for (int i = 0; i < length; i++)
         {
@@ -105,17 +105,17 @@ internal static class GearArt
         }
     }
 
-    private static void Gem(Canvas c, int x, int y, Ramp g)
+    private static void Gem(PixelCanvas c, int x, int y, Ramp g)
     {
         c.Set(x, y, g.Mid); c.Set(x + 1, y, g.Dark); c.Set(x, y + 1, g.Dark); c.Set(x + 1, y + 1, g.Deep);
         c.Set(x, y, g.Light);
     }
 
-    internal static Canvas DrawSword(Tier t) => Sword(t);
+    internal static PixelCanvas DrawSword(Tier t) => Sword(t);
 
-    private static Canvas Sword(Tier t)
+    private static PixelCanvas Sword(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         int len = 5 + (t.Level + 1) / 2 + (t.Level >= 7 ? 1 : 0);      // 6 … 10
         int width = t.Level >= 5 ? 3 : 2;
         Diagonal(c, 5, 10, len, t.Main, width);
@@ -131,9 +131,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Bow(Tier t)
+    private static PixelCanvas Bow(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         float r = 8 + t.Level * 0.5f;                // 8.5 … 12
         const float cx = 14, cy = 14;
         // The limbs: a thick quarter circle bulging to the top left.
@@ -166,9 +166,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Staff(Tier t)
+    private static PixelCanvas Staff(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         int len = 7 + t.Level / 3;
         Diagonal(c, 1, 14, len, t.Level >= 6 ? t.Fitting : Ramp.Wood, 2);
         float orb = 1.6f + t.Level * 0.2f;            // 1.8 … 3.2
@@ -188,9 +188,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Axe(Tier t)
+    private static PixelCanvas Axe(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         Diagonal(c, 2, 14, 11, Ramp.Wood, 2);
         // The head: a half disc on the upper left of the haft near its top.
         for (int y = 0; y < Size; y++)
@@ -206,9 +206,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Mace(Tier t)
+    private static PixelCanvas Mace(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         Diagonal(c, 2, 14, 8, t.Grip == Ramp.Wood ? Ramp.Wood : Ramp.Iron, 2);
         c.Set(2, 14, t.Fitting.Mid);
         float cx = 11, cy = 5, r = 3.2f;
@@ -224,9 +224,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Spear(Tier t)
+    private static PixelCanvas Spear(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         Diagonal(c, 1, 14, 10, Ramp.Wood, 2);
         // A leaf-shaped head along the diagonal.
         int[] w = [1, 2, 2, 1];
@@ -242,9 +242,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Crossbow(Tier t)
+    private static PixelCanvas Crossbow(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         // Side view, pointing right: a stock, a curved prod near its front, the string drawn back.
         c.Fill(1, 9, 11, 2, Palette.Wood2);
         c.Fill(1, 9, 11, 1, Palette.Wood1);
@@ -265,9 +265,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Knives(Tier t)
+    private static PixelCanvas Knives(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         // Three knives fanned out from a common grip point.
         (int dx, int dy)[] dirs = [(0, -1), (1, -1), (1, 0)];
         foreach (var (dx, dy) in dirs)
@@ -283,9 +283,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Sling(Tier t)
+    private static PixelCanvas Sling(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         c.Line(3, 2, 8, 9, t.Grip.Mid);
         c.Line(4, 2, 9, 9, t.Grip.Dark);
         c.Line(13, 4, 9, 9, t.Grip.Mid);
@@ -297,9 +297,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Wand(Tier t)
+    private static PixelCanvas Wand(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         Diagonal(c, 3, 12, 7, t.Level >= 6 ? t.Fitting : Ramp.Wood, 1);
         c.Set(3, 12, t.Fitting.Mid); c.Set(4, 11, t.Fitting.Dark);
         var star = t.Gem ?? Ramp.Gold;
@@ -312,9 +312,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Orb(Tier t)
+    private static PixelCanvas Orb(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         var gem = t.Gem ?? Ramp.Blue;
         c.Disc(8, 6.5f, 5, gem.Mid);
         c.Disc(7, 5.5f, 3, gem.Light);
@@ -328,9 +328,9 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Tome(Tier t)
+    private static PixelCanvas Tome(Tier t)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         var cover = t.Level >= 8 ? Ramp.Purple : t.Level >= 6 ? Ramp.Red : Ramp.Blue;
         c.Fill(3, 2, 10, 12, cover.Mid);
         c.Fill(3, 2, 2, 12, cover.Dark);          // spine
@@ -345,5 +345,5 @@ internal static class GearArt
         return c;
     }
 
-    private static Canvas Training(Tier t) => TrainingIcons.Draw(t.Level);
+    private static PixelCanvas Training(Tier t) => TrainingIcons.Draw(t.Level);
 }

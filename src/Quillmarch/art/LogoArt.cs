@@ -21,12 +21,12 @@ internal static class LogoArt
 
     internal static IReadOnlyDictionary<char, string[]> Alphabet => Letters;
 
-    internal static Canvas Draw()
+    internal static PixelCanvas Draw()
     {
         const string word = "QUILLMARCH";
         const int scale = 2, gap = 1, pad = 2;
         int width = pad * 2 + word.Sum(ch => Letters[ch][0].Length * scale + gap) + 14;
-        var c = new Canvas(width, 7 * scale + pad * 2 + 8);
+        var c = new PixelCanvas(width, 7 * scale + pad * 2 + 8);
         int x = pad, y = pad + 4;
         foreach (char ch in word)
         {
@@ -54,7 +54,7 @@ internal static class LogoArt
         c.Outline(Palette.Ink);
 
         // The quill: a white feather leaning over the last letters, its nib touching the baseline.
-        var quill = new Canvas(16, c.Height);
+        var quill = new PixelCanvas(16, c.Height);
         int qx0 = 2, qy0 = c.Height - 3;
         for (int k = 0; k < 14; k++)
         {

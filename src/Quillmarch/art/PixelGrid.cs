@@ -110,9 +110,9 @@ public sealed class PixelGrid
         return WithRows(name, rows.Select(r => new string(r)).ToArray());
     }
 
-    internal Canvas ToCanvas()
+    internal PixelCanvas ToCanvas()
     {
-        var c = new Canvas(Width, Height);
+        var c = new PixelCanvas(Width, Height);
         c.Blit(this, 0, 0);
         return c;
     }

@@ -252,9 +252,9 @@ public static class Portraits
         ]),
     ];
 
-    internal static Canvas Render(BustDef b, bool gilded = false)
+    internal static PixelCanvas Render(BustDef b, bool gilded = false)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         // Background: the class colour, darker at the top, with a dithered seam.
         for (int y = 2; y < Size - 2; y++)
             for (int x = 2; x < Size - 2; x++)
@@ -273,7 +273,7 @@ public static class Portraits
     }
 
     /// <summary>A two-pixel bevelled frame: an ink edge and a metal ring lit from the top left.</summary>
-    internal static void Frame(Canvas c, Ramp metal)
+    internal static void Frame(PixelCanvas c, Ramp metal)
     {
         int w = c.Width, h = c.Height;
         for (int x = 0; x < w; x++) { c.Set(x, 0, Palette.Ink); c.Set(x, h - 1, Palette.Ink); }
@@ -289,8 +289,8 @@ public static class Portraits
     {
         foreach (var b in All)
         {
-            atlas.Add(SpriteNames.ClassIcon(b.Number), Render(b));
-            atlas.Add(SpriteNames.Gilded(SpriteNames.ClassIcon(b.Number)), Render(b, gilded: true));
+            atlas.Add(SpriteNames.HeroPortrait(b.Number), Render(b));
+            atlas.Add(SpriteNames.Gilded(SpriteNames.HeroPortrait(b.Number)), Render(b, gilded: true));
         }
     }
 }

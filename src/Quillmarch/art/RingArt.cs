@@ -40,11 +40,11 @@ public static class RingArt
         return [.. all.Take(Count)];
     }
 
-    internal static Canvas Draw(RingDesign d)
+    internal static PixelCanvas Draw(RingDesign d)
     {
         var band = Bands[d.BandIndex];
         var gem = Gems[d.GemIndex];
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         // The band, seen a little from above: an elliptic ring lit from the top left.
         const float cx = 8, cy = 10.5f;
         for (int y = 0; y < Size; y++)

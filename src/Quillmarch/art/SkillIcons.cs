@@ -11,17 +11,17 @@ internal static class SkillIcons
 
     private static readonly Ramp[] Metals = [Ramp.Bronze, Ramp.Silver, Ramp.Gold, Ramp.Cyan];
 
-    private sealed record Theme(int First, int Last, Ramp Back, Func<int, Canvas>[] Symbols);
+    private sealed record Theme(int First, int Last, Ramp Back, Func<int, PixelCanvas>[] Symbols);
 
     // The sword of a gear tier, outlined but without the enchanted glow (the badge is small).
-    private static Canvas Sword(int tier)
+    private static PixelCanvas Sword(int tier)
     {
         var c = GearArt.DrawSword(GearArt.Tiers[tier - 1]);
         c.Outline(Palette.Ink);
         return c;
     }
 
-    private static Canvas Crossed(int tier)
+    private static PixelCanvas Crossed(int tier)
     {
         var a = Sword(tier);
         var both = a.FlipX();
@@ -29,7 +29,7 @@ internal static class SkillIcons
         return both;
     }
 
-    private static Canvas SkullOver(int tier)
+    private static PixelCanvas SkullOver(int tier)
     {
         var c = Crossed(tier);
         c.Blit(Symbols.Get("skull"), 0, 1);
@@ -63,16 +63,16 @@ internal static class SkillIcons
                 int repeat = seen.TryGetValue((metal, symbol), out var k) ? k + 1 : 1;
                 seen[(metal, symbol)] = repeat;
                 var sym = t.Symbols[symbol](i);
-                atlas.Add(SpriteNames.Skill(t.First + i), Badge(Metals[metal], t.Back, sym, repeat));
+                atlas.Add(SpriteNames.AchievementIcon(t.First + i), Badge(Metals[metal], t.Back, sym, repeat));
             }
         }
-        atlas.Add(SpriteNames.Skill(NotificationIcon), Badge(Ramp.Gold, Ramp.Blue, Symbols.Get("notice"), 1));
+        atlas.Add(SpriteNames.AchievementIcon(NotificationIcon), Badge(Ramp.Gold, Ramp.Blue, Symbols.Get("notice"), 1));
     }
 
     /// <summary>A round badge: ink rim, a bevelled metal ring, a dithered ground and the symbol; pips tell repeats apart.</summary>
-    internal static Canvas Badge(Ramp metal, Ramp back, Canvas symbol, int pips)
+    internal static PixelCanvas Badge(Ramp metal, Ramp back, PixelCanvas symbol, int pips)
     {
-        var c = new Canvas(Size, Size);
+        var c = new PixelCanvas(Size, Size);
         const float cx = 12, cy = 12;
         // A ground whose darkest shade is the ink itself would swallow the symbol's outline.
         var hi = back.Deep == Palette.Ink ? back.Mid : back.Dark;

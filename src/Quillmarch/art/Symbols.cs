@@ -231,7 +231,7 @@ internal static class Symbols
         Grids.Select(kv => new PixelGrid("symbol " + kv.Key, 16, 16, kv.Value, Colors));
 
     /// <summary>The named symbol, outlined.</summary>
-    internal static Canvas Get(string name)
+    internal static PixelCanvas Get(string name)
     {
         var c = new PixelGrid(name, 16, 16, Grids[name], Colors).ToCanvas();
         c.Outline(Palette.Ink);

@@ -164,5 +164,5 @@ internal static class TrainingIcons
     internal static IEnumerable<PixelGrid> AllGrids() =>
         Grids.Select((rows, i) => new PixelGrid("training " + (i + 1), 16, 16, rows, Colors));
 
-    internal static Canvas Draw(int level) => AllGrids().ElementAt(level - 1).ToCanvas();
+    internal static PixelCanvas Draw(int level) => AllGrids().ElementAt(level - 1).ToCanvas();
 }

@@ -311,7 +311,7 @@ internal static class UiArt
     internal static IEnumerable<PixelGrid> AllGrids() =>
         Grids.Select(kv => new PixelGrid("ui " + kv.Key, kv.Value[0].Length, kv.Value.Length, kv.Value, Colors));
 
-    private static Canvas FromGrid(string name)
+    private static PixelCanvas FromGrid(string name)
     {
         var rows = Grids[name];
         var c = new PixelGrid(name, rows[0].Length, rows.Length, rows, Colors).ToCanvas();
@@ -360,11 +360,11 @@ internal static class UiArt
         atlas.Add(UiSprites.SplashBarBack, BarBack(16, 8), (5, 3, 5, 3));
         atlas.Add(UiSprites.SplashBarFill, BarFill(Ramp.Gold), (2, 2, 2, 2));
 
-        var white = new Canvas(4, 4);
+        var white = new PixelCanvas(4, 4);
         white.Fill(0, 0, 4, 4, Palette.TintWhite);
         atlas.Add(UiSprites.White, white);
 
-        var shadow = new Canvas(14, 4);
+        var shadow = new PixelCanvas(14, 4);
         for (int y = 0; y < 4; y++)
             for (int x = 0; x < 14; x++)
             {
@@ -377,9 +377,9 @@ internal static class UiArt
     }
 
     /// <summary>A framed box: ink edge with clipped corners, a bevelled frame, an ink inset line and the fill.</summary>
-    internal static Canvas Bevel(int w, int h, int frame, Ramp metal, Color fill, Color fillShade)
+    internal static PixelCanvas Bevel(int w, int h, int frame, Ramp metal, Color fill, Color fillShade)
     {
-        var c = new Canvas(w, h);
+        var c = new PixelCanvas(w, h);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
@@ -401,7 +401,7 @@ internal static class UiArt
     }
 
     // Metal studs on the corners of a panel frame.
-    private static void Corners(Canvas c, int frame, Ramp metal)
+    private static void Corners(PixelCanvas c, int frame, Ramp metal)
     {
         int w = c.Width, h = c.Height;
         foreach (var (x, y) in new[] { (1, 1), (w - 1 - frame, 1), (1, h - 1 - frame), (w - 1 - frame, h - 1 - frame) })
@@ -413,7 +413,7 @@ internal static class UiArt
     }
 
     // A frame with nothing inside: the selection glow, the boosted bar's gold border.
-    private static Canvas Frame(int w, int h, Ramp metal)
+    private static PixelCanvas Frame(int w, int h, Ramp metal)
     {
         var c = Bevel(w, h, 2, metal, Palette.White, Palette.White);
         for (int y = 4; y < h - 4; y++)
@@ -425,9 +425,9 @@ internal static class UiArt
         return c;
     }
 
-    private static Canvas ButtonFace(Ramp r, bool pressed)
+    private static PixelCanvas ButtonFace(Ramp r, bool pressed)
     {
-        var c = new Canvas(16, 16);
+        var c = new PixelCanvas(16, 16);
         int top = pressed ? 2 : 0, lip = pressed ? 0 : 2;
         for (int y = top; y < 16; y++)
             for (int x = 0; x < 16; x++)
@@ -446,9 +446,9 @@ internal static class UiArt
         return c;
     }
 
-    private static Canvas Round(Ramp r, bool pressed)
+    private static PixelCanvas Round(Ramp r, bool pressed)
     {
-        var c = new Canvas(16, 16);
+        var c = new PixelCanvas(16, 16);
         float cy = pressed ? 8.5f : 7.5f;
         if (!pressed) c.Disc(8, 8.5f, 7.5f, r.Deep);
         c.Disc(8, cy, 7f, r.Mid);
@@ -460,7 +460,7 @@ internal static class UiArt
     }
 
     // The purchase-mode toggle: a round button with two chasing arrows.
-    private static Canvas CycleButton()
+    private static PixelCanvas CycleButton()
     {
         var c = Round(Ramp.Blue, pressed: false);
         c.Ring(8, 7.5f, 4.6f, 3.4f, Palette.White);
@@ -472,15 +472,15 @@ internal static class UiArt
         return c;
     }
 
-    private static Canvas BarBack(int w, int h)
+    private static PixelCanvas BarBack(int w, int h)
     {
         var c = Bevel(w, h, 1, Ramp.Night, Palette.Dark3, Palette.Ink);
         return c;
     }
 
-    private static Canvas BarFill(Ramp r)
+    private static PixelCanvas BarFill(Ramp r)
     {
-        var c = new Canvas(6, 6);
+        var c = new PixelCanvas(6, 6);
         c.Fill(0, 0, 6, 6, r.Mid);
         c.Fill(0, 0, 6, 1, r.Light);
         c.Fill(0, 1, 6, 1, r.Light);
@@ -489,9 +489,9 @@ internal static class UiArt
     }
 
     // The impact burst: a white core growing into rays, then breaking into sparks.
-    private static Canvas Spark(int frame)
+    private static PixelCanvas Spark(int frame)
     {
-        var c = new Canvas(16, 16);
+        var c = new PixelCanvas(16, 16);
         var ray = frame <= 2 ? Palette.Gold1 : Palette.Orange1;
         int len = frame switch { 1 => 3, 2 => 5, 3 => 7, _ => 7 };
         int gap = frame >= 4 ? 4 : frame >= 3 ? 2 : 0;

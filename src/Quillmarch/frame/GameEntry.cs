@@ -5,10 +5,14 @@ namespace Quillmarch;
 /// <summary>Where a host hands over to the game, once its window and services are up.</summary>
 public static class GameEntry
 {
-    /// <summary>Placeholder start-up until the game's own: the asset tables and an empty atlas.</summary>
     public static void Start(PlatformServices services)
     {
-        GameAssetHolder.CreateDefault().Init();
-        services.Log.Write("Game entry placeholder: no scene yet");
+        PlatformServices.Install(services);
+        D.sink = services.Log.Write;
+        Runtime.Log = services.Log.Write;
+        Runtime.Atlas = Art.GameArt.Paint();
+        Runtime.WhitePixel = Runtime.Atlas.GetSprite(Art.UiSprites.White);
+        SceneRegistry.RegisterAll();
+        SceneManager.LoadScene("1_PreSplash");
     }
 }

@@ -10,7 +10,7 @@ public static class Ui
     public static readonly Color Cream = new(255, 244, 214);
     public static readonly Color GoldText = new(255, 214, 92);
 
-    public static Sprite? Sprite(string name) => GameAssetHolder.instance?.spriteAtlas.GetSprite(name);
+    public static Sprite? Sprite(string name) => SpriteNames.Lookup(name);
 
     /// <summary>A screen-filling canvas drawn at the given sorting order.</summary>
     public static SceneObject Canvas(string name, int sortingOrder, SceneObject? parent = null)

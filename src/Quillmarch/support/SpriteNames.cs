@@ -16,6 +16,14 @@ public static class SpriteNames
 
     public static string AchievementIcon(int icon) => "skill_" + icon.ToString("000", CultureInfo.InvariantCulture);
 
+    /// <summary>"ring_" + N with three digits, N from 1 to 105: the Ring slot's pictures.</summary>
+    public static string Ring(int n) => "ring_" + n.ToString("000", CultureInfo.InvariantCulture);
+
+    public const string GildedSuffix = "_gilded";
+
+    /// <summary>The gold-recoloured variant of a hero figure or portrait.</summary>
+    public static string Gilded(string name) => name + GildedSuffix;
+
     /// <summary>The sprite of that name in the game's atlas; null when the atlas lacks it or no assets are loaded.</summary>
     public static Sprite? Lookup(string name) => GameAssetHolder.instance?.spriteAtlas.GetSprite(name);
 }

@@ -11,17 +11,17 @@ public class AtlasContentTests
         var names = new TheoryData<string>();
         foreach (int n in Enumerable.Range(1, 12).Concat(Enumerable.Range(37, 16)))
         {
-            names.Add(SpriteNames.Creature(n));
-            names.Add(SpriteNames.CreatureFrameB(n));
+            names.Add(SpriteNames.FigureFrameA(n));
+            names.Add(SpriteNames.FigureFrameB(n));
         }
         for (int m = 1; m <= 12; m++)
         {
-            names.Add(SpriteNames.ClassIcon(m));
-            names.Add(SpriteNames.Gilded(SpriteNames.ClassIcon(m)));
-            names.Add(SpriteNames.Gilded(SpriteNames.Creature(m)));
-            names.Add(SpriteNames.Gilded(SpriteNames.CreatureFrameB(m)));
+            names.Add(SpriteNames.HeroPortrait(m));
+            names.Add(SpriteNames.Gilded(SpriteNames.HeroPortrait(m)));
+            names.Add(SpriteNames.Gilded(SpriteNames.FigureFrameA(m)));
+            names.Add(SpriteNames.Gilded(SpriteNames.FigureFrameB(m)));
         }
-        for (int s = 1; s <= 38; s++) names.Add(SpriteNames.Skill(s));
+        for (int s = 1; s <= 38; s++) names.Add(SpriteNames.AchievementIcon(s));
         names.Add("skill_165");
         for (int r = 1; r <= 105; r++) names.Add(SpriteNames.Ring(r));
         foreach (var ui in UiSprites.All) names.Add(ui);
@@ -44,8 +44,8 @@ public class AtlasContentTests
     [InlineData(52, "creatures_52", "creatures_70")]
     public void FigureNames_UseTwoDigitsAndTheSecondFrameEighteenOn(int n, string a, string b)
     {
-        Assert.Equal(a, SpriteNames.Creature(n));
-        Assert.Equal(b, SpriteNames.CreatureFrameB(n));
+        Assert.Equal(a, SpriteNames.FigureFrameA(n));
+        Assert.Equal(b, SpriteNames.FigureFrameB(n));
     }
 
     [Theory]
@@ -54,8 +54,8 @@ public class AtlasContentTests
     [InlineData(105, "classes_105", "skill_105", "ring_105")]
     public void NumberedNames_ArePaddedLikeTheTablesExpect(int n, string cls, string skill, string ring)
     {
-        Assert.Equal(cls, SpriteNames.ClassIcon(n));
-        Assert.Equal(skill, SpriteNames.Skill(n));
+        Assert.Equal(cls, SpriteNames.HeroPortrait(n));
+        Assert.Equal(skill, SpriteNames.AchievementIcon(n));
         Assert.Equal(ring, SpriteNames.Ring(n));
     }
 
@@ -103,7 +103,7 @@ public class AtlasContentTests
     [Fact]
     public void AchievementIcons_AreAllDifferent()
     {
-        var icons = Enumerable.Range(1, 38).Append(165).Select(n => (n, Pixels(SpriteNames.Skill(n)))).ToList();
+        var icons = Enumerable.Range(1, 38).Append(165).Select(n => (n, Pixels(SpriteNames.AchievementIcon(n)))).ToList();
         for (int i = 0; i < icons.Count; i++)
             for (int j = i + 1; j < icons.Count; j++)
                 Assert.False(icons[i].Item2.SequenceEqual(icons[j].Item2), $"skill {icons[i].n} and {icons[j].n} look the same");
@@ -131,7 +131,7 @@ public class AtlasContentTests
         var gold = Palette.GildedRamp.Append(Palette.Ink).Select(c => (c.R, c.G, c.B)).ToHashSet();
         for (int n = 1; n <= 12; n++)
         {
-            string plain = SpriteNames.Creature(n);
+            string plain = SpriteNames.FigureFrameA(n);
             var a = Pixels(plain);
             var g = Pixels(SpriteNames.Gilded(plain));
             for (int i = 0; i < a.Length; i += 4)

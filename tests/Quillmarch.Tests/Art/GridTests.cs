@@ -44,8 +44,8 @@ public class GridTests
     {
         foreach (var f in Figures.All)
         {
-            var a = AtlasContentTests.Pixels(SpriteNames.Creature(f.Number));
-            var b = AtlasContentTests.Pixels(SpriteNames.CreatureFrameB(f.Number));
+            var a = AtlasContentTests.Pixels(SpriteNames.FigureFrameA(f.Number));
+            var b = AtlasContentTests.Pixels(SpriteNames.FigureFrameB(f.Number));
             int changed = 0;
             for (int i = 0; i < a.Length; i += 4)
                 if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2] || a[i + 3] != b[i + 3]) changed++;
@@ -58,7 +58,7 @@ public class GridTests
     {
         foreach (var f in Figures.All)
         {
-            var px = AtlasContentTests.Pixels(SpriteNames.Creature(f.Number));
+            var px = AtlasContentTests.Pixels(SpriteNames.FigureFrameA(f.Number));
             // Every opaque pixel on the figure's silhouette edge is the outline colour.
             for (int y = 0; y < 16; y++)
                 for (int x = 0; x < 16; x++)

@@ -1,11 +1,11 @@
 namespace Quillmarch.Art;
 
 /// <summary>A small RGBA picture that the painters draw into before it is packed into the atlas.</summary>
-internal sealed class Canvas
+internal sealed class PixelCanvas
 {
     private readonly Color[] _px;
 
-    public Canvas(int width, int height)
+    public PixelCanvas(int width, int height)
     {
         Width = width;
         Height = height;
@@ -100,7 +100,7 @@ internal sealed class Canvas
             }
     }
 
-    public void Blit(Canvas src, int x, int y)
+    public void Blit(PixelCanvas src, int x, int y)
     {
         for (int j = 0; j < src.Height; j++)
             for (int i = 0; i < src.Width; i++)
@@ -145,16 +145,16 @@ internal sealed class Canvas
             if (_px[i] == from) _px[i] = to;
     }
 
-    public Canvas Clone()
+    public PixelCanvas Clone()
     {
-        var c = new Canvas(Width, Height);
+        var c = new PixelCanvas(Width, Height);
         _px.CopyTo(c._px, 0);
         return c;
     }
 
-    public Canvas FlipX()
+    public PixelCanvas FlipX()
     {
-        var c = new Canvas(Width, Height);
+        var c = new PixelCanvas(Width, Height);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
                 c.Set(Width - 1 - x, y, Get(x, y));
@@ -162,16 +162,16 @@ internal sealed class Canvas
     }
 
     /// <summary>The same picture moved by (dx, dy); what leaves the frame is lost.</summary>
-    public Canvas Shift(int dx, int dy)
+    public PixelCanvas Shift(int dx, int dy)
     {
-        var c = new Canvas(Width, Height);
+        var c = new PixelCanvas(Width, Height);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
                 c.Set(x + dx, y + dy, Get(x, y));
         return c;
     }
 
-    public bool SameAs(Canvas other) =>
+    public bool SameAs(PixelCanvas other) =>
         Width == other.Width && Height == other.Height && _px.AsSpan().SequenceEqual(other._px);
 
     public ReadOnlySpan<Color> Pixels => _px;
