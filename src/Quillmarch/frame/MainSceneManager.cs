@@ -30,6 +30,7 @@ public sealed class MainSceneManager : Behaviour
         SaveLoadManager.Save();
         initialized = true;
         GameManager.currentScene = "MainScene";
+        EngagementManager.CheckPendingEngagements();
         ShowHero();
     }
 

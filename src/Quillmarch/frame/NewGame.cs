@@ -11,5 +11,6 @@ public static class NewGame
         PlayerData.NewGame();
         QuestManager.NewGame();
         HeroManager.NewGame();
+        EngagementManager.NewGame();
     }
 }

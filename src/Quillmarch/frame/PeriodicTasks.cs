@@ -67,6 +67,7 @@ public static class PeriodicTasks
 
     private static void SecondTasks()
     {
+        EngagementManager.CheckPendingEngagements();
     }
 
     private static void SecondTasks2()

@@ -58,6 +58,10 @@ public sealed class HeadlessGame
         MainSceneManager.instance = null;
         MainSceneManager.initialized = false;
         EmbarkSceneManager.instance = null;
+        EngagementManager.pendingEngagements = new MyList<Engagement>();
+        EngagementManager.currentEngagement = null;
+        EngagementManager.engagementActive = false;
+        EngagementManager.updateTimer = 0;
         SplashSceneFrontend.instance = null;
         SaveLoadManager.canSave = false;
         GameAssetHolder.instance = null!;

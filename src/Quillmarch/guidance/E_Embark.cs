@@ -1,0 +1,73 @@
+namespace Quillmarch;
+
+/// <summary>The first tutorial, in the embark scene: choosing the starting Hero and Quest.</summary>
+public sealed class E_Embark : Engagement
+{
+    public override bool MyCheckForActivation() => OnEmbarkScene();
+
+    public override void OnActivation()
+    {
+        DialogueManager.CloseDialogue();
+        new Dialogue()
+            .ForceCentered()
+            .AddOnCloseCallback(Stage2)
+            .Set("Quillmarch", "Welcome to Quillmarch!\n\nYour goal is to complete Quests, unlock Heroes, and obtain all of the game's Achievements.");
+    }
+
+    public void Stage2()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement(EmbarkEntryTemplates.HeroEntryName)
+            .PointAtUndimmedRegion(90)
+            .AllowTapThroughUndimmedRegion()
+            .AddCloseCondition(() => EmbarkSceneManager.instance?.selectedHero ?? false)
+            .AddOnCloseCallback(Stage3)
+            .Set("", "Select the Starting Hero");
+    }
+
+    public void Stage3()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement("HeroAbilityText")
+            .SetVerticalOffset(-500)
+            .AddOnCloseCallback(Stage4)
+            .Set("", "Each Hero has a special Ability");
+    }
+
+    public void Stage4()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement(EmbarkEntryTemplates.QuestEntryName)
+            .PointAtUndimmedRegion(90)
+            .AllowTapThroughUndimmedRegion()
+            .AddCloseCondition(() => EmbarkSceneManager.instance?.selectedQuest ?? false)
+            .AddOnCloseCallback(Stage5)
+            .Set("", "Select the Starting Quest");
+    }
+
+    public void Stage5()
+    {
+        var dialogue = new Dialogue().ForceCentered();
+        // The placeholder's rectangle covers the defense icons, and it is measured even while hidden.
+        if (EmbarkSceneManager.instance is { } scene)
+            dialogue.UndimRegionViaCanvasElement(scene.hiddenAffinity.rectTransform);
+        dialogue
+            .SetVerticalOffset(-500)
+            .AddOnCloseCallback(Stage6)
+            .Set("", "Enemies have different Defense against different Attack types.\n\nThese enemies have low Defense against "
+                + Inline.Physical + " and " + Inline.Magical + ".");
+    }
+
+    public void Stage6()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .AddOnCloseCallback(Complete)
+            .Set("", "Embark when you are ready to begin the Quest!");
+    }
+
+    public override void OnCompletion() => EngagementManager.AddPendingEngagement("Questing_1");
+}

@@ -1,0 +1,114 @@
+using System.Text;
+
+namespace Quillmarch;
+
+/// <summary>The second tutorial, in the main scene: how a run works, gear, Training, defense and tapping.</summary>
+public sealed class E_Questing_1 : Engagement
+{
+    /// <summary><see cref="PlayerData.totalTaps"/> when the tapping stage began.</summary>
+    public int tapCounter;
+
+    /// <summary>Taps the tapping stage waits for beyond the count at its start.</summary>
+    public const int TapsToContinue = 10;
+
+    public override void OnActivation()
+    {
+        DialogueManager.CloseDialogue();
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement("UpperBacking")
+            .SetVerticalOffset(-100)
+            .AddOnCloseCallback(Stage2)
+            .Set("Questing", "Your Hero will automatically battle enemies and advance through Levels.\n\nWhen they run out of health, they will return to Level 1 and begin a new run at full Health.\n\nDefeat the boss at Level 100 to complete the Quest!");
+    }
+
+    public void Stage2()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement("UpperBacking")
+            .SetVerticalOffset(-100)
+            .AddOnCloseCallback(Stage3)
+            .Set("Clash", "Your Hero will Clash with each enemy once: killing the enemy and losing some health in the process.\n\nThe higher your Attack, the faster you will Clash and the less Health you will lose!");
+    }
+
+    public void Stage3()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement("UpgradeLayout")
+            .SetVerticalOffset(500)
+            .AddOnCloseCallback(Stage4)
+            .Set("", "Spend " + Inline.Gold + " to upgrade your Gear, increasing your Attack!");
+    }
+
+    public void Stage4()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement("TrainingContainer")
+            .SetVerticalOffset(500)
+            .AddOnCloseCallback(Stage4B)
+            .Set("", "The Training upgrade is special: you must reach the required Level to upgrade it. Doing so will also reset your Gear!");
+    }
+
+    public void Stage4B()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .AddOnCloseCallback(Stage5)
+            .Set("Attack and Defense", DefenseFactorText());
+    }
+
+    public void Stage5()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement("AttackBarBacking")
+            .AddOnCloseCallback(Stage6)
+            .Set("", "Tap in the combat area to gain an Attack Boost!");
+    }
+
+    public void Stage6()
+    {
+        tapCounter = PlayerData.totalTaps;
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement("UpperBacking")
+            .AllowTapThroughUndimmedRegion()
+            .AddCloseCondition(() => PlayerData.totalTaps - tapCounter > TapsToContinue)
+            .AddOnCloseCallback(Stage7)
+            .Set("", "Try tapping now!");
+    }
+
+    public void Stage7()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .AddOnCloseCallback(Complete)
+            .Set("", "Excellent! You now know the basics of Quillmarch!\n\nGood luck! :-D");
+    }
+
+    public override void OnCompletion() => EngagementManager.AddPendingEngagement("Training");
+
+    /// <summary>How the enemies' defense scales each attack, with the factors of affinities −3 to +3.</summary>
+    public static string DefenseFactorText()
+    {
+        string F(int i) => Formatter.DecimalStat(Enemy.defenseScaleFactors[i]);
+        static string Times(string icon, int n) => string.Concat(Enumerable.Repeat(icon, n));
+        var text = new StringBuilder()
+            .Append("Your total Attack vs an enemy is found by multiplying your Attack of each type vs the enemy Defense scale factors. These factors are:")
+            .Append("\n\n")
+            .Append(Times(Inline.Down, 3)).Append(" = x").Append(F(1)).Append("\n\n")
+            .Append(Times(Inline.Down, 2)).Append(" = x").Append(F(2)).Append("\n\n")
+            .Append(Inline.Down).Append(" = x").Append(F(3)).Append("\n\n")
+            .Append("Normal = x").Append(F(4)).Append("\n\n")
+            .Append(Inline.Up).Append(" = x").Append(F(5)).Append("\n\n")
+            .Append(Times(Inline.Up, 2)).Append(" = x").Append(F(6)).Append("\n\n")
+            .Append(Times(Inline.Up, 3)).Append(" = x").Append(F(7)).Append("\n\n")
+            .Append("For example, if you have 30 ").Append(Inline.Physical).Append(" and 20 ").Append(Inline.Ranged)
+            .Append(" and 10 ").Append(Inline.Magical).Append(" vs an Enemy with just ").Append(Times(Inline.Down, 3))
+            .Append(" for ").Append(Inline.Physical).Append(", your final Attack would be 30 * 2 + 20 + 10 = 90");
+        return text.ToString();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quillmarch;
+
+/// <summary>The third tutorial, in the main scene once the first Training is done: what Training costs.</summary>
+public sealed class E_Training : Engagement
+{
+    public override bool MyCheckForActivation() => OnMainScene() && UpgradeManager.training.level > 1;
+
+    public override void OnActivation()
+    {
+        new Dialogue()
+            .ForceCentered()
+            .AddOnCloseCallback(Complete)
+            .Set("Training", "You have conducted your first Training, doubling your Attack!\n\nTraining comes at a cost: all of your Gear and Gold has been reset. But don't worry - Training is vital to completing the Quest!");
+    }
+}

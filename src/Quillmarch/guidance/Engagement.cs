@@ -1,0 +1,46 @@
+namespace Quillmarch;
+
+/// <summary>
+/// A scripted tutorial: it waits on the pending list until its activation test passes, then shows its
+/// stages as a chain of dialogues, each launched from the close callback of the one before.
+/// </summary>
+public class Engagement
+{
+    public string name = "";
+
+    public virtual bool MyCheckForActivation() => OnMainScene();
+
+    /// <summary>Shows the first stage.</summary>
+    public virtual void OnActivation() { }
+
+    /// <summary>Runs when the last stage closes, before the engagement leaves the pending list.</summary>
+    public virtual void OnCompletion() { }
+
+    /// <summary>A saved game was closed while this was running: it waits to be shown again from its start.</summary>
+    public virtual void LoadInterupted() => EngagementManager.AddPendingEngagement(this);
+
+    public void CheckForActivation()
+    {
+        if (MyCheckForActivation())
+            Activate();
+    }
+
+    public void Activate()
+    {
+        EngagementManager.engagementActive = true;
+        EngagementManager.currentEngagement = this;
+        OnActivation();
+    }
+
+    public void Complete()
+    {
+        OnCompletion();
+        EngagementManager.Disengage();
+    }
+
+    public bool OnEmbarkScene() => GameManager.currentScene == "EmbarkScene";
+
+    public bool OnMainScene() => GameManager.currentScene == "MainScene";
+
+    public override string ToString() => name;
+}
