@@ -51,11 +51,13 @@ public sealed class GameInitializer : Behaviour
     {
         QuestManager.Init();
         HeroManager.Init();
+        DialogueManager.Init();
         index++;
     }
 
     private static void Stage3()
     {
+        ToastManager.Init();
         NewGame.InitializeNewGame();
         index++;
     }

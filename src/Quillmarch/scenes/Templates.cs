@@ -5,5 +5,7 @@ public static class Templates
 {
     public static void Fill(GameAssetHolder holder)
     {
+        holder.popupTemplate = PopupTemplate.Create();
+        holder.toastTemplate = ToastTemplate.Create();
     }
 }
