@@ -71,6 +71,7 @@ public sealed class GameInitializer : Behaviour
     private static void Stage5()
     {
         GameManager.initialized = true;
+        DemoScenes.StartIfAsked();
         index++;
         ready = true;
     }

@@ -12,7 +12,7 @@ public static class PopupTemplate
     public const int SortingOrder = 500;
 
     /// <summary>Dark violet-brown ink: dimmed areas read as shade rather than grey.</summary>
-    public static readonly Color DimmerColor = new(18, 12, 22);
+    public static readonly Color DimmerColor = new(10, 6, 14);
 
     public static Template Create() => new("Popup", Build);
 
@@ -35,6 +35,7 @@ public static class PopupTemplate
 
         // The panel: centred, moved up or down by the dialogue's offset, sized by the layout.
         var body = Ui.Image(canvas, "BodyBackdrop", UiSprites.DialoguePanel, 0, 0, 1024, 303, raycast: true);
+        body.pixelsPerUnitMultiplier = 2f; // a finer frame leaves the text a margin of parchment
         manager.bodyBackdrop = body;
 
         var header = Ui.Image(body.gameObject, "HeaderBackdrop", UiSprites.CounterBar, 0, -14, 640, 112, raycast: true);
@@ -58,7 +59,7 @@ public static class PopupTemplate
         // Rows of two buttons, filled from the bottom of the panel: 31 below the last row, 30 between rows.
         var buttons = Ui.Rect(body.gameObject, "ButtonLayout", 0, 31, 910, 310);
         Ui.Anchor(buttons, 0.5f, 0f);
-        var grid = buttons.AddComponent<GridLayoutGroup>();
+        var grid = buttons.AddComponent<ButtonRows>();
         grid.cellSize = new Vector2(440, 140);
         grid.spacing = new Vector2(30, 30);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;

@@ -17,9 +17,10 @@ public static class ToastTemplate
         var canvas = Ui.Canvas("Toast", SortingOrder);
         canvas.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var manager = canvas.AddComponent<ToastManager>();
-        manager.backdrop = Ui.Image(canvas, "Backdrop", UiSprites.BarBack, 0, CentreY, 200, 100);
+        manager.backdrop = Ui.Image(canvas, "Backdrop", UiSprites.CardBackingLocked, 0, CentreY, 200, 100);
         manager.backdrop.raycastTarget = false;
-        manager.text = Ui.Text(canvas, "Text", "", 0, CentreY, 880, 600, 46, color: Ui.Cream);
+        manager.backdrop.pixelsPerUnitMultiplier = 2f; // a slim frame: the text has only 30 units each side
+        manager.text = Ui.Text(canvas, "Text", "", 0, CentreY, 900, 600, 42, color: Ui.Cream);
         manager.text.raycastTarget = false;
         manager.textTint = Ui.Cream;
         return canvas;

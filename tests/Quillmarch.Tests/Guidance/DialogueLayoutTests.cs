@@ -47,6 +47,8 @@ public sealed class DialogueLayoutTests : GuidanceWorld
             var r = b.rectTransform.canvasRect;
             Assert.True(r.yMin >= backdrop.yMin && r.yMax <= text.yMin && r.xMin >= backdrop.xMin && r.xMax <= backdrop.xMax);
         }
+        if (buttons % 2 == 1) // a button alone in its row sits in the middle
+            Assert.Equal(backdrop.center.X, shown[^1].rectTransform.canvasRect.center.X, 2);
     }
 
     [Theory]
