@@ -5,5 +5,7 @@ public static class Templates
 {
     public static void Fill(GameAssetHolder holder)
     {
+        holder.spriteTweenerTemplate = EffectTemplates.SpriteEffect;
+        holder.textTweenerTemplate = EffectTemplates.TextEffect;
     }
 }
