@@ -34,12 +34,19 @@ public static class EffectDatabase
     {
         get
         {
-            if (_effectCanvas is { destroyed: false, destroyPending: false })
-                return _effectCanvas;
+            if (_effectCanvas is { destroyed: false, destroyPending: false } canvas && IsLoaded(canvas))
+                return canvas;
             _effectCanvas = SceneManager.Find("GemCanvas") ?? Ui.Canvas(OwnCanvasName, SortingOrder);
             return _effectCanvas;
         }
         set => _effectCanvas = value;
+    }
+
+    // A canvas left over from an engine reset is not destroyed, only no longer in any scene.
+    private static bool IsLoaded(SceneObject obj)
+    {
+        var scene = obj.scene;
+        return scene == SceneManager.activeScene || scene == SceneManager.survivors;
     }
 
     /// <summary>A world-sprite copy of a UI picture, at the picture's place and size.</summary>
