@@ -35,5 +35,6 @@ if (options.AtlasSheetPath is not null)
 using var window = GameWindow.Open(services, options, clock);
 if (window is null)
     return 1;
-GameEntry.Start(services);
+if (!options.TestPattern)
+    GameEntry.Start(services); // the test pattern checks the host alone
 return window.Run();

@@ -11,13 +11,6 @@ public sealed class Text : Component
 
     private readonly TextLayoutResult _layout = new();
     private string _text = "";
-    private bool _laidOut;
-    private string? _keyText;
-    private float _keyWidth, _keyHeight, _keyMin, _keyMax;
-    private bool _keyAuto, _keyWrap;
-    private TextAlign _keyAlign;
-    private TextVerticalAlign _keyVAlign;
-    private IFontMetrics? _keyMetrics;
 
     public string text
     {
@@ -63,32 +56,16 @@ public sealed class Text : Component
     /// <summary>Lays the text out now, whether or not anything changed.</summary>
     public void ForceMeshUpdate()
     {
-        _laidOut = false;
+        _layout.Invalidate();
         EnsureLayout();
     }
 
+    // The layout keeps its own inputs and returns at once when none changed.
     internal void EnsureLayout()
     {
         var size = gameObject.isUI ? rectTransform.size : default;
-        var metrics = Runtime.FontMetrics;
-        if (_laidOut && ReferenceEquals(_keyText, _text) && _keyWidth == size.X && _keyHeight == size.Y
-            && _keyMin == fontSizeMin && _keyMax == CurrentMax() && _keyAuto == enableAutoSizing
-            && _keyWrap == enableWordWrapping && _keyAlign == alignment && _keyVAlign == verticalAlignment
-            && ReferenceEquals(_keyMetrics, metrics))
-            return;
-        _keyText = _text;
-        _keyWidth = size.X;
-        _keyHeight = size.Y;
-        _keyMin = fontSizeMin;
-        _keyMax = CurrentMax();
-        _keyAuto = enableAutoSizing;
-        _keyWrap = enableWordWrapping;
-        _keyAlign = alignment;
-        _keyVAlign = verticalAlignment;
-        _keyMetrics = metrics;
-        TextLayout.Layout(_text, size.X, size.Y, enableAutoSizing ? fontSizeMin : fontSize, _keyMax, enableAutoSizing,
-            enableWordWrapping, alignment, verticalAlignment, metrics, AtlasLookup, _layout);
-        _laidOut = true;
+        TextLayout.Layout(_text, size.X, size.Y, enableAutoSizing ? fontSizeMin : fontSize, CurrentMax(), enableAutoSizing,
+            enableWordWrapping, alignment, verticalAlignment, Runtime.FontMetrics, AtlasLookup, _layout);
     }
 
     private float CurrentMax() => enableAutoSizing ? fontSizeMax : fontSize;
