@@ -280,7 +280,7 @@ public sealed class EmbarkSceneManager : Behaviour
 
     public void OnEmbark()
     {
-        DialogueManager.CloseDialogue();
+        DialogueManager.instance?.CloseDialogue();
         PlayerData.gold = 0;
         PlayerData.swordLevel = PlayerData.bowLevel = PlayerData.ringLevel = PlayerData.necklaceLevel = PlayerData.trainingLevel = 1;
         PlayerData.highestZoneSinceTraining = 1;

@@ -7,7 +7,7 @@ public sealed class E_Embark : Engagement
 
     public override void OnActivation()
     {
-        DialogueManager.CloseDialogue();
+        DialogueManager.instance?.CloseDialogue();
         new Dialogue()
             .ForceCentered()
             .AddOnCloseCallback(Stage2)

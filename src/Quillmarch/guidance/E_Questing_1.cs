@@ -13,7 +13,7 @@ public sealed class E_Questing_1 : Engagement
 
     public override void OnActivation()
     {
-        DialogueManager.CloseDialogue();
+        DialogueManager.instance?.CloseDialogue();
         new Dialogue()
             .ForceCentered()
             .UndimRegionViaCanvasElement("UpperBacking")

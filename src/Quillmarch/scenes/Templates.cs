@@ -5,5 +5,9 @@ public static class Templates
 {
     public static void Fill(GameAssetHolder holder)
     {
+        holder.spriteTweenerTemplate = EffectTemplates.SpriteEffect;
+        holder.textTweenerTemplate = EffectTemplates.TextEffect;
+        holder.popupTemplate = PopupTemplate.Create();
+        holder.toastTemplate = ToastTemplate.Create();
     }
 }
