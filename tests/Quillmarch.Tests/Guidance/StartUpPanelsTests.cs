@@ -17,6 +17,7 @@ public sealed class StartUpPanelsTests : IDisposable
     public void Start_up_makes_both_panels_hidden_and_lasting_and_a_dialogue_over_the_embark_scene_holds_its_controls()
     {
         var game = HeadlessGame.BootToFirstScene();
+        EngagementManager.pendingEngagements.Clear(); // the embark tutorial would take the panel first
         Assert.Equal("EmbarkScene", GameManager.currentScene);
         var panel = DialogueManager.instance!;
         var toasts = ToastManager.instance!;
