@@ -98,7 +98,8 @@ public static class EmbarkSceneLayout
         // The defense table between the enemies: the attack icons in the middle, each enemy's marks on its side.
         manager.affinityContainer1 = DefenseMarks(panel, "AffinityContainer1", ColumnX, enemyY, -1, withAttackIcons: true);
         manager.affinityContainer2 = DefenseMarks(panel, "AffinityContainer2", ColumnX, enemyY, +1, withAttackIcons: false);
-        manager.hiddenAffinity = Ui.Text(panel, "HiddenAffinity", "???", ColumnX, enemyY, 300, 144, 60, color: Soft);
+        // As wide as the enemy row: the tutorial brightens the enemies with their defenses through it.
+        manager.hiddenAffinity = Ui.Text(panel, "HiddenAffinity", "???", ColumnX, enemyY, ColumnWidth, 144, 60, color: Soft);
 
         manager.questDescription = Ui.Text(panel, "QuestDescription", "", ColumnX, -5, ColumnWidth, 140, 32, autoSize: true, minSize: 22);
         Ui.Text(manager.enemy1Graphic.gameObject, "QuestRewardLabel", "Quest Reward", 210, -120 - enemyY, ColumnWidth, 44, 34, color: Label);

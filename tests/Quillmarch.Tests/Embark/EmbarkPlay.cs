@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quillmarch.Tests.Headless;
+
+namespace Quillmarch.Tests.Embark;
+
+/// <summary>A booted game in the embark scene, with the ways a player touches it.</summary>
+public sealed class EmbarkPlay
+{
+    public HeadlessGame Game { get; }
+
+    private EmbarkPlay(HeadlessGame game) => Game = game;
+
+    /// <summary>A new player's first scene; without the tutorial unless asked, so taps reach the scene.</summary>
+    public static EmbarkPlay NewPlayer(bool withTutorial = false)
+    {
+        var game = HeadlessGame.BootToFirstScene();
+        Assert.Equal("EmbarkScene", game.Scene);
+        if (!withTutorial)
+            EngagementManager.pendingEngagements.Clear(); // before its first check on the scene's second frame
+        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 1)); // the splash fades off the scene
+        return new EmbarkPlay(game);
+    }
+
+    public static EmbarkSceneManager Scene => EmbarkSceneManager.instance!;
+
+    public static DialogueManager Panel => DialogueManager.instance!;
+
+    public static Dialogue? Shown => Panel.gameObject.activeSelf ? Panel.dialogue : null;
+
+    public static Button Play => SceneManager.Find("PlayButton")!.GetComponent<Button>()!;
+
+    /// <summary>Loads the embark scene again, so that its entries reflect the state set since.</summary>
+    public void Reload()
+    {
+        GameManager.RequestScene("EmbarkScene");
+        Assert.True(Game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 1));
+        EngagementManager.pendingEngagements.Clear();
+    }
+
+    public static SceneObject EntryOf(Hero hero) =>
+        SceneManager.FindObjectsOfType<HeroChoiceUIHandler>().Single(h => h.hero == hero).gameObject;
+
+    public static SceneObject EntryOf(Quest quest) =>
+        SceneManager.FindObjectsOfType<QuestChoiceUIHandler>().Single(h => h.quest == quest).gameObject;
+
+    public void Choose(Hero hero) => Game.TapAt(EventSystem.ScreenPointOf(EntryOf(hero)));
+
+    public void Choose(Quest quest) => Game.TapAt(EventSystem.ScreenPointOf(EntryOf(quest)));
+
+    /// <summary>A tap at a point in canvas units (origin at the screen centre, y up).</summary>
+    public void TapCanvas(float x, float y) => Game.TapAt(EventSystem.CanvasToScreen(new Vector2(x, y)));
+
+    /// <summary>Taps the dialogue's own button with that label.</summary>
+    public void TapDialogueButton(string label)
+    {
+        var text = Panel.buttonLayout.GetComponentsInChildren<Text>().Single(t => t.text == label);
+        Game.TapAt(EventSystem.ScreenPointOf(text.gameObject.parent!));
+    }
+
+    /// <summary>Waits out the panel's tap delay, then taps the middle of the screen.</summary>
+    public void TapThroughDialogue()
+    {
+        Game.StepSeconds(DialogueManager.tapThroughDelay + 0.1f);
+        TapCanvas(0, 0);
+    }
+}
