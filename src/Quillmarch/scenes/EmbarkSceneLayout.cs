@@ -90,10 +90,11 @@ public static class EmbarkSceneLayout
         manager.questName = Ui.Text(panel, "QuestName", "", ColumnX, 262, ColumnWidth, 60, 44, autoSize: true, minSize: 28);
 
         const float enemyY = 165f;
-        manager.enemy1Graphic = Figure(panel, "Enemy1Graphic", ColumnX - 210, enemyY);
-        manager.enemy2Graphic = Figure(panel, "Enemy2Graphic", ColumnX + 210, enemyY);
-        manager.enemy1Name = Ui.Text(panel, "Enemy1Name", "", ColumnX - 210, enemyY - 82, 200, 32, 24, color: Soft, autoSize: true, minSize: 16);
-        manager.enemy2Name = Ui.Text(panel, "Enemy2Name", "", ColumnX + 210, enemyY - 82, 200, 32, 24, color: Soft, autoSize: true, minSize: 16);
+        const float enemyX = 200f;
+        manager.enemy1Graphic = Figure(panel, "Enemy1Graphic", ColumnX - enemyX, enemyY);
+        manager.enemy2Graphic = Figure(panel, "Enemy2Graphic", ColumnX + enemyX, enemyY);
+        manager.enemy1Name = Ui.Text(panel, "Enemy1Name", "", ColumnX - enemyX, enemyY - 82, 150, 32, 24, color: Soft, autoSize: true, minSize: 14);
+        manager.enemy2Name = Ui.Text(panel, "Enemy2Name", "", ColumnX + enemyX, enemyY - 82, 150, 32, 24, color: Soft, autoSize: true, minSize: 14);
 
         // The defense table between the enemies: the attack icons in the middle, each enemy's marks on its side.
         manager.affinityContainer1 = DefenseMarks(panel, "AffinityContainer1", ColumnX, enemyY, -1, withAttackIcons: true);
@@ -102,7 +103,7 @@ public static class EmbarkSceneLayout
         manager.hiddenAffinity = Ui.Text(panel, "HiddenAffinity", "???", ColumnX, enemyY, ColumnWidth, 144, 60, color: Soft);
 
         manager.questDescription = Ui.Text(panel, "QuestDescription", "", ColumnX, -5, ColumnWidth, 140, 32, autoSize: true, minSize: 22);
-        Ui.Text(manager.enemy1Graphic.gameObject, "QuestRewardLabel", "Quest Reward", 210, -120 - enemyY, ColumnWidth, 44, 34, color: Label);
+        Ui.Text(manager.enemy1Graphic.gameObject, "QuestRewardLabel", "Quest Reward", enemyX, -120 - enemyY, ColumnWidth, 44, 34, color: Label);
         manager.questReward = Ui.Text(panel, "QuestReward", "", ColumnX, -180, ColumnWidth, 70, 48);
         manager.questPrompt = Ui.Text(panel, "QuestPrompt", "Tap a Quest to meet its foes", ColumnX, 40, ColumnWidth, 200, 38, color: Soft).gameObject;
     }
