@@ -67,10 +67,14 @@ public static class PeriodicTasks
 
     private static void SecondTasks()
     {
+        FloatingGem.UpdatePerSecond();
+        if (TapHandler.instance != null)
+            TapHandler.instance.tapsThisSecond = 0;
     }
 
     private static void SecondTasks2()
     {
+        DpsTracker.instance?.UpdateSecond();
     }
 
     private static void MinuteTasks()

@@ -5,5 +5,6 @@ public static class Templates
 {
     public static void Fill(GameAssetHolder holder)
     {
+        BattleTemplates.Fill(holder);
     }
 }
