@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Tests.Headless;
+
+/// <summary>
+/// The whole game without a window: the real start-up on in-memory services, frames stepped with a fixed
+/// time step, taps on objects found by name through the same input routing the window uses.
+/// </summary>
+public sealed class HeadlessGame
+{
+    public const float FrameTime = 1f / 60f;
+
+    public SettableBootClock Clock { get; }
+    public MemoryPreferencesStore Prefs { get; }
+    public CapturingLog Log { get; }
+    public PlatformServices Services { get; }
+
+    private HeadlessGame(MemoryPreferencesStore prefs, long bootSeconds)
+    {
+        Clock = new SettableBootClock { ElapsedSeconds = bootSeconds };
+        Prefs = prefs;
+        Log = new CapturingLog();
+        Services = PlatformServices.InMemory() with { Clock = Clock, Prefs = Prefs, Log = Log };
+    }
+
+    /// <summary>A fresh process: every static record as a new start finds it, then the game's own start-up.</summary>
+    public static HeadlessGame Boot(MemoryPreferencesStore? prefs = null, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920)
+    {
+        var game = new HeadlessGame(prefs ?? new MemoryPreferencesStore(), bootSeconds);
+        ResetProcess(game.Clock);
+        Runtime.SetScreenPixels(pixelWidth, pixelHeight);
+        GameEntry.Start(game.Services);
+        return game;
+    }
+
+    /// <summary>Boots and steps until the first scene after the splash has started.</summary>
+    public static HeadlessGame BootToFirstScene(MemoryPreferencesStore? prefs = null)
+    {
+        var game = Boot(prefs);
+        game.RunUntil(() => GameManager.currentScene is "EmbarkScene" or "MainScene", 10);
+        return game;
+    }
+
+    private static void ResetProcess(SettableBootClock clock)
+    {
+        Runtime.Reset();
+        MyTime.ResetProcess(clock);
+        Singleton.Quitting = false;
+        GameManager._instance = null;
+        GameManager.initialized = false;
+        GameManager.currentScene = "";
+        GameManager.sceneToForceLoadAfterInitializing = "";
+        GameInitializer.actions = new List<Action>();
+        GameInitializer.index = 0;
+        GameInitializer.ready = false;
+        GameInitializer.failure = null;
+        MainSceneManager.instance = null;
+        MainSceneManager.initialized = false;
+        EmbarkSceneManager.instance = null;
+        SplashSceneFrontend.instance = null;
+        SaveLoadManager.canSave = false;
+        GameAssetHolder.instance = null!;
+        PeriodicTasks.Init();
+    }
+
+    public string Scene => SceneManager.activeScene.name;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            Runtime.Frame(FrameTime);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Steps until the condition holds; false if it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+                return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public SceneObject Find(string name) =>
+        SceneManager.Find(name) ?? throw new InvalidOperationException($"No active object named \"{name}\" in {Scene}");
+
+    public SceneObject? TryFind(string name) => SceneManager.Find(name);
+
+    /// <summary>Presses and releases the pointer on the object's centre, one frame apart, as a finger does.</summary>
+    public void Tap(string name) => TapAt(EventSystem.ScreenPointOf(Find(name)));
+
+    public void TapAt(Vector2 screen)
+    {
+        Runtime.PointerDown(screen.X, screen.Y);
+        Step();
+        Runtime.PointerUp(screen.X, screen.Y);
+        Step();
+    }
+
+    public void Pause() => Runtime.ApplicationPause(true);
+
+    public void Resume() => Runtime.ApplicationPause(false);
+
+    public void Quit() => Runtime.ApplicationQuit();
+}

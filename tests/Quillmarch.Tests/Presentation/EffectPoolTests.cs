@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Quillmarch.Tests.Presentation;
+
+public class EffectPoolTests : EffectTestBase
+{
+    /// <summary>Makes a damage number and a coin impact every few frames, as a busy fight does.</summary>
+    private sealed class Fight : Behaviour
+    {
+        public SpriteRenderer coin = null!;
+        private int frame;
+
+        public override void Update()
+        {
+            if (frame++ % 6 != 0)
+                return;
+            EffectDatabase.Make("DamageNumber", "1.23K", new Vector2(0.3f, 7.5f));
+            EffectDatabase.Make("CoinImpact", coin.transform, coin);
+        }
+    }
+
+    [Fact]
+    public void Many_effects_made_over_time_reuse_a_handful_of_objects()
+    {
+        var numbers = new HashSet<SceneObject>();
+        var impacts = new HashSet<SceneObject>();
+        var coin = WorldSprite(at: new Vector2(-3f, 8f));
+        for (int i = 0; i < 600; i++) // 10 s, one of each every 0.1 s
+        {
+            if (i % 6 == 0)
+            {
+                numbers.Add(EffectDatabase.Make("DamageNumber", "99", new Vector2(0f, 7.5f))!.gameObject);
+                impacts.Add(EffectDatabase.Make("CoinImpact", coin.transform, coin)!.gameObject);
+            }
+            Runtime.Frame(1f / 60);
+        }
+
+        // A number lives 0.4 s and an impact at most 0.45 s: five or six are ever out at once.
+        Assert.InRange(numbers.Count, 4, 6);
+        Assert.InRange(impacts.Count, 4, 6);
+        Assert.All(numbers, o => Assert.True(ObjectPool.IsPooled(o)));
+    }
+
+    [Fact]
+    public void A_reused_number_starts_afresh_at_rest_scale_full_alpha_and_only_its_own_tweens()
+    {
+        var first = EffectDatabase.Make("CritDamageNumber", "1", new Vector2(0f, 7.5f))!;
+        RunWhileShown(first, 1f / 60);
+        Assert.Equal(1, ObjectPool.AvailableCount(EffectTemplates.TextEffect));
+
+        var second = EffectDatabase.Make("Shimmer", "2", new Vector2(1f, 7f))!;
+
+        Assert.Same(first, second);
+        Assert.Equal(TextTweener.RestingScale, second.transform.localScale.X);
+        Assert.Equal(Color.White, second.color);
+        Assert.Equal(190, second.shadow!.color.A);
+        Assert.Equal(0f, second.timer);
+        Assert.Empty(second.tweens);
+        Assert.Equal("2", second.text!.text);
+        Assert.Equal(1f, second.transform.position.X, 4);
+    }
+
+    [Fact]
+    public void Banners_made_at_a_height_are_new_objects_destroyed_at_the_end_not_pooled()
+    {
+        var first = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
+        var second = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
+        Assert.NotSame(first.gameObject, second.gameObject);
+        Assert.False(ObjectPool.IsPooled(first.gameObject));
+
+        RunWhileShown(first, 1f / 60);
+
+        Assert.True(first.gameObject.destroyed);
+        Assert.True(second.gameObject.destroyed);
+        Assert.Equal(0, ObjectPool.AvailableCount(EffectTemplates.TextEffect));
+        var third = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
+        Assert.False(third.gameObject.destroyed);
+    }
+
+    [Fact]
+    public void Text_effects_go_under_the_gem_canvas_when_the_scene_has_one()
+    {
+        var gemCanvas = Ui.Canvas("GemCanvas", 20);
+
+        var number = EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f))!;
+        var banner = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
+
+        Assert.Same(gemCanvas, number.gameObject.parent);
+        Assert.Same(gemCanvas, banner.gameObject.parent);
+    }
+
+    [Fact]
+    public void Without_a_gem_canvas_text_effects_make_their_own_at_the_effect_order_and_again_after_a_scene_change()
+    {
+        SceneManager.Register("Plain", _ => { });
+
+        var number = EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f))!;
+        var canvas = number.gameObject.parent!;
+        Assert.Equal(EffectDatabase.OwnCanvasName, canvas.name);
+        Assert.Equal(EffectDatabase.SortingOrder, canvas.GetComponent<Canvas>()!.sortingOrder);
+        Assert.Same(canvas, EffectDatabase.Make("DamageNumber", "6", new Vector2(0f, 7.5f))!.gameObject.parent);
+
+        SceneManager.LoadScene("Plain");
+        Runtime.Frame(1f / 60);
+        Assert.True(canvas.destroyed);
+
+        var later = EffectDatabase.Make("DamageNumber", "7", new Vector2(0f, 7.5f))!;
+        Assert.False(later.gameObject.destroyed);
+        Assert.NotSame(canvas, later.gameObject.parent);
+        Assert.False(later.gameObject.parent!.destroyed);
+    }
+
+    [Fact]
+    public void After_an_engine_reset_text_effects_find_the_new_scene_s_canvas()
+    {
+        var before = EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f))!.gameObject.parent!;
+        Runtime.Reset();
+        var gemCanvas = Ui.Canvas("GemCanvas", 20);
+
+        var after = EffectDatabase.Make("DamageNumber", "6", new Vector2(0f, 7.5f))!;
+
+        Assert.NotSame(before, after.gameObject.parent);
+        Assert.Same(gemCanvas, after.gameObject.parent);
+    }
+
+    [Fact]
+    public void Without_the_templates_making_an_effect_does_nothing()
+    {
+        holder.spriteTweenerTemplate = null;
+        holder.textTweenerTemplate = null;
+
+        Assert.Null(EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f)));
+        Assert.Null(EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f));
+        Assert.Null(EffectDatabase.Make("CoinImpact", WorldSprite().transform, WorldSprite()));
+    }
+
+    [Fact]
+    public void Steady_effects_allocate_nothing_per_frame()
+    {
+        var fight = new SceneObject("Fight").AddComponent<Fight>();
+        fight.coin = WorldSprite();
+        var renderer = new Quillmarch.Tests.EngineTests.NullRenderer();
+        for (int i = 0; i < 240; i++) // warm: pools, lists and layouts reach their size
+        {
+            Runtime.Frame(1f / 60);
+            Runtime.Draw(renderer);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+            Runtime.Frame(1f / 60);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+    }
+}
