@@ -149,7 +149,8 @@ public sealed class FloatingGem : Behaviour
         autoCollect = ac;
         image.raycastTarget = true;
         image.color = Color.White.WithAlpha(0);
-        gems.Add(this);
+        if (!gems.Contains(this))
+            gems.Add(this);
         aliveDuration = t;
         fadeTimer = 0;
         timer = 0;

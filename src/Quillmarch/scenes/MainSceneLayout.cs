@@ -87,10 +87,11 @@ public static class MainSceneLayout
         return back;
     }
 
-    /// <summary>Three groups over the enemy, one per attack type: its icon and up to three arrows.</summary>
+    /// <summary>Three groups on the grass under the enemy, one per attack type: its icon and up to three arrows.
+    /// (The damage numbers pop above the enemy, so the space there stays free.)</summary>
     private static void Affinities(SceneObject upper)
     {
-        var root = Ui.Rect(upper, "AffinityIcons", Enemy.baseX * 100, Y(736), 360, 100);
+        var root = Ui.Rect(upper, "AffinityIcons", Enemy.baseX * 100, Y(416), 360, 88);
         var manager = root.AddComponent<AffinityUIManager>();
         manager.physicalGroup = AffinityGroup(root, "PhysicalAffinity", UiSprites.Physical, -120);
         manager.rangedGroup = AffinityGroup(root, "RangedAffinity", UiSprites.Ranged, 0);
@@ -99,9 +100,9 @@ public static class MainSceneLayout
 
     private static SceneObject AffinityGroup(SceneObject root, string name, string typeSprite, float x)
     {
-        var group = Ui.Image(root, name, UiSprites.CounterBar, x, 0, 112, 100, Shade).gameObject;
+        var group = Ui.Image(root, name, UiSprites.CounterBar, x, 0, 112, 88, Shade).gameObject;
         group.GetComponent<Image>()!.pixelsPerUnitMultiplier = 2;
-        Ui.Image(group, "TypeIcon", typeSprite, 0, 18, 56, 56).preserveAspect = true;
+        Ui.Image(group, "TypeIcon", typeSprite, 0, 16, 48, 48).preserveAspect = true;
         for (int i = 0; i < 3; i++)
         {
             float ax = -30 + i * 30;
@@ -113,7 +114,7 @@ public static class MainSceneLayout
 
     private static void Arrow(SceneObject group, string name, string sprite, float x)
     {
-        var arrow = Ui.Image(group, name, sprite, x, -28, 30, 34);
+        var arrow = Ui.Image(group, name, sprite, x, -24, 28, 30);
         arrow.preserveAspect = true;
         arrow.gameObject.SetActive(false);
     }

@@ -93,3 +93,56 @@ public abstract class BattleTestBase : IDisposable
         Runtime.PointerUp(p.X, p.Y);
     }
 }
+
+/// <summary>Combat without the main scene: a Quest of two made-up kinds and the combat statics set up by hand.</summary>
+public abstract class CombatTestBase : BattleTestBase
+{
+    protected static readonly EnemyDefinition Neutral = new("Neutral", 37, 0.5f, 0, 0, 0);
+
+    protected CombatTestBase()
+    {
+        BalanceManager.ResetPerks();
+        RewardManager.allowGemDrop = false;
+        UseQuest(Neutral, Neutral);
+        GameData.zoneNumber = 1;
+        GameData.zoneKills = 0;
+        GameData.weightedZoneKills = 0;
+        PlayerBack.maxHp = BalanceManager.startingPlayerMaxHp;
+        PlayerBack.hp = PlayerBack.maxHp;
+        SetAttacks(100, 100, 100);
+        CombatManager.Init();
+        EnemyFactory.OnNewZone();
+    }
+
+    protected static Quest UseQuest(EnemyDefinition first, EnemyDefinition second)
+    {
+        var quest = new Quest(1, 1, "Test Quest", "", 25, first, second);
+        PlayerData.quest = quest;
+        return quest;
+    }
+
+    protected static void SetAttacks(double p, double r, double m)
+    {
+        PlayerBack.attackP = p;
+        PlayerBack.attackR = r;
+        PlayerBack.attackM = m;
+        PlayerBack.attackSum = p + r + m;
+    }
+
+    /// <summary>The next enemy of the current Level, a boss when asked for.</summary>
+    protected static Enemy NextEnemy(bool boss = false)
+    {
+        GameData.weightedZoneKills = boss ? BalanceManager.enemiesPerZone : 0;
+        EnemyManager.CreateNextEnemy();
+        return Current;
+    }
+
+    /// <summary>One frame of combat with that time step, outside the engine's frame.</summary>
+    protected static void CombatFrame(float dt)
+    {
+        MyTime.deltaTime = dt;
+        CombatManager.Update();
+    }
+
+    protected static int FlyingCoins() => SceneManager.FindGameObjectsWithTag(FlyingCoinHandler.Tag).Count;
+}
