@@ -66,6 +66,7 @@ public sealed class MainSceneManager : Behaviour
     public static void LoadEmbarkScene()
     {
         FloatingGem.CollectAutoCollectGems();
+        DialogueManager.instance?.CloseDialogue();
         SceneManager.LoadScene("EmbarkScene");
     }
 }

@@ -67,6 +67,7 @@ public static class PeriodicTasks
 
     private static void SecondTasks()
     {
+        DialogueManager.instance?.UpdateSecond();
         FloatingGem.UpdatePerSecond();
         if (TapHandler.instance != null)
             TapHandler.instance.tapsThisSecond = 0;

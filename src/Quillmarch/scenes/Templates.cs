@@ -8,5 +8,7 @@ public static class Templates
         BattleTemplates.Fill(holder);
         holder.spriteTweenerTemplate = EffectTemplates.SpriteEffect;
         holder.textTweenerTemplate = EffectTemplates.TextEffect;
+        holder.popupTemplate = PopupTemplate.Create();
+        holder.toastTemplate = ToastTemplate.Create();
     }
 }
