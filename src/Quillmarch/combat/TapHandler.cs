@@ -39,7 +39,14 @@ public sealed class TapHandler : Behaviour
         RefreshAutoTapInterval();
     }
 
-    public override void OnPointerDown(PointerEvent pointer) => Touch(pointer.screenPosition.Y);
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        // A button on the battle area (the rate read-out, a notification) takes its own touches.
+        if (pointer.hit != null && pointer.hit != gameObject && pointer.hit.GetComponentInParent<Button>() is { } button
+            && button.gameObject.IsDescendantOf(gameObject))
+            return;
+        Touch(pointer.screenPosition.Y);
+    }
 
     /// <summary>A touch at that vertical screen position.</summary>
     public void Touch(float y)

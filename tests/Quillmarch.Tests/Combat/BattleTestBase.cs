@@ -36,6 +36,8 @@ public abstract class BattleTestBase : IDisposable
         TapHandler.dpsMultiplier = 1;
         GameManager.initialized = true;
         SceneRegistry.RegisterAll();
+        DialogueManager.instance = null;
+        DialogueManager.Init();
     }
 
     protected PlatformServices Services { get; }
@@ -43,6 +45,8 @@ public abstract class BattleTestBase : IDisposable
     public virtual void Dispose()
     {
         Runtime.Reset();
+        DialogueManager.instance = null;
+        DialogueManager.dialogueQueue = new List<Dialogue>();
         GameManager.initialized = false;
         UpgradeManager.upgrades = null;
         UpgradeManager.necklace.statValue = 1;
@@ -103,6 +107,7 @@ public abstract class CombatTestBase : BattleTestBase
     {
         BalanceManager.ResetPerks();
         RewardManager.allowGemDrop = false;
+        FloatingGem.canvasTransform = null; // no gem canvas without the scene: coins go to the root
         UseQuest(Neutral, Neutral);
         GameData.zoneNumber = 1;
         GameData.zoneKills = 0;
