@@ -14,12 +14,23 @@ public static class BarTexts
     private static readonly string[] levels = new string[MaxCachedLevel + 1];
     private static readonly string?[] increases = new string?[101];
 
+    // Made up front, so that no frame of the battle has to make one.
+    static BarTexts()
+    {
+        for (int i = 0; i < percents.Length; i++)
+            percents[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        for (int i = 0; i < levels.Length; i++)
+            levels[i] = "Level " + i.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i <= 50; i++)
+            PercentIncrease(1 + i / 100.0);
+    }
+
     /// <summary>A whole percentage, "0%" to "100%".</summary>
     public static string Percent(int whole)
     {
         if ((uint)whole > 100)
             return whole.ToString(CultureInfo.InvariantCulture) + "%";
-        return percents[whole] ??= whole.ToString(CultureInfo.InvariantCulture) + "%";
+        return percents[whole];
     }
 
     /// <summary>"Level " followed by the Level number.</summary>
@@ -27,7 +38,7 @@ public static class BarTexts
     {
         if ((uint)zone > MaxCachedLevel)
             return "Level " + zone.ToString(CultureInfo.InvariantCulture);
-        return levels[zone] ??= "Level " + zone.ToString(CultureInfo.InvariantCulture);
+        return levels[zone];
     }
 
     /// <summary><see cref="Formatter.PercentIncrease"/> of a multiplier, kept per whole percent for 1 to 2.</summary>

@@ -26,6 +26,7 @@ public abstract class BattleTestBase : IDisposable
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
         BalanceManager.Init();
+        BalanceManager.ResetPerks(); // the gear formulas read the perk fields
         QuestManager.Init();
         HeroManager.Init();
         NewGame.InitializeNewGame();
