@@ -47,6 +47,7 @@ public sealed class PlayerFront : Behaviour
         homePosition = new Vector2(baseX, baseY);
         windUpPosition = new Vector2(baseX - 0.1f, baseY);
         attackPosition = lastAttackPosition = new Vector2(Enemy.baseX, baseY);
+        Enemy.basePosition = attackPosition;
         front.ShowHero(PlayerData.hero);
         if (PlayerData.hero is { gilded: true })
             ActivateGilde();

@@ -146,8 +146,8 @@ public static class MainSceneLayout
     /// <summary>The column where notification icons appear, down the left of the battlefield; empty at the start.</summary>
     private static void NotificationColumn(SceneObject upper)
     {
-        var column = Ui.Rect(upper, "NotificationLayout", -478, Y(770) - 180, 110, 380);
-        Ui.Anchor(column, 0.5f, 0.5f);
+        // From under the Level bar down to the road, icons stacked from the top.
+        var column = Ui.Rect(upper, "NotificationLayout", -478, Y(580), 110, 380);
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 12;
         layout.childAlignment = TextAnchor.UpperCenter;

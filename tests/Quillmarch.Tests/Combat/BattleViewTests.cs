@@ -184,6 +184,23 @@ public class BattleViewTests : BattleTestBase
         Assert.True(seen.Count > 5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_gilded_Hero_wears_its_gold_overlay(bool gilded)
+    {
+        PlayerData.hero.gilded = gilded;
+        LoadMainScene();
+        var front = PlayerFront.instance!;
+        Assert.Same(PlayerData.hero.spriteA, front.spriteRendererFront.sprite);
+        Assert.Equal(gilded, front.spriteRendererGilde.gameObject.activeInHierarchy);
+        Assert.Equal(SpriteNames.Gilded(PlayerData.hero.spriteA!.Name), front.spriteRendererGilde.sprite!.Name);
+        PlayerFront.DeactivateGilde();
+        Assert.False(front.spriteRendererGilde.gameObject.activeSelf);
+        PlayerFront.ActivateGilde();
+        Assert.True(front.spriteRendererGilde.gameObject.activeSelf);
+    }
+
     [Fact]
     public void The_figure_stays_on_a_hundredth_grid()
     {
