@@ -18,6 +18,10 @@ public sealed class MainSceneManager : Behaviour
         initialized = false;
         instance = this;
         BalanceManager.RefreshPerks();
+        PlayerBack.Init();
+        FloatingGem.Init();
+        FlyingCoinHandler.Init();
+        CombatManager.Init();
         PeriodicTasks.Init();
         _setUp = true;
     }
@@ -26,7 +30,10 @@ public sealed class MainSceneManager : Behaviour
     {
         if (!_setUp)
             return;
+        FloatingGem.gems.Clear();
         PlayerData.timeAtSessionStart = MyTime.time;
+        TapHandler.instance.RefreshAutoTapInterval();
+        QuestProgressManager.BeginNewRun();
         SaveLoadManager.Save();
         initialized = true;
         GameManager.currentScene = "MainScene";
@@ -39,6 +46,7 @@ public sealed class MainSceneManager : Behaviour
         if (!_setUp)
             return;
         PeriodicTasks.Update();
+        CombatManager.Update();
     }
 
     private static void ShowHero()
@@ -58,6 +66,7 @@ public sealed class MainSceneManager : Behaviour
     /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
     public static void LoadEmbarkScene()
     {
+        FloatingGem.CollectAutoCollectGems();
         DialogueManager.instance?.CloseDialogue();
         SceneManager.LoadScene("EmbarkScene");
     }

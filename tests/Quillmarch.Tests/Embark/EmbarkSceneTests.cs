@@ -112,9 +112,9 @@ public sealed class EmbarkSceneTests
 
     private static void AssertMarks(AffinityIconsStructure icons, int affinity)
     {
-        SceneObject[] ups = [icons.up1, icons.up2, icons.up3], downs = [icons.down1, icons.down2, icons.down3];
-        Assert.Equal(Math.Max(0, affinity), ups.Count(o => o.activeSelf));
-        Assert.Equal(Math.Max(0, -affinity), downs.Count(o => o.activeSelf));
+        SceneObject?[] ups = [icons.up1, icons.up2, icons.up3], downs = [icons.down1, icons.down2, icons.down3];
+        Assert.Equal(Math.Max(0, affinity), ups.Count(o => o!.activeSelf));
+        Assert.Equal(Math.Max(0, -affinity), downs.Count(o => o!.activeSelf));
     }
 
     [Fact]
