@@ -123,7 +123,7 @@ public static class MainSceneLayout
     private static void TapBoostBar(SceneObject upper)
     {
         var root = Ui.Rect(upper, "AttackBar", 478, Y(598), 64, 280);
-        var back = Ui.Image(root, "Backing", UiSprites.BarBack, 0, 0, 56, 260);
+        var back = Ui.Image(root, "AttackBarBacking", UiSprites.BarBack, 0, 0, 56, 260);
         back.pixelsPerUnitMultiplier = 2;
         var fill = Ui.Image(back.gameObject, "BoostFill", UiSprites.BarFillAttack, 0, 0, 0, 0);
         fill.pixelsPerUnitMultiplier = 2;

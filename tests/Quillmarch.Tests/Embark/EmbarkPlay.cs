@@ -57,6 +57,23 @@ public sealed class EmbarkPlay
         Game.TapAt(EventSystem.ScreenPointOf(text.gameObject.parent!));
     }
 
+    /// <summary>Plays the "Embark" tutorial as a new player does, choosing the first Hero and Quest, then embarks.</summary>
+    public void EmbarkThroughTheTutorial()
+    {
+        Assert.True(Game.RunUntil(() => Shown != null && SplashSceneFrontend.instance == null, 2));
+        TapThroughDialogue();
+        Game.StepSeconds(0.5f);
+        Choose(HeroManager.heroes[0]);
+        TapThroughDialogue();
+        Game.StepSeconds(0.5f);
+        Choose(QuestManager.quests[0]);
+        TapThroughDialogue();
+        TapThroughDialogue();
+        Assert.Null(Shown);
+        Game.Tap("PlayButton");
+        Assert.True(Game.RunUntil(() => GameManager.currentScene == "MainScene", 1));
+    }
+
     /// <summary>Waits out the panel's tap delay, then taps the middle of the screen.</summary>
     public void TapThroughDialogue()
     {
