@@ -38,6 +38,9 @@ public static class ResourceManager
         GoldChanged?.Invoke();
     }
 
+    /// <summary>Stand-in until flying coins land: there are none to empty yet.</summary>
+    public static void EliminateFlyingGold() { }
+
     /// <summary>Adds (or, with a negative amount, spends) gems; the HUD watches the balance itself.</summary>
     public static void AddGems(int v) => PlayerData.gems += v;
 }
