@@ -18,6 +18,7 @@ public sealed class MainSceneManager : Behaviour
         initialized = false;
         instance = this;
         BalanceManager.RefreshPerks();
+        UpgradeManager.Init();
         PeriodicTasks.Init();
         _setUp = true;
     }
@@ -27,6 +28,8 @@ public sealed class MainSceneManager : Behaviour
         if (!_setUp)
             return;
         PlayerData.timeAtSessionStart = MyTime.time;
+        UpgradeManager.RefreshAllUpgrades();
+        UpgradeManager.training.OnGoldLost();
         SaveLoadManager.Save();
         initialized = true;
         GameManager.currentScene = "MainScene";
