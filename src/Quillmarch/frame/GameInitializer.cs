@@ -51,11 +51,13 @@ public sealed class GameInitializer : Behaviour
     {
         QuestManager.Init();
         HeroManager.Init();
+        DialogueManager.Init();
         index++;
     }
 
     private static void Stage3()
     {
+        ToastManager.Init();
         NewGame.InitializeNewGame();
         index++;
     }
@@ -69,6 +71,7 @@ public sealed class GameInitializer : Behaviour
     private static void Stage5()
     {
         GameManager.initialized = true;
+        DemoScenes.StartIfAsked();
         index++;
         ready = true;
     }

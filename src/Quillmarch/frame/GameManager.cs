@@ -1,3 +1,5 @@
+using Quillmarch.Platform;
+
 namespace Quillmarch;
 
 /// <summary>Owns the start-up state, the scene choice and what happens on pause, resume and quit.</summary>
@@ -15,7 +17,21 @@ public sealed class GameManager : Singleton<GameManager>
             ?? throw new InvalidOperationException("The object \"GameAssets\" is missing: the game's assets cannot be found.");
     }
 
-    public void LoadGame() => SaveLoadManager.AttemptLoadFromDisk();
+    public void LoadGame()
+    {
+        TellIfPreferencesWereRecovered();
+        SaveLoadManager.AttemptLoadFromDisk();
+    }
+
+    // The store set a file it could not read aside at start; the player should know why progress may be missing.
+    private static void TellIfPreferencesWereRecovered()
+    {
+        if (PlatformServices.Current.Prefs is not FilePreferencesStore { RecoveredFromCorruptFile: true } store)
+            return;
+        ToastManager.Toast(store.RestoredFromBackup
+            ? "Your save could not be read. The copy before it was restored."
+            : "Your save could not be read. It was set aside and a new game begins.");
+    }
 
     public static string GetNextSceneToLoad() => PlayerData.metaState == "Embark" ? "EmbarkScene" : "MainScene";
 

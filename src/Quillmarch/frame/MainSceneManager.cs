@@ -60,6 +60,7 @@ public sealed class MainSceneManager : Behaviour
     /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
     public static void LoadEmbarkScene()
     {
+        DialogueManager.instance?.CloseDialogue();
         SceneManager.LoadScene("EmbarkScene");
     }
 }

@@ -67,6 +67,7 @@ public static class PeriodicTasks
 
     private static void SecondTasks()
     {
+        DialogueManager.instance?.UpdateSecond();
     }
 
     private static void SecondTasks2()

@@ -7,5 +7,7 @@ public static class Templates
     {
         holder.spriteTweenerTemplate = EffectTemplates.SpriteEffect;
         holder.textTweenerTemplate = EffectTemplates.TextEffect;
+        holder.popupTemplate = PopupTemplate.Create();
+        holder.toastTemplate = ToastTemplate.Create();
     }
 }

@@ -12,11 +12,11 @@ public sealed class HeadlessGame
     public const float FrameTime = 1f / 60f;
 
     public SettableBootClock Clock { get; }
-    public MemoryPreferencesStore Prefs { get; }
+    public IPreferencesStore Prefs { get; }
     public CapturingLog Log { get; }
     public PlatformServices Services { get; }
 
-    private HeadlessGame(MemoryPreferencesStore prefs, long bootSeconds)
+    private HeadlessGame(IPreferencesStore prefs, long bootSeconds)
     {
         Clock = new SettableBootClock { ElapsedSeconds = bootSeconds };
         Prefs = prefs;
@@ -25,7 +25,7 @@ public sealed class HeadlessGame
     }
 
     /// <summary>A fresh process: every static record as a new start finds it, then the game's own start-up.</summary>
-    public static HeadlessGame Boot(MemoryPreferencesStore? prefs = null, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920)
+    public static HeadlessGame Boot(IPreferencesStore? prefs = null, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920)
     {
         var game = new HeadlessGame(prefs ?? new MemoryPreferencesStore(), bootSeconds);
         ResetProcess(game.Clock);
@@ -35,7 +35,7 @@ public sealed class HeadlessGame
     }
 
     /// <summary>Boots and steps until the first scene after the splash has started.</summary>
-    public static HeadlessGame BootToFirstScene(MemoryPreferencesStore? prefs = null)
+    public static HeadlessGame BootToFirstScene(IPreferencesStore? prefs = null)
     {
         var game = Boot(prefs);
         game.RunUntil(() => GameManager.currentScene is "EmbarkScene" or "MainScene", 10);
@@ -60,6 +60,10 @@ public sealed class HeadlessGame
         EmbarkSceneManager.instance = null;
         SplashSceneFrontend.instance = null;
         SaveLoadManager.canSave = false;
+        DialogueManager.instance = null;
+        DialogueManager.dialogueQueue = new List<Dialogue>();
+        ToastManager.instance = null;
+        ToastManager.toasts = new List<string>();
         GameAssetHolder.instance = null!;
         PeriodicTasks.Init();
     }

@@ -50,10 +50,15 @@ public class StartUpTests
     [Theory]
     [InlineData("Embark", "EmbarkScene")]
     [InlineData("Questing", "MainScene")]
-    public void The_first_scene_follows_the_saved_meta_state(string metaState, string scene)
+    public void The_first_scene_follows_the_meta_state_the_load_left(string metaState, string scene)
     {
-        PlayerData.metaState = metaState;
-        Assert.Equal(scene, GameManager.GetNextSceneToLoad());
+        var game = HeadlessGame.Boot();
+        Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
+        PlayerData.metaState = metaState; // as a stored save would have set it in stage 4
+
+        Assert.True(game.RunUntil(() => GameManager.currentScene != "", 3));
+        Assert.Equal(scene, game.Scene);
+        Assert.Equal(scene, GameManager.currentScene);
     }
 
     [Fact]
@@ -136,5 +141,28 @@ public class StartUpTests
     public void The_camera_fits_narrow_screens(float aspect, float configured, float expected)
     {
         Assert.Equal(expected, CameraHelper.OrthographicSizeFor(aspect, configured), 3);
+    }
+}
+
+public class DamagedPreferencesTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public DamagedPreferencesTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void An_unreadable_preferences_file_is_set_aside_and_the_player_is_told()
+    {
+        File.WriteAllText(Path.Combine(_dir, FilePreferencesStore.DefaultFileName), "{ not json");
+        var prefs = new FilePreferencesStore(_dir);
+
+        var game = HeadlessGame.Boot(prefs);
+        game.RunUntil(() => GameManager.initialized, 2);
+
+        Assert.Contains(ToastManager.toasts, t => t.StartsWith("Your save could not be read"));
+        Assert.True(File.Exists(prefs.CorruptFilePath));
+        Assert.Equal("{ not json", File.ReadAllText(prefs.CorruptFilePath!));
     }
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Quillmarch;
+
+/// <summary>
+/// Short lines of text that fade in over the game, stay briefly and fade out, one after another in the
+/// order issued, without blocking taps. Made once at start-up from the toast template.
+/// </summary>
+public sealed class ToastManager : Behaviour
+{
+    public static ToastManager? instance;
+    public static List<string> toasts = new();
+
+    public const float fadeInDuration = 0.3f;
+    public const float holdDuration = 1.8f;
+    public const float fadeOutDuration = 0.3f;
+
+    /// <summary>The space around the text inside the backdrop, in all.</summary>
+    public const float BackdropMargin = 60f;
+
+    // Filled by the toast template.
+    public Image backdrop = null!;
+    public Text text = null!;
+
+    /// <summary>The full-strength tints that the fade scales (white: the sprite's own colours).</summary>
+    public Color backdropTint = Color.White;
+    public Color textTint = Color.White;
+
+    /// <summary>Seconds since the current toast started.</summary>
+    public float timer;
+
+    public static void Init()
+    {
+        if (instance != null && !instance.destroyed)
+            Destroy(instance.gameObject); // start-up ran again: one toast panel only
+        var template = GameAssetHolder.instance?.toastTemplate ?? ToastTemplate.Create();
+        var panel = Instantiate(template);
+        instance = panel.GetComponent<ToastManager>()
+            ?? throw new InvalidOperationException($"The toast template \"{template.name}\" has no ToastManager.");
+        DontDestroyOnLoad(panel);
+        panel.SetActive(false);
+        toasts = new List<string>();
+    }
+
+    /// <summary>Queues a line of text; it shows at once when nothing else is showing.</summary>
+    public static void Toast(string s)
+    {
+        toasts.Add(s ?? "");
+        if (toasts.Count == 1)
+            instance?.MyToast(toasts[0]);
+    }
+
+    public void MyToast(string s)
+    {
+        if (!gameObject.activeSelf)
+            gameObject.SetActive(true);
+        text.text = s;
+        text.ForceMeshUpdate();
+        timer = 0f;
+        backdrop.rectTransform.sizeDelta = new Vector2(text.renderedWidth + BackdropMargin, text.renderedHeight + BackdropMargin);
+        SetAlpha(0f);
+    }
+
+    /// <summary>Ends the current toast and starts the next one, or hides the panel.</summary>
+    public void Close()
+    {
+        if (toasts.Count > 0)
+            toasts.RemoveAt(0);
+        if (toasts.Count > 0)
+            MyToast(toasts[0]);
+        else
+            gameObject.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        timer += MyTime.deltaTime;
+        float t = timer;
+        if (t <= fadeInDuration)
+            SetAlpha(t / fadeInDuration);
+        else if (t > fadeInDuration + holdDuration + fadeOutDuration)
+            Close();
+        else if (t > fadeInDuration + holdDuration)
+            SetAlpha(1f - (t - fadeInDuration - holdDuration) / fadeOutDuration);
+        else
+            SetAlpha(1f); // the hold is at full strength even when the last fade-in frame fell short of it
+    }
+
+    /// <summary>The backdrop's and the text's alpha, from 0 to 1.</summary>
+    public float alpha { get; private set; }
+
+    private void SetAlpha(float a)
+    {
+        alpha = Math.Clamp(a, 0f, 1f);
+        backdrop.color = backdropTint.WithAlpha(alpha);
+        text.color = textTint.WithAlpha(alpha);
+    }
+}

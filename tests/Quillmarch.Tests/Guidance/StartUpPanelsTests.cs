@@ -1,0 +1,47 @@
+using Quillmarch.Tests.Headless;
+
+namespace Quillmarch.Tests.Guidance;
+
+public sealed class StartUpPanelsTests : IDisposable
+{
+    public void Dispose()
+    {
+        DialogueManager.instance = null;
+        DialogueManager.dialogueQueue = new List<Dialogue>();
+        ToastManager.instance = null;
+        ToastManager.toasts = new List<string>();
+        Runtime.Reset();
+    }
+
+    [Fact]
+    public void Start_up_makes_both_panels_hidden_and_lasting_and_a_dialogue_over_the_embark_scene_holds_its_controls()
+    {
+        var game = HeadlessGame.BootToFirstScene();
+        Assert.Equal("EmbarkScene", GameManager.currentScene);
+        var panel = DialogueManager.instance!;
+        var toasts = ToastManager.instance!;
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.False(toasts.gameObject.activeSelf);
+        Assert.Equal("DontDestroyOnLoad", panel.gameObject.scene!.name);
+        Assert.Equal("DontDestroyOnLoad", toasts.gameObject.scene!.name);
+
+        int confirmed = 0;
+        DialogueBuilder.Confirmation("Embark now?", () => { confirmed++; DialogueManager.instance!.CloseDialogue(); });
+        ToastManager.Toast("Select the Starter Hero and Starter Quest!");
+        game.StepSeconds(0.5f);
+
+        var play = EventSystem.ScreenPointOf(game.Find("PlayButton"));
+        Assert.Same(panel.dimmerFullscreen.gameObject, EventSystem.Raycast(EventSystem.ScreenToCanvas(play.X, play.Y)));
+        game.TapAt(play); // the dimmer takes it: a tap beside the question answers "No"
+        Assert.Equal(0, confirmed);
+        Assert.False(panel.gameObject.activeSelf);
+
+        DialogueBuilder.Confirmation("Embark now?", () => { confirmed++; DialogueManager.instance!.CloseDialogue(); });
+        game.Step();
+        var yes = panel.buttonLayout.GetComponentsInChildren<Text>().Single(t => t.text == "Yes").gameObject.parent!;
+        game.TapAt(EventSystem.ScreenPointOf(yes));
+        Assert.Equal(1, confirmed);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.True(toasts.gameObject.activeSelf);
+    }
+}
