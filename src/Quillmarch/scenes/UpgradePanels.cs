@@ -49,8 +49,9 @@ public static class UpgradePanels
     /// <summary>One slot's panel: picture, description, and the buy button with the step's increase and price.</summary>
     public static UpgradeUI Panel(SceneObject container, bool training)
     {
-        var backing = Area(Ui.Image(container, "Backing", UiSprites.Panel, 0, 0, 0, 0).gameObject, 0, 0, 1, 1);
-        backing.GetComponent<Image>()!.pixelsPerUnitMultiplier = 2;
+        if (container.GetComponent<Image>() == null)
+            Area(Ui.Image(container, "Backing", UiSprites.Panel, 0, 0, 0, 0).gameObject, 0, 0, 1, 1)
+                .GetComponent<Image>()!.pixelsPerUnitMultiplier = 2;
 
         var frame = Area(Ui.Solid(container, "IconFrame", new Color(43, 30, 22, 70), 0, 0, 0, 0).gameObject, 0.02f, 0.12f, 0.16f, 0.88f);
         var icon = Ui.Image(frame, "UpgradeIcon", null, 0, 0, 0, 0);
@@ -91,27 +92,41 @@ public static class UpgradePanels
         return ui;
     }
 
-    /// <summary>The counter bar's gold and gem texts become the counters; the toggle sits at its right end.</summary>
+    /// <summary>
+    /// The counter bar becomes the gold and gem counters: their texts are "GoldText" and "GemsText" (or texts
+    /// named "Gold" and "Gems"). The bar's toggle, made here where the bar has none, cycles the purchase mode.
+    /// </summary>
     public static ResourceUI Counters(SceneObject counterBar)
     {
         var ui = counterBar.AddComponent<ResourceUI>();
-        ui.goldText = counterBar.FindDeep("Gold")?.GetComponent<Text>();
-        ui.gemText = counterBar.FindDeep("Gems")?.GetComponent<Text>();
-        var toggleImage = Ui.Image(counterBar, PurchaseModeButtonName, UiSprites.Button, 0, 0, 0, 0, raycast: true);
-        Area(toggleImage.gameObject, 0.8f, 0.1f, 0.99f, 0.9f);
-        toggleImage.pixelsPerUnitMultiplier = 2;
-        var toggle = toggleImage.gameObject.AddComponent<Button>();
-        toggle.targetGraphic = toggleImage;
-        var label = Ui.Text(toggleImage.gameObject, "Text", "", 0, 0, 0, 0, 44, TextAlign.Center, Ui.Cream, true, 20);
-        Area(label.gameObject, 0.08f, 0.1f, 0.92f, 0.9f);
-        ui.purchaseModeText = label;
-        toggle.onClick.AddListener(ui.TogglePurchaseMode);
+        ui.goldText = CounterText(counterBar, "Gold");
+        ui.gemText = CounterText(counterBar, "Gems");
+        var toggle = counterBar.FindDeep(PurchaseModeButtonName) ?? NewToggle(counterBar);
+        if (toggle.GetComponent<Image>() is { } image)
+            image.raycastTarget = true;
+        var button = toggle.GetComponent<Button>() ?? toggle.AddComponent<Button>();
+        button.onClick.AddListener(ui.TogglePurchaseMode);
+        ui.purchaseModeText = toggle.GetComponentInChildren<Text>();
         ui.Refresh(); // the counter may have woken before its texts were given to it
         ui.RefreshPurchaseModeText();
         return ui;
     }
 
-    /// <summary>Shop, achievements, options and stats, side by side across the row.</summary>
+    private static Text? CounterText(SceneObject bar, string name) =>
+        bar.FindDeep(name + "Text")?.GetComponent<Text>() ?? bar.FindDeep(name)?.GetComponent<Text>();
+
+    private static SceneObject NewToggle(SceneObject bar)
+    {
+        var image = Ui.Image(bar, PurchaseModeButtonName, UiSprites.Button, 0, 0, 0, 0, raycast: true);
+        Area(image.gameObject, 0.8f, 0.1f, 0.99f, 0.9f);
+        image.pixelsPerUnitMultiplier = 2;
+        image.gameObject.AddComponent<Button>().targetGraphic = image;
+        var label = Ui.Text(image.gameObject, "PurchaseModeText", "", 0, 0, 0, 0, 44, TextAlign.Center, Ui.Cream, true, 20);
+        Area(label.gameObject, 0.08f, 0.1f, 0.92f, 0.9f);
+        return image.gameObject;
+    }
+
+    /// <summary>Shop, achievements, options and stats: the row's buttons of those names get their taps, missing ones are made.</summary>
     public static void Buttons(SceneObject row)
     {
         (string Name, string Icon, Action OnTap)[] buttons =
@@ -124,15 +139,20 @@ public static class UpgradePanels
         float step = 1f / buttons.Length;
         for (int i = 0; i < buttons.Length; i++)
         {
-            var image = Ui.Image(row, buttons[i].Name, UiSprites.Button, 0, 0, 0, 0, raycast: true);
-            Area(image.gameObject, i * step + 0.02f, 0.06f, (i + 1) * step - 0.02f, 0.94f);
-            image.pixelsPerUnitMultiplier = 2;
-            var button = image.gameObject.AddComponent<Button>();
-            button.targetGraphic = image;
+            var obj = row.FindDeep(buttons[i].Name);
+            if (obj == null)
+            {
+                var image = Ui.Image(row, buttons[i].Name, UiSprites.Button, 0, 0, 0, 0, raycast: true);
+                Area(image.gameObject, i * step + 0.02f, 0.06f, (i + 1) * step - 0.02f, 0.94f);
+                image.pixelsPerUnitMultiplier = 2;
+                image.gameObject.AddComponent<Button>().targetGraphic = image;
+                var icon = Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 0, 0, 0);
+                Area(icon.gameObject, 0.1f, 0.12f, 0.9f, 0.88f);
+                icon.preserveAspect = true;
+                obj = image.gameObject;
+            }
+            var button = obj.GetComponent<Button>() ?? obj.AddComponent<Button>();
             button.onClick.AddListener(buttons[i].OnTap);
-            var icon = Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 0, 0, 0);
-            Area(icon.gameObject, 0.1f, 0.12f, 0.9f, 0.88f);
-            icon.preserveAspect = true;
         }
     }
 

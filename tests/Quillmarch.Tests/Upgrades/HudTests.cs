@@ -4,14 +4,16 @@ public sealed class HudTests : UpgradeTestBase
 {
     private static SceneObject Toggle => SceneManager.Find(UpgradePanels.PurchaseModeButtonName)!;
 
-    private static string ToggleLabel => Toggle.FindDeep("Text")!.GetComponent<Text>()!.text;
+    private static string ToggleLabel => Toggle.GetComponentInChildren<Text>()!.text;
 
-    [Fact]
-    public void Three_taps_on_the_toggle_come_back_to_the_mode_and_each_tap_updates_every_offer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Three_taps_on_the_toggle_come_back_to_the_mode_and_each_tap_updates_every_offer(bool bare)
     {
         PlayerData.swordLevel = 12;
         PlayerData.bowLevel = 3;
-        LoadHud();
+        LoadHud(bare);
         Assert.Equal("Max", ToggleLabel);
         (PurchaseMode Mode, string Label, string Sword, string Bow)[] expected =
         [
@@ -31,14 +33,16 @@ public sealed class HudTests : UpgradeTestBase
         Assert.Equal(Formatter.Stat(UpgradeManager.sword.Cost(13)), TextOf(SwordUpgrade.PanelName, "CostText"));
     }
 
-    [Fact]
-    public void Gold_shows_on_every_change_and_gems_by_the_end_of_the_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Gold_shows_on_every_change_and_gems_by_the_end_of_the_frame(bool bare)
     {
         PlayerData.gold = 1234;
         PlayerData.gems = 1500;
-        LoadHud();
-        var gold = SceneManager.Find("Gold")!.GetComponent<Text>()!;
-        var gems = SceneManager.Find("Gems")!.GetComponent<Text>()!;
+        LoadHud(bare);
+        var gold = CounterText("Gold");
+        var gems = CounterText("Gems");
         Assert.Same(ResourceUI.instance, SceneManager.Find(UpgradePanels.CounterBarName)!.GetComponent<ResourceUI>());
         Assert.Equal("1.23K", gold.text);
         Assert.Equal("1,500", gems.text);
@@ -69,10 +73,12 @@ public sealed class HudTests : UpgradeTestBase
         Assert.Same(icon.sprite, effects[^1].sprite.sprite);
     }
 
-    [Fact]
-    public void The_panels_show_the_slots_under_their_display_names()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panels_show_the_slots_under_their_display_names(bool bare)
     {
-        LoadHud();
+        LoadHud(bare);
         string[] firstLines = UpgradePanels.ContainerNames.Select(c => TextOf(c, "DescText").Split('\n')[0]).ToArray();
         Assert.Equal(["Lvl. 1 Sword", "Lvl. 1 Bow", "Lvl. 1 Staff", "Lvl. 1 Ring", "Lvl. 1 Training"], firstLines);
         Assert.Equal("x" + Formatter.DecimalStat(BalanceManager.NecklaceStatL(1)), TextOf(NecklaceUpgrade.PanelName, "DescText").Split('\n')[1]);

@@ -54,7 +54,7 @@ public sealed class TrainingTests : UpgradeTestBase
         Assert.Equal([1, 1, 1, 1, 2], UpgradeManager.upgrades!.Select(h => h.level));
         Assert.Equal([1, 1, 1, 1, 2], new[] { PlayerData.swordLevel, PlayerData.bowLevel, PlayerData.ringLevel, PlayerData.necklaceLevel, PlayerData.trainingLevel });
         Assert.Equal(0, PlayerData.gold);
-        Assert.Equal("0", SceneManager.Find("Gold")!.GetComponent<Text>()!.text);
+        Assert.Equal("0", CounterText("Gold").text);
         Assert.Equal(2 * levelOneSword, UpgradeManager.sword.statValue, 9);
         Assert.Equal(UpgradeManager.sword.statValue, PlayerBack.attackP);
         Assert.Equal(BalanceManager.NecklaceStatL(1), UpgradeManager.necklace.statValue);

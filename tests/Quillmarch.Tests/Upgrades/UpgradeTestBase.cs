@@ -34,8 +34,12 @@ public abstract class UpgradeTestBase : IDisposable
         UpgradeManager.Reset();
     }
 
+    /// <summary>Undoes what a test class set up beyond the base.</summary>
+    protected virtual void CleanUp() { }
+
     public void Dispose()
     {
+        CleanUp();
         UpgradeManager.Reset();
         ResetPlayer();
         Runtime.Reset();
@@ -73,19 +77,44 @@ public abstract class UpgradeTestBase : IDisposable
         UpgradeManager.training.OnGoldLost();
     }
 
-    /// <summary>A scene with the counter bar, the five empty containers and the button row, filled by the HUD builder.</summary>
-    protected static void LoadHud()
+    /// <summary>
+    /// A scene laid out as the main scene is: a counter bar with the gold and gem pills and the toggle's
+    /// picture, the upgrade layout with five empty slot cards, and the button row; or, bare, only the
+    /// named containers, so the HUD builder makes every piece itself. The slots are then started.
+    /// </summary>
+    protected static void LoadHud(bool bare = false)
     {
         SceneManager.Register(HudScene, _ =>
         {
             var canvas = Ui.Canvas("HudCanvas", 0);
-            var bar = Ui.Image(canvas, UpgradePanels.CounterBarName, UiSprites.CounterBar, 0, 880, 1080, 140).gameObject;
-            Ui.Text(bar, "Gold", "", -300, 0, 400, 100, 56);
-            Ui.Text(bar, "Gems", "", 150, 0, 300, 100, 56);
-            var layout = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -350, 1040, 900).gameObject;
+            var bar = Ui.Rect(canvas, UpgradePanels.CounterBarName, 0, 902, 1080, 100);
+            if (bare)
+            {
+                Ui.Text(bar, "Gold", "", -300, 0, 400, 100, 56);
+                Ui.Text(bar, "Gems", "", 150, 0, 300, 100, 56);
+            }
+            else
+            {
+                foreach (var (name, x) in new[] { ("Gold", -300f), ("Gems", 155f) })
+                {
+                    var pill = Ui.Image(bar, name + "Backing", UiSprites.CounterBar, x, 0, 360, 84).gameObject;
+                    Ui.Image(pill, name, name == "Gold" ? UiSprites.Gold : UiSprites.Gem, -130, 0, 64, 64);
+                    Ui.Text(pill, name + "Text", "0", 40, 0, 240, 64, 44);
+                }
+                var toggle = Ui.Image(bar, UpgradePanels.PurchaseModeButtonName, UiSprites.PurchaseModeButton, 450, 0, 104, 104);
+                Ui.Text(toggle.gameObject, "PurchaseModeText", "", 0, 0, 90, 50, 30);
+            }
+            var layout = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -285, 1060, 1010).gameObject;
             for (int i = 0; i < UpgradePanels.ContainerNames.Length; i++)
-                Ui.Rect(layout, UpgradePanels.ContainerNames[i], 0, 360 - 180 * i, 1000, 170);
-            Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -880, 1040, 150);
+            {
+                var slot = Ui.Rect(layout, UpgradePanels.ContainerNames[i], 0, 384 - 192 * i, 1000, 180);
+                if (!bare)
+                    slot.AddComponent<Image>().sprite = Ui.Sprite(UiSprites.CardBacking);
+            }
+            var row = Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -876, 1080, 150);
+            if (!bare)
+                foreach (var (name, i) in new[] { "ShopButton", "AchievementsButton", "OptionsButton", "StatsButton" }.Select((n, i) => (n, i)))
+                    Ui.Image(row, name, UiSprites.Button, -390 + i * 260, 0, 236, 136, raycast: true).gameObject.AddComponent<Button>();
             UpgradePanels.Build(canvas);
         });
         SceneManager.LoadScene(HudScene);
@@ -93,6 +122,9 @@ public abstract class UpgradeTestBase : IDisposable
         StartSlots();
         Runtime.Frame(1 / 60f);
     }
+
+    protected static Text CounterText(string name) =>
+        SceneManager.Find(name + "Text")?.GetComponent<Text>() ?? SceneManager.Find(name)!.GetComponent<Text>()!;
 
     protected static UpgradeUI Panel(string container) => SceneManager.Find(container)!.GetComponent<UpgradeUI>()!;
 
