@@ -38,8 +38,13 @@ public static class ResourceManager
         GoldChanged?.Invoke();
     }
 
-    /// <summary>Stand-in until flying coins land: there are none to empty yet.</summary>
-    public static void EliminateFlyingGold() { }
+    /// <summary>Empties every coin in the air: each lands without adding gold (Training resets gold first).</summary>
+    public static void EliminateFlyingGold()
+    {
+        foreach (var coin in SceneManager.FindGameObjectsWithTag(FlyingCoinHandler.Tag))
+            if (coin.GetComponent<FlyingCoinHandler>() is { } flying)
+                flying.goldValue = 0;
+    }
 
     /// <summary>Adds (or, with a negative amount, spends) gems; the HUD watches the balance itself.</summary>
     public static void AddGems(int v) => PlayerData.gems += v;

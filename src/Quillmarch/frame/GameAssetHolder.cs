@@ -6,7 +6,11 @@ public sealed class GameAssetHolder : Component
     public static GameAssetHolder instance = null!;
 
     // Object templates, filled by the scene builders.
+    public Template? enemyTemplate;
+    public Template? gemTemplate;
+    public Template? playerTemplate;
     public Template? popupTemplate;
+    public Template? flyingCoinTemplate;
     public Template? toastTemplate;
     public Template? spriteTweenerTemplate;
     public Template? textTweenerTemplate;

@@ -12,6 +12,7 @@ public static class GameEntry
         Runtime.Log = services.Log.Write;
         Runtime.Atlas = Art.GameArt.Paint();
         Runtime.WhitePixel = Runtime.Atlas.GetSprite(Art.UiSprites.White);
+        GameManager.startOverride = Environment.GetEnvironmentVariable("QUILLMARCH_START") ?? "";
         SceneRegistry.RegisterAll();
         SceneManager.LoadScene("1_PreSplash");
     }

@@ -33,7 +33,12 @@ public sealed class GameManager : Singleton<GameManager>
             : "Your save could not be read. It was set aside and a new game begins.");
     }
 
-    public static string GetNextSceneToLoad() => PlayerData.metaState == "Embark" ? "EmbarkScene" : "MainScene";
+    /// <summary>"main" starts the game in the main scene whatever the save says: for pictures of the battle.
+    /// The host sets it from the environment variable QUILLMARCH_START.</summary>
+    public static string startOverride = "";
+
+    public static string GetNextSceneToLoad() =>
+        startOverride == "main" || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";
 
     public static void RequestScene(string scene)
     {
@@ -58,6 +63,7 @@ public sealed class GameManager : Singleton<GameManager>
     public override void OnApplicationQuit()
     {
         base.OnApplicationQuit();
+        FloatingGem.CollectAutoCollectGems();
         SaveLoadManager.Save(); // does nothing before the stored save has been read
     }
 }

@@ -18,6 +18,10 @@ public sealed class MainSceneManager : Behaviour
         initialized = false;
         instance = this;
         BalanceManager.RefreshPerks();
+        PlayerBack.Init();
+        FloatingGem.Init();
+        FlyingCoinHandler.Init();
+        CombatManager.Init();
         UpgradeManager.Init();
         PeriodicTasks.Init();
         _setUp = true;
@@ -27,8 +31,11 @@ public sealed class MainSceneManager : Behaviour
     {
         if (!_setUp)
             return;
+        FloatingGem.gems.Clear();
         PlayerData.timeAtSessionStart = MyTime.time;
+        TapHandler.instance.RefreshAutoTapInterval();
         UpgradeManager.RefreshAllUpgrades();
+        QuestProgressManager.BeginNewRun();
         UpgradeManager.training.OnGoldLost();
         SaveLoadManager.Save();
         initialized = true;
@@ -41,6 +48,7 @@ public sealed class MainSceneManager : Behaviour
         if (!_setUp)
             return;
         PeriodicTasks.Update();
+        CombatManager.Update();
     }
 
     private static void ShowHero()
@@ -60,6 +68,7 @@ public sealed class MainSceneManager : Behaviour
     /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
     public static void LoadEmbarkScene()
     {
+        FloatingGem.CollectAutoCollectGems();
         DialogueManager.instance?.CloseDialogue();
         SceneManager.LoadScene("EmbarkScene");
     }

@@ -68,10 +68,14 @@ public static class PeriodicTasks
     private static void SecondTasks()
     {
         DialogueManager.instance?.UpdateSecond();
+        FloatingGem.UpdatePerSecond();
+        if (TapHandler.instance != null)
+            TapHandler.instance.tapsThisSecond = 0;
     }
 
     private static void SecondTasks2()
     {
+        DpsTracker.instance?.UpdateSecond();
     }
 
     private static void MinuteTasks()

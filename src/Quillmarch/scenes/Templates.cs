@@ -5,6 +5,7 @@ public static class Templates
 {
     public static void Fill(GameAssetHolder holder)
     {
+        BattleTemplates.Fill(holder);
         holder.spriteTweenerTemplate = EffectTemplates.SpriteEffect;
         holder.textTweenerTemplate = EffectTemplates.TextEffect;
         holder.popupTemplate = PopupTemplate.Create();

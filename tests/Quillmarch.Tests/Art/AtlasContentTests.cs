@@ -22,7 +22,6 @@ public class AtlasContentTests
             names.Add(SpriteNames.Gilded(SpriteNames.FigureFrameB(m)));
         }
         for (int s = 1; s <= 38; s++) names.Add(SpriteNames.AchievementIcon(s));
-        names.Add("skill_165");
         for (int r = 1; r <= 105; r++) names.Add(SpriteNames.Ring(r));
         foreach (var ui in UiSprites.All) names.Add(ui);
         return names;

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Quillmarch.Art;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Bench;
+
+/// <summary>
+/// The main scene at war: one frame of the running battle (combat, coins in flight, a drifting gem, damage
+/// numbers; runs end and start again as the Hero falls), the same with its drawing, and one whole fast sweep
+/// of a strong Hero through the easy Levels. The battle allocates only when it formats a number that changed
+/// (gold landing in the counter, the rate read-out, a new Level's hit points), a few bytes a frame on average.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleBench
+{
+    private const float Dt = 1 / 60f;
+
+    private sealed class NullRenderer : IRenderer
+    {
+        public int Calls;
+        public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint) => Calls++;
+        public void FillRect(RectF dest, Color color) => Calls++;
+        public void DrawText(string text, float x, float y, float fontSize, Color color) => Calls++;
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
+    }
+
+    private readonly NullRenderer _renderer = new();
+    private readonly Stopwatch _watch = new();
+    private readonly List<long> _sweepFrameTicks = new(1 << 20);
+    private int _sweeps, _sweepFrames;
+
+    /// <summary>The real main scene on a fresh game, with gear handlers so landing coins pay.</summary>
+    private static void StartMainScene(Func<double> attackEach)
+    {
+        Runtime.Reset();
+        Runtime.SetScreenPixels(1080, 1920);
+        PlatformServices.Install(PlatformServices.InMemory());
+        Rand.Seed(7);
+        var atlas = GameArt.Paint();
+        Runtime.Atlas = atlas;
+        Runtime.WhitePixel = atlas.GetSprite(UiSprites.White);
+        var holder = GameAssetHolder.CreateDefault(atlas);
+        Templates.Fill(holder);
+        GameAssetHolder.instance = holder;
+        BalanceManager.Init();
+        BalanceManager.ResetPerks();
+        QuestManager.Init();
+        HeroManager.Init();
+        NewGame.InitializeNewGame();
+        UpgradeManager.training.statValue = 1;
+        UpgradeManager.necklace.statValue = BalanceManager.NecklaceStatL(1);
+        double attack = attackEach();
+        UpgradeManager.upgrades = [.. new[] { attack, attack, attack, BalanceManager.NecklaceStatL(1), 1 }
+            .Select(v => new UpgradeHandler { statValue = v })];
+        GameManager.initialized = true;
+        SceneRegistry.RegisterAll();
+        DialogueManager.Init();
+        SceneManager.LoadScene("MainScene");
+        Runtime.Frame(Dt);
+    }
+
+    [GlobalSetup(Targets = [nameof(BattleFrame), nameof(BattleFrameAndDraw)])]
+    public void SetUpBattle()
+    {
+        StartMainScene(() => BalanceManager.SwordStatL(1));
+        for (int i = 0; i < 60 * 90; i++) // past a death and a new run: every pool at its working size
+            BattleFrameAndDraw();
+    }
+
+    [Benchmark]
+    public void BattleFrame()
+    {
+        if (FloatingGem.gems.Count == 0)
+            FloatingGem.SpawnCentralGem(); // one gem always drifts
+        Runtime.Frame(Dt);
+    }
+
+    [Benchmark]
+    public void BattleFrameAndDraw()
+    {
+        BattleFrame();
+        Runtime.Draw(_renderer);
+    }
+
+    [GlobalCleanup(Targets = [nameof(BattleFrame), nameof(BattleFrameAndDraw)])]
+    public void ReportBattle() =>
+        Console.WriteLine($"// Battle: {PlayerData.totalKills} kills, Level {GameData.zoneNumber}, health {PlayerBack.hp:F1}, {CombatManager.combatMode.GetType().Name}");
+
+    [GlobalSetup(Target = nameof(Sweep))]
+    public void SetUpSweep()
+    {
+        StartMainScene(() => 60 * BalanceManager.BaseEnemyHpZ(30)); // sweeps past Level 30
+        for (int i = 0; i < 3; i++)
+            Sweep();
+        _sweepFrameTicks.Clear();
+        _sweeps = _sweepFrames = 0;
+    }
+
+    /// <summary>A run start and its whole sweep, one killed and paid enemy per frame, until normal fighting resumes.</summary>
+    [Benchmark]
+    public int Sweep()
+    {
+        QuestProgressManager.BeginNewRun();
+        int frames = 0;
+        while (CombatManager.combatMode is FastCombat)
+        {
+            _watch.Restart();
+            Runtime.Frame(Dt);
+            _watch.Stop();
+            if (_sweepFrameTicks.Count < _sweepFrameTicks.Capacity)
+                _sweepFrameTicks.Add(_watch.ElapsedTicks);
+            frames++;
+        }
+        _sweeps++;
+        _sweepFrames += frames;
+        return frames;
+    }
+
+    [GlobalCleanup(Target = nameof(Sweep))]
+    public void ReportSweep()
+    {
+        if (_sweeps == 0)
+            return;
+        // The first tenth of the frames ran while the code was still being compiled; the rest is the steady sweep.
+        var steady = _sweepFrameTicks.Skip(_sweepFrameTicks.Count / 10).Order().ToList();
+        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+        Console.WriteLine($"// Sweep: {_sweepFrames / (double)_sweeps:F1} frames a sweep; steady frames: median "
+            + $"{Ms(steady[steady.Count / 2]):F4} ms, 99.9th percentile {Ms(steady[(int)(steady.Count * 0.999)]):F4} ms, "
+            + $"slowest {Ms(steady[^1]):F3} ms of {steady.Count}");
+    }
+}

@@ -1,0 +1,75 @@
+namespace Quillmarch;
+
+/// <summary>Drives the fight once per frame through the active combat mode and restarts the run after a death.</summary>
+public static class CombatManager
+{
+    public static object? player;
+    public static double damageDealt;
+    public static float attackVisualPercentage;
+    public static float attackEstimatedDuration = 1;
+    public static float attackRealDuration;
+    public static bool killThisFrame;
+    public static bool killLastFrame;
+    public static double runGains;
+    public static float runLength;
+    public static float endOfRunTimer;
+    public static CombatMode combatMode = null!;
+    public static CombatMode standardCombat = null!;
+    public static CombatMode fastCombat = null!;
+    public static CombatMode noCombat = null!;
+    public static bool critting;
+
+    public static void Init()
+    {
+        standardCombat = new CombatMode();
+        fastCombat = new FastCombat();
+        noCombat = new NoCombat();
+        standardCombat.Init();
+        damageDealt = 0;
+        attackEstimatedDuration = 1;
+        attackRealDuration = 0;
+        endOfRunTimer = 0;
+        killThisFrame = killLastFrame = false;
+        EnemyManager.Init();
+    }
+
+    public static void Update()
+    {
+        killLastFrame = killThisFrame;
+        killThisFrame = false;
+        if (PlayerBack.hp > 0)
+        {
+            combatMode?.Update();
+            return;
+        }
+        endOfRunTimer += MyTime.deltaTime;
+        if (endOfRunTimer > 1f)
+            QuestProgressManager.BeginNewRun();
+    }
+
+    public static void OnEnemyCreated() => combatMode.OnEnemyCreated();
+
+    public static void PlayerDied()
+    {
+        PlayerFront.Died();
+        endOfRunTimer = 0;
+    }
+
+    /// <summary>Clears the run's counters, makes the first enemy and picks the fast sweep or standard combat.</summary>
+    public static void BeginNewRun()
+    {
+        damageDealt = 0;
+        runGains = 0;
+        runLength = 0;
+        CombatMode.critting = false;
+        CombatMode.critBonus = 1;
+        EnemyFactory.OnNewZone();
+        if (EnemyManager.currentEnemy is { } old)
+            ObjectPool.Return(old.gameObject);
+        EnemyManager.CreateNextEnemy();
+        if (FastCombat.Check())
+            fastCombat.Init();
+        else
+            standardCombat.Init();
+    }
+}

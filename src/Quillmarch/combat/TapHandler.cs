@@ -1,0 +1,99 @@
+namespace Quillmarch;
+
+/// <summary>
+/// Taps on the battle area fill a draining reservoir that raises the Hero's damage by up to half; the
+/// auto-tapper taps by itself. Touches that keep landing at exactly the same height are ignored, which
+/// stops a fixed-position auto-clicker.
+/// </summary>
+public sealed class TapHandler : Behaviour
+{
+    /// <summary>The balance model assumes a player who keeps this boost on average, so combat divides by it.</summary>
+    public const double parDpsBoost = 1.25;
+
+    public const int RingSize = 20;
+
+    /// <summary>How many of the first ring slots must repeat a height for a touch to be ignored.</summary>
+    public const int RepeatLimit = 5;
+
+    public static TapHandler instance = null!;
+    public static float autoTapTimer;
+    public static float autoTimerInterval;
+    public static float parTapsPerSecond = 5;
+    public static double dpsMultiplier = 1;
+    public static float maxDpsBonus = 0.5f;
+    public static float percentOfMaxBonus;
+
+    public int tapsLastFrame;
+    public float[] lastTaps = new float[RingSize];
+    public int tapIndex;
+    public int tapsThisSecond;
+
+    public override void Awake()
+    {
+        instance = this;
+        autoTapTimer = 0;
+        parTapsPerSecond = 5;
+        dpsMultiplier = 1;
+        maxDpsBonus = 0.5f;
+        percentOfMaxBonus = 0;
+        RefreshAutoTapInterval();
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        // A button on the battle area (the rate read-out, a notification) takes its own touches.
+        if (pointer.hit != null && pointer.hit != gameObject && pointer.hit.GetComponentInParent<Button>() is { } button
+            && button.gameObject.IsDescendantOf(gameObject))
+            return;
+        Touch(pointer.screenPosition.Y);
+    }
+
+    /// <summary>A touch at that vertical screen position.</summary>
+    public void Touch(float y)
+    {
+        lastTaps[tapIndex] = y;
+        tapIndex = tapIndex == RingSize - 1 ? 0 : tapIndex + 1;
+        tapsThisSecond += 1;
+        int same = 0;
+        while (same < RepeatLimit && lastTaps[same] == y)
+            same++;
+        if (same < RepeatLimit)
+            Tap();
+    }
+
+    public void Tap()
+    {
+        PlayerData.totalTaps += 1;
+        tapsLastFrame += 1;
+    }
+
+    public void RefreshAutoTapInterval()
+    {
+        autoTapTimer = 0;
+        autoTimerInterval = 1f / PlayerData.numberOfAutoTappersOwned;
+    }
+
+    public void UpdateSecond() => tapsThisSecond = 0;
+
+    public override void Update()
+    {
+        float dt = MyTime.deltaTime;
+        if (PlayerData.numberOfAutoTappersOwned != 0)
+        {
+            autoTapTimer -= dt;
+            if (autoTapTimer < 0)
+            {
+                Tap();
+                autoTapTimer += autoTimerInterval;
+            }
+        }
+        float p = percentOfMaxBonus;
+        p -= dt * (MathF.Min(p, 1f) * 0.5f + 0.016666668f);
+        p = Math.Clamp(p, 0f, 1.5f);
+        p += tapsLastFrame * 0.1f;
+        p = Math.Clamp(p, 0f, 1.5f);
+        percentOfMaxBonus = p;
+        dpsMultiplier = Math.Clamp(p, 0f, 1f) * maxDpsBonus + 1f;
+        tapsLastFrame = 0;
+    }
+}
