@@ -8,10 +8,20 @@ public static class StatsDisplay
     public const string Page1Header = "Perks";
     public const string Page2Header = "Enemy Defense";
 
-    /// <summary>Shows page 1; its "Next" button leads to page 2.</summary>
+    /// <summary>Shows page 1; its "Next" button leads to page 2. Also the embark scene's stats button.</summary>
     public static void OpenStats()
     {
-        // Shown as a dialogue once the dialogue presenter exists.
+        new Dialogue().ForceCentered()
+            .AddButton("Back", () => DialogueManager.instance?.CloseDialogue())
+            .AddButton("Next", Page2)
+            .Set(Page1Header, Page1Body());
+    }
+
+    /// <summary>Replaces page 1 with page 2, whose "Back" only continues.</summary>
+    public static void Page2()
+    {
+        DialogueManager.instance?.CloseDialogue();
+        new Dialogue().ForceCentered().AddButton("Back").Set(Page2Header, Page2Body());
     }
 
     /// <summary>Page 1: time in the Quest, taps, the boon after an Ascension, and the perks in force.</summary>
@@ -36,6 +46,8 @@ public static class StatsDisplay
     }
 
     /// <summary>Page 2: the defense factors of the affinities −3 … +3 and a worked example.</summary>
+    public static string Page2Body() => Page2Body(Enemy.defenseScaleFactors);
+
     public static string Page2Body(IReadOnlyList<double> defenseScaleFactors)
     {
         string F(int k) => Formatter.DecimalStat(defenseScaleFactors[k]);

@@ -2,6 +2,60 @@ namespace Quillmarch.Tests.Upgrades;
 
 public sealed class StatsDisplayTests : UpgradeTestBase
 {
+    private readonly bool _initialized = GameManager.initialized;
+
+    public StatsDisplayTests()
+    {
+        GameManager.initialized = true;
+        DialogueManager.dialogueQueue = new List<Dialogue>();
+        DialogueManager.Init();
+    }
+
+    protected override void CleanUp()
+    {
+        DialogueManager.instance = null;
+        DialogueManager.dialogueQueue = new List<Dialogue>();
+        GameManager.initialized = _initialized;
+    }
+
+    private static Dialogue? Shown => DialogueManager.instance!.gameObject.activeSelf ? DialogueManager.instance.dialogue : null;
+
+    private static void TapButton(string label)
+    {
+        var button = Shown!.buttons!.Single(b => b.FindDeep("Text")?.GetComponent<Text>()?.text == label);
+        Tap(button);
+    }
+
+    [Fact]
+    public void The_stats_button_opens_page_one_next_leads_to_page_two_and_back_closes()
+    {
+        LoadHud();
+        Tap(SceneManager.Find("StatsButton")!);
+
+        Assert.Equal("Perks", Shown!.headerText);
+        Assert.Equal(StatsDisplay.Page1Body(), Shown.bodyText);
+        Assert.Equal(["Back", "Next"], Shown.buttons!.Select(b => b.FindDeep("Text")!.GetComponent<Text>()!.text));
+        Assert.Contains("Stats", ((Quillmarch.Platform.RecordingAnalytics)Quillmarch.Platform.PlatformServices.Current.Analytics).Screens);
+
+        TapButton("Next");
+        Assert.Equal("Enemy Defense", Shown!.headerText);
+        Assert.Equal(StatsDisplay.Page2Body(), Shown.bodyText);
+        Assert.Single(DialogueManager.dialogueQueue);
+
+        TapButton("Back");
+        Assert.Null(Shown);
+        Assert.Empty(DialogueManager.dialogueQueue);
+    }
+
+    [Fact]
+    public void Back_on_page_one_closes_the_stats()
+    {
+        StatsDisplay.OpenStats();
+        Runtime.Frame(1 / 60f);
+        TapButton("Back");
+        Assert.Null(Shown);
+    }
+
     private sealed class NamedPerk(string text) : Perk
     {
         public override string Description() => text;

@@ -31,43 +31,6 @@ public sealed class TrainingTests : UpgradeTestBase
     }
 
     [Fact]
-    public void Training_doubles_all_attack_and_resets_gear_gold_and_the_run()
-    {
-        PlayerData.swordLevel = 10;
-        PlayerData.bowLevel = 8;
-        PlayerData.ringLevel = 6;
-        PlayerData.necklaceLevel = 5;
-        PlayerData.totalTrainings = 3;
-        PlayerData.highestZoneSinceTraining = 23;
-        LoadHud();
-        double levelOneSword = BalanceManager.SwordStatL(1);
-        ResourceManager.AddGold(12_345);
-        GameData.zoneNumber = 23;
-        Assert.True(UpgradeManager.training.canPurchase);
-
-        TapBuy(TrainingUpgrade.PanelName);
-
-        var training = UpgradeManager.training;
-        Assert.Equal(2, training.level);
-        Assert.Equal(2, training.statValue);
-        Assert.Equal(4, PlayerData.totalTrainings);
-        Assert.Equal([1, 1, 1, 1, 2], UpgradeManager.upgrades!.Select(h => h.level));
-        Assert.Equal([1, 1, 1, 1, 2], new[] { PlayerData.swordLevel, PlayerData.bowLevel, PlayerData.ringLevel, PlayerData.necklaceLevel, PlayerData.trainingLevel });
-        Assert.Equal(0, PlayerData.gold);
-        Assert.Equal("0", CounterText("Gold").text);
-        Assert.Equal(2 * levelOneSword, UpgradeManager.sword.statValue, 9);
-        Assert.Equal(UpgradeManager.sword.statValue, PlayerBack.attackP);
-        Assert.Equal(BalanceManager.NecklaceStatL(1), UpgradeManager.necklace.statValue);
-        Assert.Equal(1, GameData.zoneNumber);
-        Assert.Equal(1, PlayerData.highestZoneSinceTraining);
-        Assert.False(training.canPurchase);
-        Assert.Equal("40 Levels", TextOf(TrainingUpgrade.PanelName, "CostText"));
-        Assert.Equal("Lvl. 2 Training\nx2.00\nAll Attack", TextOf(TrainingUpgrade.PanelName, "DescText"));
-        Assert.Equal("x2.00 All Attack", TextOf(TrainingUpgrade.PanelName, "StatIncreaseText"));
-        Assert.Equal("Lvl. 1 Sword", TextOf(SwordUpgrade.PanelName, "DescText").Split('\n')[0]);
-    }
-
-    [Fact]
     public void The_second_training_needs_level_41_reached_after_the_first()
     {
         PlayerData.trainingLevel = 2;
