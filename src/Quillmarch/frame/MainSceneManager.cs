@@ -22,6 +22,7 @@ public sealed class MainSceneManager : Behaviour
         FloatingGem.Init();
         FlyingCoinHandler.Init();
         CombatManager.Init();
+        UpgradeManager.Init();
         PeriodicTasks.Init();
         _setUp = true;
     }
@@ -33,7 +34,9 @@ public sealed class MainSceneManager : Behaviour
         FloatingGem.gems.Clear();
         PlayerData.timeAtSessionStart = MyTime.time;
         TapHandler.instance.RefreshAutoTapInterval();
+        UpgradeManager.RefreshAllUpgrades();
         QuestProgressManager.BeginNewRun();
+        UpgradeManager.training.OnGoldLost();
         SaveLoadManager.Save();
         initialized = true;
         GameManager.currentScene = "MainScene";

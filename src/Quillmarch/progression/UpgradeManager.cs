@@ -1,20 +1,104 @@
 namespace Quillmarch;
 
-/// <summary>One slot of gear (or Training): its level and the stat value that level gives.</summary>
-public class UpgradeHandler
+/// <summary>
+/// The five upgrade slots of the main scene, their passes over gold changes, and their levels mirrored into
+/// the player record for saving. The slots are rebuilt with every main scene; until the first one, the
+/// formulas that read Training and the Necklace see level-1 slots.
+/// </summary>
+public static partial class UpgradeManager
 {
-    public int level = 1;
-    public double statValue = 1;
-}
-
-/// <summary>The five upgrade handlers; they exist from the first main-scene set-up of the process on.</summary>
-public static class UpgradeManager
-{
+    /// <summary>Sword, Bow, Ring, Necklace, Training; null until the first main-scene set-up of the process.</summary>
     public static UpgradeHandler[]? upgrades;
-    public static UpgradeHandler training = new();
-    public static UpgradeHandler necklace = new();
 
-    public static void OnGoldGained() { }
+    public static SwordUpgrade sword = new SwordUpgrade(inScene: false);
+    public static BowUpgrade bow = new BowUpgrade(inScene: false);
+    public static RingUpgrade ring = new RingUpgrade(inScene: false);
+    public static NecklaceUpgrade necklace = new NecklaceUpgrade(inScene: false);
+    public static TrainingUpgrade training = new TrainingUpgrade(inScene: false);
 
-    public static void OnGoldLost() { }
+    /// <summary>Builds the five slots from the saved levels, each linked to its panel in the scene.</summary>
+    public static void Init()
+    {
+        sword = new SwordUpgrade();
+        bow = new BowUpgrade();
+        ring = new RingUpgrade();
+        necklace = new NecklaceUpgrade();
+        training = new TrainingUpgrade();
+        upgrades = [sword, bow, ring, necklace, training];
+    }
+
+    /// <summary>Back to the state of a fresh process: no slots, level-1 stand-ins for the formulas.</summary>
+    public static void Reset()
+    {
+        upgrades = null;
+        sword = new SwordUpgrade(inScene: false);
+        bow = new BowUpgrade(inScene: false);
+        ring = new RingUpgrade(inScene: false);
+        necklace = new NecklaceUpgrade(inScene: false);
+        training = new TrainingUpgrade(inScene: false);
+    }
+
+    /// <summary>Everything derived from the levels, rebuilt: values, the Hero's stats, offers, panels, saved levels, icons.</summary>
+    public static void RefreshAllUpgrades()
+    {
+        RefreshStatValues();
+        PlayerBack.RefreshPlayerStats();
+        OnGoldLost();
+        if (upgrades != null)
+            foreach (var h in upgrades)
+                h.ui?.RefreshUpgradeDesc();
+        SynchronizeLevels();
+        RefreshIcons();
+    }
+
+    /// <summary>Training first: the attack gears multiply by its value.</summary>
+    public static void RefreshStatValues()
+    {
+        if (upgrades == null)
+            return;
+        for (int i = upgrades.Length - 1; i >= 0; i--)
+            upgrades[i].statValue = upgrades[i].StatValue(upgrades[i].level);
+    }
+
+    public static void SynchronizeLevels()
+    {
+        PlayerData.swordLevel = sword.level;
+        PlayerData.bowLevel = bow.level;
+        PlayerData.ringLevel = ring.level;
+        PlayerData.necklaceLevel = necklace.level;
+        PlayerData.trainingLevel = training.level;
+    }
+
+    /// <summary>The cheap re-check after gold came in.</summary>
+    public static void OnGoldGained()
+    {
+        if (upgrades == null)
+            return;
+        for (int i = 0; i < upgrades.Length; i++)
+            upgrades[i].OnGoldGained();
+    }
+
+    /// <summary>Every offer recomputed from scratch; Training last, so the gear reads its previous state.</summary>
+    public static void OnGoldLost()
+    {
+        if (upgrades == null)
+            return;
+        for (int i = 0; i < upgrades.Length; i++)
+            upgrades[i].OnGoldLost();
+    }
+
+    public static void OnUpgradePurchased()
+    {
+        OnGoldLost();
+        SynchronizeLevels();
+        PlayerBack.RefreshPlayerStats();
+    }
+
+    public static void RefreshIcons()
+    {
+        if (upgrades == null)
+            return;
+        foreach (var h in upgrades)
+            h.ui?.RefreshUpgradeIcon();
+    }
 }

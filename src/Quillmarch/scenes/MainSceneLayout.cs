@@ -26,6 +26,7 @@ public static class MainSceneLayout
         Counters(canvas);
         Upgrades(canvas);
         ButtonRow(canvas);
+        UpgradePanels.Build(canvas);
         Ui.Canvas("GemCanvas", 20);
         // Last, so every other script of the scene is awake when the run starts.
         canvas.AddComponent<MainSceneManager>();
@@ -186,9 +187,8 @@ public static class MainSceneLayout
     private static void Counters(SceneObject canvas)
     {
         var bar = Ui.Rect(canvas, "CounterBar", 0, 902, 1080, 100);
-        var counters = bar.AddComponent<SimpleCounters>();
-        counters.goldText = Counter(bar, "Gold", UiSprites.Gold, -300, 420);
-        counters.gemsText = Counter(bar, "Gems", UiSprites.Gem, 155, 300);
+        Counter(bar, "Gold", UiSprites.Gold, -300, 420);
+        Counter(bar, "Gems", UiSprites.Gem, 155, 300);
         var toggle = Ui.Image(bar, "PurchaseModeButton", UiSprites.PurchaseModeButton, 450, 0, 104, 104);
         toggle.preserveAspect = true;
         Ui.Text(toggle.gameObject, "PurchaseModeText", PurchaseModeLabel(PlayerData.purchaseMode), 0, -2, 90, 50, 30, color: Ui.Cream);

@@ -37,11 +37,11 @@ public class SweepRunTests : BattleTestBase
     [Fact]
     public void A_strong_Hero_sweeps_one_paid_kill_a_frame_along_a_cubic_ease_then_fights_normally()
     {
-        CreateGearHandlers();
+        LoadMainScene();
         double each = 60 * BalanceManager.BaseEnemyHpZ(30); // far past Level 30, short of Level 99
         foreach (var handler in UpgradeManager.upgrades!.Take(3))
             handler.statValue = each;
-        LoadMainScene();
+        QuestProgressManager.BeginNewRun(); // the main scene's slots are made from the saved levels: restart with these
         var fast = Assert.IsType<FastCombat>(CombatManager.combatMode);
         Assert.InRange(fast.maxZone, 31, 60);
         int lastZone = 0, kills = PlayerData.totalKills, coins = FlyingCoinsInAir(), frames = 0;
@@ -74,10 +74,10 @@ public class SweepRunTests : BattleTestBase
     [Fact]
     public void A_Hero_at_exactly_40_times_the_first_enemy_fights_normally()
     {
-        CreateGearHandlers();
+        LoadMainScene();
         foreach (var handler in UpgradeManager.upgrades!.Take(3))
             handler.statValue = 40 * BalanceManager.BaseEnemyHpZ(1) / 3;
-        LoadMainScene();
+        QuestProgressManager.BeginNewRun();
         Assert.Same(CombatManager.standardCombat, CombatManager.combatMode);
     }
 

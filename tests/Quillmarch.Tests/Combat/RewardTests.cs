@@ -35,16 +35,28 @@ public class CoinTests : BattleTestBase
     }
 
     [Fact]
-    public void Without_gear_handlers_the_Hero_fights_with_level_1_gear_and_landing_gold_is_dropped()
+    public void Without_gear_handlers_the_Hero_has_level_1_gear_and_gold_is_dropped()
     {
-        LoadMainScene();
+        UpgradeManager.upgrades = null;
+        PlayerBack.RefreshPlayerStats();
         Assert.Equal(BalanceManager.SwordStatL(1), PlayerBack.attackP);
         Assert.Equal(BalanceManager.BowStatL(1), PlayerBack.attackR);
         Assert.Equal(BalanceManager.RingStatL(1), PlayerBack.attackM);
         Assert.Equal(BalanceManager.NecklaceStatL(1), PlayerBack.goldFindMultiplier);
+        ResourceManager.AddGold(5);
+        Assert.Equal(0, PlayerData.gold);
+    }
+
+    [Fact]
+    public void The_main_scene_makes_the_gear_handlers_so_the_level_1_Hero_is_paid_for_its_kills()
+    {
+        LoadMainScene();
+        Assert.NotNull(UpgradeManager.upgrades);
+        Assert.Equal(BalanceManager.SwordStatL(1), PlayerBack.attackP);
+        Assert.Equal(BalanceManager.NecklaceStatL(1), PlayerBack.goldFindMultiplier);
         FramesUntil(() => PlayerData.totalKills == 3, 600);
         Frames(60);
-        Assert.Equal(0, PlayerData.gold);
+        Assert.True(PlayerData.gold > 0);
     }
 }
 

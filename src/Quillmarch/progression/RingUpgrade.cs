@@ -1,0 +1,15 @@
+namespace Quillmarch;
+
+/// <summary>The Ring slot: Magical Attack. The player knows it as the Staff.</summary>
+public sealed class RingUpgrade : UpgradeHandler
+{
+    public const string PanelName = "RingContainer";
+
+    public RingUpgrade(bool inScene = true) : base(PanelName, "Staff", "Magical Attack", "Magical", inScene)
+    {
+        parTimePerLevel = BalanceManager.parTimeRingUpgrade;
+        level = inScene ? PlayerData.ringLevel : 1;
+    }
+
+    public override double StatValue(int level) => BalanceManager.RingStatL(level);
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Quillmarch;
+
+/// <summary>
+/// Training, the fifth slot: not bought with gold but unlocked by reaching a Level. Each Training doubles
+/// all attack and starts over: gear at level 1, no gold, the run at Level 1, the Level record at 1.
+/// </summary>
+public sealed class TrainingUpgrade : UpgradeHandler
+{
+    public const string PanelName = "TrainingContainer";
+    public const int MaxLevel = 5;
+
+    public TrainingUpgrade(bool inScene = true) : base(PanelName, "Training", "All Attack", "All Attack", inScene)
+    {
+        parTimePerLevel = BalanceManager.parTimeTrainingUpgrade;
+        level = inScene ? PlayerData.trainingLevel : 1;
+        // Known from the start, so the gear's first offers already see whether a Training is waiting.
+        cumulativeCostOfLevelCanAfford = Cost(level + 1);
+    }
+
+    /// <summary>Whether the next Training is waiting: the Level it needs has been reached since the last one.</summary>
+    public static bool CanUpgrade() =>
+        UpgradeManager.training.cumulativeCostOfLevelCanAfford <= PlayerData.highestZoneSinceTraining;
+
+    /// <summary>The Level that must have been reached to train to that level: 1, 21, 41, 61, 81, 101.</summary>
+    public override double Cost(int level) => 20 * level - 19;
+
+    public override double StatValue(int level) => BalanceManager.TrainingStatL(level);
+
+    public override string DisplayedStatValue() => "x" + Formatter.DecimalStat(statValue);
+
+    public override string GetCostString() =>
+        level == MaxLevel
+            ? "Max Level"
+            : (cumulativeCostOfLevelCanAfford - 1).ToString("0", CultureInfo.InvariantCulture) + " Levels";
+
+    public override void OnGoldLost()
+    {
+        canPurchase = false;
+        cumulativeCostOfLevelCanAfford = 0;
+        costOfNextUnaffordedLevel = 0;
+        int oldLevelCanAfford = levelCanAfford;
+        levelCanAfford = level + 1;
+        cumulativeCostOfLevelCanAfford = Cost(level + 1);
+        canPurchase = Available();
+        ui?.RefreshCanPurchaseState();
+        if (levelCanAfford != oldLevelCanAfford)
+            ui?.RefreshButtonText();
+    }
+
+    public override void OnGoldGained()
+    {
+        bool old = canPurchase;
+        canPurchase = Available();
+        if (canPurchase != old)
+            ui?.RefreshCanPurchaseState();
+    }
+
+    /// <summary>The Training itself: attack doubles, and gear, gold and the run start over.</summary>
+    public override void Purchase()
+    {
+        if (!canPurchase)
+            return;
+        level = levelCanAfford;
+        statValue = StatValue(level);
+        ui?.Refresh();
+        ui?.OnUpgrade();
+        UpgradeManager.OnGoldLost();
+        UpgradeManager.SynchronizeLevels();
+        PlayerBack.RefreshPlayerStats();
+        PlayerData.totalTrainings += 1;
+        UpgradeManager.sword.level = 1;
+        UpgradeManager.bow.level = 1;
+        UpgradeManager.ring.level = 1;
+        UpgradeManager.necklace.level = 1;
+        // The "startingBoost" video offers are withdrawn here once notifications exist.
+        ResourceManager.ZeroGold();
+        UpgradeManager.RefreshAllUpgrades();
+        QuestProgressManager.BeginNewRun();
+        ResourceManager.EliminateFlyingGold();
+        PlayerData.highestZoneSinceTraining = 1;
+        // The first Training of a Quest asks for a rating ("AskToRate") here once notifications exist.
+    }
+
+    private bool Available() => level != MaxLevel && cumulativeCostOfLevelCanAfford <= PlayerData.highestZoneSinceTraining;
+}

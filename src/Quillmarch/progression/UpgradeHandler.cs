@@ -1,0 +1,147 @@
+namespace Quillmarch;
+
+/// <summary>
+/// One upgrade slot: its level, the stat value that level gives, and the step the player is offered now
+/// (how far the button goes, what it costs, whether it can be bought). The base behaviour is the gear's;
+/// Training overrides most of it.
+/// </summary>
+public class UpgradeHandler
+{
+    public UpgradeUI? ui;
+    public int level = 1;
+    public double statValue = 1;
+    public string upgradeName = "";
+    public string statName = "";
+    public string statNameShort = "";
+    public double parTimePerLevel;
+    public bool canPurchase;
+    public int levelCanAfford;
+    public double cumulativeCostOfLevelCanAfford;
+    public double costOfNextUnaffordedLevel;
+
+    /// <summary>A slot without a panel.</summary>
+    public UpgradeHandler() { }
+
+    /// <summary>
+    /// A slot of the main scene, shown on the scene's panel of that name when there is one; or, not in a
+    /// scene, a level-1 stand-in without a panel.
+    /// </summary>
+    protected UpgradeHandler(string panelName, string upgradeName, string statName, string statNameShort, bool inScene)
+    {
+        this.upgradeName = upgradeName;
+        this.statName = statName;
+        this.statNameShort = statNameShort;
+        if (inScene)
+            AttachPanel(SceneManager.Find(panelName)?.GetComponent<UpgradeUI>());
+    }
+
+    /// <summary>Links this slot and a panel both ways (a null panel leaves the slot without one).</summary>
+    public void AttachPanel(UpgradeUI? panel)
+    {
+        ui = panel;
+        if (panel != null)
+            panel.upgrade = this;
+    }
+
+    /// <summary>Recomputes the offer from scratch for the current gold and purchase mode.</summary>
+    public virtual void OnGoldLost()
+    {
+        double gold = PlayerData.gold;
+        canPurchase = false;
+        cumulativeCostOfLevelCanAfford = 0;
+        costOfNextUnaffordedLevel = 0;
+        switch (PlayerData.purchaseMode)
+        {
+            case PurchaseMode.max:
+                levelCanAfford = level;
+                while (true)
+                {
+                    double price = Cost(levelCanAfford + 1);
+                    costOfNextUnaffordedLevel = price;
+                    if (!Covers(gold, cumulativeCostOfLevelCanAfford, price))
+                        break;
+                    cumulativeCostOfLevelCanAfford += price;
+                    levelCanAfford++;
+                }
+                break;
+            default:
+                levelCanAfford = PlayerData.purchaseMode == PurchaseMode.five ? level - level % 5 + 5 : level + 1;
+                for (int l = level + 1; l <= levelCanAfford; l++)
+                    cumulativeCostOfLevelCanAfford += Cost(l);
+                costOfNextUnaffordedLevel = cumulativeCostOfLevelCanAfford;
+                break;
+        }
+        canPurchase = Buyable(gold);
+        ui?.RefreshButtonText();
+        ui?.RefreshCanPurchaseState();
+    }
+
+    /// <summary>The panel's price text: the step offered, or what must be saved up for when it cannot be bought.</summary>
+    public virtual string GetCostString() =>
+        Formatter.Stat(canPurchase ? cumulativeCostOfLevelCanAfford : costOfNextUnaffordedLevel);
+
+    /// <summary>
+    /// The cheap path for a gold gain: in max mode the offer only grows by whole levels while the gold covers
+    /// the next price, and the panel is redrawn only where the offered level or the buyable state changed.
+    /// </summary>
+    public virtual void OnGoldGained()
+    {
+        int oldLevelCanAfford = levelCanAfford;
+        bool oldCanPurchase = canPurchase;
+        double gold = PlayerData.gold;
+        if (PlayerData.purchaseMode == PurchaseMode.max)
+        {
+            while (Covers(gold, cumulativeCostOfLevelCanAfford, costOfNextUnaffordedLevel))
+            {
+                cumulativeCostOfLevelCanAfford += costOfNextUnaffordedLevel;
+                levelCanAfford++;
+                costOfNextUnaffordedLevel = Cost(levelCanAfford + 1);
+            }
+        }
+        canPurchase = Buyable(gold);
+        if (levelCanAfford != oldLevelCanAfford)
+            ui?.RefreshButtonText();
+        if (canPurchase != oldCanPurchase)
+            ui?.RefreshCanPurchaseState();
+    }
+
+    /// <summary>The gold price of that single level.</summary>
+    public virtual double Cost(int level) => BalanceManager.UpgradeCostL(level, parTimePerLevel);
+
+    public virtual double StatValue(int level) => 1;
+
+    public virtual string DisplayedStatValue() => Formatter.Stat(statValue);
+
+    /// <summary>Buys the step offered, if it can be bought.</summary>
+    public virtual void Purchase()
+    {
+        if (!canPurchase)
+            return;
+        ResourceManager.SubtractGoldNoUpgradeRefresh(cumulativeCostOfLevelCanAfford);
+        PlayerData.totalUpgrades += levelCanAfford - level;
+        level = levelCanAfford;
+        statValue = StatValue(level);
+        ui?.Refresh();
+        ui?.OnUpgrade();
+        UpgradeManager.OnUpgradePurchased();
+    }
+
+    /// <summary>The panel's description: level, name, stat value and stat name on three lines.</summary>
+    public string CurrentDescription() =>
+        "Lvl. " + Formatter.EveryDigit(level) + " " + upgradeName + "\n" + DisplayedStatValue() + "\n" + statName;
+
+    /// <summary>Recomputes the offer and redraws the panel's texts.</summary>
+    public void RefreshEntirePurchaseState()
+    {
+        OnGoldLost();
+        ui?.RefreshButtonText();
+        ui?.RefreshUpgradeDesc();
+    }
+
+    /// <summary>A level whose price is infinite can never be afforded, whatever the gold.</summary>
+    private static bool Covers(double gold, double alreadyCounted, double price) =>
+        price < double.PositiveInfinity && gold >= alreadyCounted + price;
+
+    private bool Buyable(double gold) =>
+        cumulativeCostOfLevelCanAfford <= gold && level < levelCanAfford && !TrainingUpgrade.CanUpgrade();
+}

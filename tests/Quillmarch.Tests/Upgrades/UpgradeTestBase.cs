@@ -1,0 +1,156 @@
+using Quillmarch.Art;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Tests.Upgrades;
+
+/// <summary>
+/// A fresh player at level 1 everywhere with the game's own balance, art and icon lists, and the upgrade
+/// slots as a fresh process has them. <see cref="StartSlots"/> sets the slots up as the main scene does;
+/// <see cref="LoadHud"/> does it under a small scene holding the HUD.
+/// </summary>
+public abstract class UpgradeTestBase : IDisposable
+{
+    public const string HudScene = "UpgradeHudTest";
+
+    private readonly GameAssetHolder _previousHolder;
+    private readonly MyList<Hero> _previousHeroes = HeroManager.heroes;
+    protected readonly GameAssetHolder holder = new();
+
+    protected UpgradeTestBase()
+    {
+        _previousHolder = GameAssetHolder.instance;
+        Runtime.Reset();
+        Runtime.SetScreenPixels(1080, 1920);
+        Runtime.Log = _ => { };
+        MyTime.ResetProcess(new SettableBootClock { ElapsedSeconds = 5_000 });
+        GameArt.PaintInto(holder);
+        Templates.Fill(holder);
+        GameAssetHolder.instance = holder;
+        Runtime.Atlas = holder.spriteAtlas;
+        EffectDatabase.Reset();
+        BalanceManager.Init();
+        BalanceManager.ResetPerks();
+        ResetPlayer();
+        UpgradeManager.Reset();
+    }
+
+    /// <summary>Undoes what a test class set up beyond the base.</summary>
+    protected virtual void CleanUp() { }
+
+    public void Dispose()
+    {
+        CleanUp();
+        UpgradeManager.Reset();
+        ResetPlayer();
+        Runtime.Reset();
+        Runtime.SetScreenPixels(1080, 1920);
+        EffectDatabase.Reset();
+        GameAssetHolder.instance = _previousHolder;
+        HeroManager.heroes = _previousHeroes;
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetPlayer()
+    {
+        PlayerData.gold = 0;
+        PlayerData.gems = 0;
+        PlayerData.swordLevel = PlayerData.bowLevel = PlayerData.ringLevel = PlayerData.necklaceLevel = PlayerData.trainingLevel = 1;
+        PlayerData.purchaseMode = PurchaseMode.max;
+        PlayerData.highestZoneSinceTraining = 1;
+        PlayerData.totalUpgrades = 0;
+        PlayerData.totalTrainings = 0;
+        PlayerData.totalTaps = 0;
+        PlayerData.NgMode = 0;
+        PlayerData.rated = false;
+        PlayerData.hero = new Hero();
+        PlayerData.timeAtQuestStart = MyTime.time;
+        QuestManager.totalQuestsCompleted = 0;
+        HeroManager.heroes = new MyList<Hero>();
+        GameData.zoneNumber = 1;
+    }
+
+    /// <summary>The main scene's own steps for the slots: built on creation, offers made before the first frame.</summary>
+    protected static void StartSlots()
+    {
+        UpgradeManager.Init();
+        UpgradeManager.RefreshAllUpgrades();
+        UpgradeManager.training.OnGoldLost();
+    }
+
+    /// <summary>
+    /// A scene laid out as the main scene is: a counter bar with the gold and gem pills and the toggle's
+    /// picture, the upgrade layout with five empty slot cards, and the button row; or, bare, only the
+    /// named containers, so the HUD builder makes every piece itself. The slots are then started.
+    /// </summary>
+    protected static void LoadHud(bool bare = false)
+    {
+        SceneManager.Register(HudScene, _ =>
+        {
+            var canvas = Ui.Canvas("HudCanvas", 0);
+            var bar = Ui.Rect(canvas, UpgradePanels.CounterBarName, 0, 902, 1080, 100);
+            if (bare)
+            {
+                Ui.Text(bar, "Gold", "", -300, 0, 400, 100, 56);
+                Ui.Text(bar, "Gems", "", 150, 0, 300, 100, 56);
+            }
+            else
+            {
+                foreach (var (name, x) in new[] { ("Gold", -300f), ("Gems", 155f) })
+                {
+                    var pill = Ui.Image(bar, name + "Backing", UiSprites.CounterBar, x, 0, 360, 84).gameObject;
+                    Ui.Image(pill, name, name == "Gold" ? UiSprites.Gold : UiSprites.Gem, -130, 0, 64, 64);
+                    Ui.Text(pill, name + "Text", "0", 40, 0, 240, 64, 44);
+                }
+                var toggle = Ui.Image(bar, UpgradePanels.PurchaseModeButtonName, UiSprites.PurchaseModeButton, 450, 0, 104, 104);
+                Ui.Text(toggle.gameObject, "PurchaseModeText", "", 0, 0, 90, 50, 30);
+            }
+            var layout = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -285, 1060, 1010).gameObject;
+            for (int i = 0; i < UpgradePanels.ContainerNames.Length; i++)
+            {
+                var slot = Ui.Rect(layout, UpgradePanels.ContainerNames[i], 0, 384 - 192 * i, 1000, 180);
+                if (!bare)
+                    slot.AddComponent<Image>().sprite = Ui.Sprite(UiSprites.CardBacking);
+            }
+            var row = Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -876, 1080, 150);
+            if (!bare)
+                foreach (var (name, i) in new[] { "ShopButton", "AchievementsButton", "OptionsButton", "StatsButton" }.Select((n, i) => (n, i)))
+                    Ui.Image(row, name, UiSprites.Button, -390 + i * 260, 0, 236, 136, raycast: true).gameObject.AddComponent<Button>();
+            UpgradePanels.Build(canvas);
+        });
+        SceneManager.LoadScene(HudScene);
+        Runtime.Frame(1 / 60f);
+        StartSlots();
+        Runtime.Frame(1 / 60f);
+    }
+
+    protected static Text CounterText(string name) =>
+        SceneManager.Find(name + "Text")?.GetComponent<Text>() ?? SceneManager.Find(name)!.GetComponent<Text>()!;
+
+    protected static UpgradeUI Panel(string container) => SceneManager.Find(container)!.GetComponent<UpgradeUI>()!;
+
+    protected static string TextOf(string container, string child) => SceneManager.Find(container)!.FindDeep(child)!.GetComponent<Text>()!.text;
+
+    protected static bool BuyButtonEnabled(string container) =>
+        SceneManager.Find(container)!.FindDeep("BuyButton")!.GetComponent<Button>()!.IsInteractable();
+
+    /// <summary>Presses and releases on the object, a frame apart, as a finger does.</summary>
+    protected static void Tap(SceneObject obj)
+    {
+        var p = EventSystem.ScreenPointOf(obj);
+        Runtime.PointerDown(p.X, p.Y);
+        Runtime.Frame(1 / 60f);
+        Runtime.PointerUp(p.X, p.Y);
+        Runtime.Frame(1 / 60f);
+    }
+
+    protected static void TapBuy(string container) => Tap(SceneManager.Find(container)!.FindDeep("BuyButton")!);
+
+    /// <summary>The sum of the single-level prices from level `from` to level `to`, both included.</summary>
+    protected static double Sum(UpgradeHandler h, int from, int to)
+    {
+        double sum = 0;
+        for (int l = from; l <= to; l++)
+            sum += h.Cost(l);
+        return sum;
+    }
+}
