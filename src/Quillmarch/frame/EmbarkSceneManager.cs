@@ -294,8 +294,10 @@ public sealed class EmbarkSceneManager : Behaviour
     public void OnTapStats()
     {
         PlatformServices.Current.Analytics.ScreenVisit("Stats");
+        StatsDisplay.OpenStats();
     }
 
+    /// <summary>The options screen is yet to come; the visit is reported already.</summary>
     public void OnTapOptions()
     {
         PlatformServices.Current.Analytics.ScreenVisit("Options");

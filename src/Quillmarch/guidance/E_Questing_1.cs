@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Quillmarch;
 
 /// <summary>The second tutorial, in the main scene: how a run works, gear, Training, defense and tapping.</summary>
@@ -91,24 +89,6 @@ public sealed class E_Questing_1 : Engagement
 
     public override void OnCompletion() => EngagementManager.AddPendingEngagement("Training");
 
-    /// <summary>How the enemies' defense scales each attack, with the factors of affinities −3 to +3.</summary>
-    public static string DefenseFactorText()
-    {
-        string F(int i) => Formatter.DecimalStat(Enemy.defenseScaleFactors[i]);
-        static string Times(string icon, int n) => string.Concat(Enumerable.Repeat(icon, n));
-        var text = new StringBuilder()
-            .Append("Your total Attack vs an enemy is found by multiplying your Attack of each type vs the enemy Defense scale factors. These factors are:")
-            .Append("\n\n")
-            .Append(Times(Inline.Down, 3)).Append(" = x").Append(F(1)).Append("\n\n")
-            .Append(Times(Inline.Down, 2)).Append(" = x").Append(F(2)).Append("\n\n")
-            .Append(Inline.Down).Append(" = x").Append(F(3)).Append("\n\n")
-            .Append("Normal = x").Append(F(4)).Append("\n\n")
-            .Append(Inline.Up).Append(" = x").Append(F(5)).Append("\n\n")
-            .Append(Times(Inline.Up, 2)).Append(" = x").Append(F(6)).Append("\n\n")
-            .Append(Times(Inline.Up, 3)).Append(" = x").Append(F(7)).Append("\n\n")
-            .Append("For example, if you have 30 ").Append(Inline.Physical).Append(" and 20 ").Append(Inline.Ranged)
-            .Append(" and 10 ").Append(Inline.Magical).Append(" vs an Enemy with just ").Append(Times(Inline.Down, 3))
-            .Append(" for ").Append(Inline.Physical).Append(", your final Attack would be 30 * 2 + 20 + 10 = 90");
-        return text.ToString();
-    }
+    /// <summary>How the enemies' defense scales each attack: the same lesson as the stats' second page.</summary>
+    public static string DefenseFactorText() => StatsDisplay.Page2Body();
 }

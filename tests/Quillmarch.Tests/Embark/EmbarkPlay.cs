@@ -74,6 +74,19 @@ public sealed class EmbarkPlay
         Assert.True(Game.RunUntil(() => GameManager.currentScene == "MainScene", 1));
     }
 
+    /// <summary>Plays the "Questing_1" tutorial in the main scene to its end, tapping the combat area when asked.</summary>
+    public void PlayThroughTheQuestingTutorial()
+    {
+        Assert.True(Game.RunUntil(() => Shown?.headerText == "Questing", 0.5f));
+        while (Shown?.bodyText != "Try tapping now!")
+            TapThroughDialogue();
+        for (int i = 0; i < 11; i++)
+            TapCanvas(-100, 450 + 20 * i);
+        TapThroughDialogue();
+        Game.Step();
+        Assert.Null(Shown);
+    }
+
     /// <summary>Waits out the panel's tap delay, then taps the middle of the screen.</summary>
     public void TapThroughDialogue()
     {

@@ -311,7 +311,7 @@ public sealed class EmbarkSceneTests
     }
 
     [Fact]
-    public void The_stats_and_options_buttons_report_their_screen_visits()
+    public void The_stats_button_opens_the_stats_and_both_buttons_report_their_screen_visits()
     {
         var play = EmbarkPlay.NewPlayer();
         PlayerData.NgMode = 1;
@@ -320,6 +320,9 @@ public sealed class EmbarkSceneTests
         analytics.Clear();
 
         play.Game.Tap("StatsButton");
+        Assert.Equal(StatsDisplay.Page1Header, EmbarkPlay.Shown?.headerText);
+        play.TapDialogueButton("Back");
+        Assert.Null(EmbarkPlay.Shown);
         play.Game.Tap("OptionsButton");
         Assert.Equal(["Stats", "Options"], analytics.Screens);
     }

@@ -1,0 +1,49 @@
+namespace Quillmarch.Tests.Embark;
+
+/// <summary>The last tutorial: after the first Training, once, and never again.</summary>
+public sealed class TrainingTutorialTests
+{
+    [Fact]
+    public void The_first_training_is_explained_once_within_a_second_and_later_trainings_are_not()
+    {
+        var play = EmbarkPlay.NewPlayer(withTutorial: true);
+        var game = play.Game;
+        play.EmbarkThroughTheTutorial();
+        play.PlayThroughTheQuestingTutorial();
+        Assert.Equal(["Training"], EngagementManager.pendingEngagements.Select(e => e.name));
+
+        game.StepSeconds(2f);
+        Assert.Null(EmbarkPlay.Shown); // the Training level is still 1
+
+        Train(game);
+        Assert.Equal(2, UpgradeManager.training.level);
+        Assert.True(game.RunUntil(() => EmbarkPlay.Shown != null, 1.05f)); // the next once-a-second check
+        Assert.Equal("Training", EmbarkPlay.Shown!.headerText);
+        Assert.StartsWith("You have conducted your first Training, doubling your Attack!", EmbarkPlay.Shown.bodyText);
+
+        play.TapThroughDialogue();
+        game.Step();
+        Assert.Null(EmbarkPlay.Shown);
+        Assert.Empty(EngagementManager.pendingEngagements);
+        Assert.False(EngagementManager.engagementActive);
+
+        PlayerData.highestZoneSinceTraining = 41;
+        Train(game);
+        Assert.Equal(3, UpgradeManager.training.level);
+        game.StepSeconds(2f);
+        Assert.Null(EmbarkPlay.Shown);
+    }
+
+    /// <summary>Reaches the Level the next Training needs and presses its buy button.</summary>
+    private static void Train(Headless.HeadlessGame game)
+    {
+        PlayerData.highestZoneSinceTraining = Math.Max(PlayerData.highestZoneSinceTraining,
+            (int)UpgradeManager.training.cumulativeCostOfLevelCanAfford);
+        ResourceManager.AddGold(1); // a gold gain re-checks the Training's offer
+        Assert.True(UpgradeManager.training.canPurchase);
+        var p = EventSystem.ScreenPointOf(game.Find(TrainingUpgrade.PanelName).FindDeep("BuyButton")!);
+        Runtime.PointerDown(p.X, p.Y);
+        game.Step();
+        Runtime.PointerUp(p.X, p.Y);
+    }
+}
