@@ -16,16 +16,6 @@ public class BattleBench
 {
     private const float Dt = 1 / 60f;
 
-    private sealed class NullRenderer : IRenderer
-    {
-        public int Calls;
-        public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint) => Calls++;
-        public void FillRect(RectF dest, Color color) => Calls++;
-        public void DrawText(string text, float x, float y, float fontSize, Color color) => Calls++;
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-    }
-
     private readonly NullRenderer _renderer = new();
     private readonly Stopwatch _watch = new();
     private readonly List<long> _sweepFrameTicks = new(1 << 20);

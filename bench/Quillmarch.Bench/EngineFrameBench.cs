@@ -14,16 +14,6 @@ public class EngineFrameBench
         public override void Update() => transform.localEulerAngles = new Vector3(0, 0, transform.localEulerAngles.Z + 1);
     }
 
-    private sealed class NullRenderer : IRenderer
-    {
-        public int Calls;
-        public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint) => Calls++;
-        public void FillRect(RectF dest, Color color) => Calls++;
-        public void DrawText(string text, float x, float y, float fontSize, Color color) => Calls++;
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-    }
-
     private readonly NullRenderer _renderer = new();
 
     [GlobalSetup]

@@ -191,7 +191,7 @@ public static class MainSceneLayout
         Counter(bar, "Gems", UiSprites.Gem, 155, 300);
         var toggle = Ui.Image(bar, "PurchaseModeButton", UiSprites.PurchaseModeButton, 450, 0, 104, 104);
         toggle.preserveAspect = true;
-        Ui.Text(toggle.gameObject, "PurchaseModeText", PurchaseModeLabel(PlayerData.purchaseMode), 0, -2, 90, 50, 30, color: Ui.Cream);
+        Ui.Text(toggle.gameObject, "PurchaseModeText", ResourceUI.ModeLabel(PlayerData.purchaseMode), 0, -2, 90, 50, 30, color: Ui.Cream);
     }
 
     /// <summary>A pill with the currency's icon (the object coins and gems fly to) and its amount.</summary>
@@ -204,13 +204,6 @@ public static class MainSceneLayout
         target.preserveAspect = true;
         return Ui.Text(pill.gameObject, name + "Text", "0", iconX + 40 + (width - 120) / 2, 0, width - 120, 64, 44, TextAlign.Left, Ui.GoldText, autoSize: true);
     }
-
-    private static string PurchaseModeLabel(PurchaseMode mode) => mode switch
-    {
-        PurchaseMode.one => "x1",
-        PurchaseMode.five => "x5",
-        _ => "Max",
-    };
 
     /// <summary>The upgrade panel with its five slots, filled by the upgrade handlers.</summary>
     private static void Upgrades(SceneObject canvas)
