@@ -18,22 +18,30 @@ internal static class Lifecycle
     private static readonly List<Component> destroyComponents = new();
     private static readonly Dictionary<Type, PointerHandlers> handlerCache = new();
     private static int buildDepth;
+    private static readonly Stack<int> buildMarks = new();
     private static bool needsCompaction;
 
     /// <summary>While a template or a scene is being built, new scripts wait for Awake until it is complete.</summary>
-    internal static void BeginBuild() => buildDepth++;
+    internal static void BeginBuild()
+    {
+        buildMarks.Push(buildQueue.Count);
+        buildDepth++;
+    }
 
     internal static void EndBuild()
     {
+        int mark = buildMarks.Pop();
         if (--buildDepth > 0)
             return;
-        for (int i = 0; i < buildQueue.Count; i++)
+        // Only what this build queued: when an Awake of an outer build instantiates a template, the
+        // outer build's remaining scripts must wait for their own turn.
+        for (int i = mark; i < buildQueue.Count; i++)
         {
             var b = buildQueue[i];
             b.buildQueued = false;
             Notify(b);
         }
-        buildQueue.Clear();
+        buildQueue.RemoveRange(mark, buildQueue.Count - mark);
     }
 
     internal static void Added(Component component)
@@ -253,6 +261,7 @@ internal static class Lifecycle
         destroyObjects.Clear();
         destroyComponents.Clear();
         buildDepth = 0;
+        buildMarks.Clear();
         needsCompaction = false;
     }
 

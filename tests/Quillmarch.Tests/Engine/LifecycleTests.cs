@@ -84,6 +84,40 @@ public class LifecycleTests : EngineTestBase
         Assert.Equal(["Child.Awake", "Child.OnEnable"], events);
     }
 
+    private sealed class InstantiatesInAwake : Behaviour
+    {
+        public static Template? template;
+
+        public override void Awake()
+        {
+            Probe.Events.Add("Maker.Awake begins");
+            SceneObject.Instantiate(template!);
+            Probe.Events.Add("Maker.Awake ends");
+        }
+    }
+
+    [Fact]
+    public void An_awake_that_instantiates_a_template_does_not_wake_the_rest_of_its_scene_early()
+    {
+        InstantiatesInAwake.template = new Template("Made", () =>
+        {
+            var made = new SceneObject("Made");
+            made.AddComponent<Probe>();
+            return made;
+        });
+        SceneManager.Register("Nested", _ =>
+        {
+            new SceneObject("Maker").AddComponent<InstantiatesInAwake>();
+            new SceneObject("Later").AddComponent<Probe>();
+        });
+
+        SceneManager.LoadScene("Nested");
+        Runtime.Frame(0.016f);
+
+        Assert.Equal(["Maker.Awake begins", "Made.Awake", "Made.OnEnable", "Maker.Awake ends", "Later.Awake", "Later.OnEnable"],
+            events.Take(6));
+    }
+
     private sealed class Spawner : Behaviour
     {
         public override void Update()
