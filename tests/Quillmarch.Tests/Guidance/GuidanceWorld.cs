@@ -42,6 +42,8 @@ public abstract class GuidanceWorld : IDisposable
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
         GameManager.initialized = true;
+        EngagementManager.pendingEngagements = new MyList<Engagement>(); // no tutorial left over takes the panel
+        EngagementManager.engagementActive = false;
         DialogueManager.Init();
         ToastManager.Init();
     }
