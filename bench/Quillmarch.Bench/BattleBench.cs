@@ -29,8 +29,7 @@ public class BattleBench
         PlatformServices.Install(PlatformServices.InMemory());
         Rand.Seed(7);
         var atlas = GameArt.Paint();
-        Runtime.Atlas = atlas;
-        Runtime.WhitePixel = atlas.GetSprite(UiSprites.White);
+        GameEntry.UseAtlas(atlas);
         var holder = GameAssetHolder.CreateDefault(atlas);
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;

@@ -10,10 +10,16 @@ public static class GameEntry
         PlatformServices.Install(services);
         D.sink = services.Log.Write;
         Runtime.Log = services.Log.Write;
-        Runtime.Atlas = Art.GameArt.Paint();
-        Runtime.WhitePixel = Runtime.Atlas.GetSprite(Art.UiSprites.White);
+        UseAtlas(Art.GameArt.Paint());
         GameManager.startOverride = Environment.GetEnvironmentVariable("QUILLMARCH_START") ?? "";
         SceneRegistry.RegisterAll();
         SceneManager.LoadScene("1_PreSplash");
+    }
+
+    /// <summary>Gives the engine the atlas that sprite tags and plain-colour pictures are drawn from.</summary>
+    public static void UseAtlas(SpriteAtlas atlas)
+    {
+        Runtime.Atlas = atlas;
+        Runtime.WhitePixel = atlas.GetSprite(Art.UiSprites.White);
     }
 }

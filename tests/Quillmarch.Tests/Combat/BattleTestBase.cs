@@ -20,8 +20,7 @@ public abstract class BattleTestBase : IDisposable
         MyTime.ResetProcess(new SettableBootClock { ElapsedSeconds = 1_000 });
         Rand.Seed(1234);
         var atlas = GameArt.Paint();
-        Runtime.Atlas = atlas;
-        Runtime.WhitePixel = atlas.GetSprite(UiSprites.White);
+        GameEntry.UseAtlas(atlas);
         var holder = GameAssetHolder.CreateDefault(atlas);
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
