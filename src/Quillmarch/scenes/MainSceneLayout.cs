@@ -186,10 +186,10 @@ public static class MainSceneLayout
     /// <summary>Gold and gems in two pills over the sky, and the purchase-mode toggle at the right.</summary>
     private static void Counters(SceneObject canvas)
     {
-        var bar = Ui.Rect(canvas, "CounterBar", 0, 902, 1080, 100);
+        var bar = Ui.Rect(canvas, UpgradePanels.CounterBarName, 0, 902, 1080, 100);
         Counter(bar, "Gold", UiSprites.Gold, -300, 420);
         Counter(bar, "Gems", UiSprites.Gem, 155, 300);
-        var toggle = Ui.Image(bar, "PurchaseModeButton", UiSprites.PurchaseModeButton, 450, 0, 104, 104);
+        var toggle = Ui.Image(bar, UpgradePanels.PurchaseModeButtonName, UiSprites.PurchaseModeButton, 450, 0, 104, 104);
         toggle.preserveAspect = true;
         Ui.Text(toggle.gameObject, "PurchaseModeText", ResourceUI.ModeLabel(PlayerData.purchaseMode), 0, -2, 90, 50, 30, color: Ui.Cream);
     }
@@ -208,9 +208,9 @@ public static class MainSceneLayout
     /// <summary>The upgrade panel with its five slots, filled by the upgrade handlers.</summary>
     private static void Upgrades(SceneObject canvas)
     {
-        var panel = Ui.Image(canvas, "UpgradeLayout", UiSprites.Panel, 0, -285, 1060, 1010);
+        var panel = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -285, 1060, 1010);
         panel.pixelsPerUnitMultiplier = 2;
-        string[] slots = ["SwordContainer", "BowContainer", "RingContainer", "NecklaceContainer", "TrainingContainer"];
+        var slots = UpgradePanels.ContainerNames;
         const float height = 180, gap = 12;
         float top = (slots.Length * height + (slots.Length - 1) * gap) / 2;
         for (int i = 0; i < slots.Length; i++)
@@ -224,18 +224,14 @@ public static class MainSceneLayout
     /// <summary>Shop, achievements, options and stats along the bottom.</summary>
     private static void ButtonRow(SceneObject canvas)
     {
-        var row = Ui.Rect(canvas, "ButtonRow", 0, -876, 1080, 150);
-        (string name, string icon)[] buttons =
-        [
-            ("ShopButton", UiSprites.IconShop), ("AchievementsButton", UiSprites.IconAchievements),
-            ("OptionsButton", UiSprites.IconOptions), ("StatsButton", UiSprites.IconStats),
-        ];
+        var row = Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -876, 1080, 150);
+        var buttons = UpgradePanels.HudButtons;
         for (int i = 0; i < buttons.Length; i++)
         {
-            var image = Ui.Image(row, buttons[i].name, UiSprites.Button, -390 + i * 260, 0, 236, 136, raycast: true);
+            var image = Ui.Image(row, buttons[i].Name, UiSprites.Button, -390 + i * 260, 0, 236, 136, raycast: true);
             image.pixelsPerUnitMultiplier = 2;
             image.gameObject.AddComponent<Button>().targetGraphic = image;
-            Ui.Image(image.gameObject, "Icon", buttons[i].icon, 0, 4, 96, 96).preserveAspect = true;
+            Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 4, 96, 96).preserveAspect = true;
         }
     }
 }

@@ -21,6 +21,15 @@ public static class UpgradePanels
         SwordUpgrade.PanelName, BowUpgrade.PanelName, RingUpgrade.PanelName, NecklaceUpgrade.PanelName, TrainingUpgrade.PanelName,
     ];
 
+    /// <summary>The button row's buttons, left to right: name, icon and what a tap opens.</summary>
+    internal static readonly (string Name, string Icon, Action OnTap)[] HudButtons =
+    [
+        ("ShopButton", UiSprites.IconShop, HudButtonHandler.OnTapShop),
+        ("AchievementsButton", UiSprites.IconAchievements, HudButtonHandler.OnTapAchievements),
+        ("OptionsButton", UiSprites.IconOptions, HudButtonHandler.OnTapOptions),
+        ("StatsButton", UiSprites.IconStats, HudButtonHandler.OnTapStats),
+    ];
+
     private static readonly Color Green = new(150, 236, 120);
 
     /// <summary>
@@ -129,13 +138,7 @@ public static class UpgradePanels
     /// <summary>Shop, achievements, options and stats: the row's buttons of those names get their taps, missing ones are made.</summary>
     public static void Buttons(SceneObject row)
     {
-        (string Name, string Icon, Action OnTap)[] buttons =
-        [
-            ("ShopButton", UiSprites.IconShop, HudButtonHandler.OnTapShop),
-            ("AchievementsButton", UiSprites.IconAchievements, HudButtonHandler.OnTapAchievements),
-            ("OptionsButton", UiSprites.IconOptions, HudButtonHandler.OnTapOptions),
-            ("StatsButton", UiSprites.IconStats, HudButtonHandler.OnTapStats),
-        ];
+        var buttons = HudButtons;
         float step = 1f / buttons.Length;
         for (int i = 0; i < buttons.Length; i++)
         {
