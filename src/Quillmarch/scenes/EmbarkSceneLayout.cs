@@ -150,16 +150,11 @@ public static class EmbarkSceneLayout
         viewport.AddComponent<RaycastTarget>(); // a drag between the entries scrolls too
 
         var layout = SceneObject.UI(layoutName, viewport);
-        var rt = layout.rectTransform;
-        rt.anchorMin = new Vector2(0f, 1f);
-        rt.anchorMax = new Vector2(1f, 1f);
-        rt.pivot = new Vector2(0.5f, 1f);
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
+        Ui.Area(layout, 0, 1, 1, 1, pivot: new Vector2(0.5f, 1f));
         var column = layout.AddComponent<VerticalLayoutGroup>();
         column.childControlWidth = true;
         layout.AddComponent<ContentSizeFitter>().verticalFit = true;
-        scroll.content = rt;
+        scroll.content = layout.rectTransform;
 
         foreach (int level in levels.Distinct().Order())
             EmbarkEntryTemplates.Row(layout, level, RowsWidth);

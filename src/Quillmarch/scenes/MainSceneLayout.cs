@@ -78,13 +78,8 @@ public static class MainSceneLayout
         back.pixelsPerUnitMultiplier = 2;
         var fill = Ui.Image(back.gameObject, fillName, fillSprite, 0, 0, 0, 0);
         fill.pixelsPerUnitMultiplier = 2;
-        var rt = fill.rectTransform;
         float inset = 8f / w, insetY = 8f / h;
-        rt.anchorMin = new Vector2(inset, insetY);
-        rt.anchorMax = new Vector2(1 - inset, 1 - insetY);
-        rt.pivot = new Vector2(0, 0.5f);
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
+        Ui.Area(fill.gameObject, inset, insetY, 1 - inset, 1 - insetY, pivot: new Vector2(0, 0.5f));
         return back;
     }
 
@@ -128,11 +123,7 @@ public static class MainSceneLayout
         back.pixelsPerUnitMultiplier = 2;
         var fill = Ui.Image(back.gameObject, "BoostFill", UiSprites.BarFillAttack, 0, 0, 0, 0);
         fill.pixelsPerUnitMultiplier = 2;
-        var rt = fill.rectTransform;
-        rt.anchorMin = new Vector2(8f / 56, 8f / 260);
-        rt.anchorMax = new Vector2(1 - 8f / 56, 1 - 8f / 260);
-        rt.pivot = new Vector2(0.5f, 0);
-        rt.sizeDelta = Vector2.Zero;
+        Ui.Area(fill.gameObject, 8f / 56, 8f / 260, 1 - 8f / 56, 1 - 8f / 260, pivot: new Vector2(0.5f, 0));
         var border = Ui.Image(root, "GoldBorder", UiSprites.BarGoldBorder, 0, 0, 68, 272);
         border.pixelsPerUnitMultiplier = 2;
         border.gameObject.SetActive(false);

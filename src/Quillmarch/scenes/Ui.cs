@@ -31,11 +31,19 @@ public static class Ui
     }
 
     /// <summary>Stretches a rectangle over its whole parent.</summary>
-    public static SceneObject Fill(SceneObject obj)
+    public static SceneObject Fill(SceneObject obj) => Area(obj, 0, 0, 1, 1);
+
+    /// <summary>
+    /// Spans a rectangle over a fraction of its parent: (xMin, yMin) to (xMax, yMax), 0..1 each way. The pivot,
+    /// where given, is the point of the rectangle that stays put as it resizes.
+    /// </summary>
+    public static SceneObject Area(SceneObject obj, float xMin, float yMin, float xMax, float yMax, Vector2? pivot = null)
     {
         var rt = obj.rectTransform;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
+        rt.anchorMin = new Vector2(xMin, yMin);
+        rt.anchorMax = new Vector2(xMax, yMax);
+        if (pivot is { } p)
+            rt.pivot = p;
         rt.sizeDelta = Vector2.Zero;
         rt.anchoredPosition = Vector2.Zero;
         return obj;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmarch.Art;
 
 namespace Quillmarch;
@@ -59,36 +58,36 @@ public static class UpgradePanels
     public static UpgradeUI Panel(SceneObject container, bool training)
     {
         if (container.GetComponent<Image>() == null)
-            Area(Ui.Image(container, "Backing", UiSprites.Panel, 0, 0, 0, 0).gameObject, 0, 0, 1, 1)
+            Ui.Fill(Ui.Image(container, "Backing", UiSprites.Panel, 0, 0, 0, 0).gameObject)
                 .GetComponent<Image>()!.pixelsPerUnitMultiplier = 2;
 
-        var frame = Area(Ui.Solid(container, "IconFrame", new Color(43, 30, 22, 70), 0, 0, 0, 0).gameObject, 0.02f, 0.12f, 0.16f, 0.88f);
+        var frame = Ui.Area(Ui.Solid(container, "IconFrame", new Color(43, 30, 22, 70), 0, 0, 0, 0).gameObject, 0.02f, 0.12f, 0.16f, 0.88f);
         var icon = Ui.Image(frame, "UpgradeIcon", null, 0, 0, 0, 0);
-        Area(icon.gameObject, 0.06f, 0.06f, 0.94f, 0.94f);
+        Ui.Area(icon.gameObject, 0.06f, 0.06f, 0.94f, 0.94f);
         icon.preserveAspect = true;
 
         var desc = Ui.Text(container, "DescText", "", 0, 0, 0, 0, 40, TextAlign.Left, autoSize: true, minSize: 20);
-        Area(desc.gameObject, 0.18f, 0.1f, 0.6f, 0.9f);
+        Ui.Area(desc.gameObject, 0.18f, 0.1f, 0.6f, 0.9f);
 
         var buttonImage = Ui.Image(container, "BuyButton", UiSprites.Button, 0, 0, 0, 0, raycast: true);
-        Area(buttonImage.gameObject, 0.61f, 0.12f, 0.98f, 0.88f);
+        Ui.Area(buttonImage.gameObject, 0.61f, 0.12f, 0.98f, 0.88f);
         buttonImage.pixelsPerUnitMultiplier = 2;
         var button = buttonImage.gameObject.AddComponent<Button>();
         button.targetGraphic = buttonImage;
         button.interactable = false; // until the slot says it can be bought
 
         var levels = Ui.Text(buttonImage.gameObject, "LevelIncreaseText", "", 0, 0, 0, 0, 40, TextAlign.Left, Ui.Cream, true, 20);
-        Area(levels.gameObject, 0.05f, 0.5f, 0.27f, 0.95f);
+        Ui.Area(levels.gameObject, 0.05f, 0.5f, 0.27f, 0.95f);
         var stat = Ui.Text(buttonImage.gameObject, "StatIncreaseText", "", 0, 0, 0, 0, 34, TextAlign.Right, Green, true, 16);
-        Area(stat.gameObject, 0.27f, 0.5f, 0.95f, 0.95f);
+        Ui.Area(stat.gameObject, 0.27f, 0.5f, 0.95f, 0.95f);
         if (!training)
         {
             var coin = Ui.Image(buttonImage.gameObject, "CostIcon", UiSprites.Gold, 0, 0, 0, 0);
-            Area(coin.gameObject, 0.05f, 0.1f, 0.19f, 0.5f);
+            Ui.Area(coin.gameObject, 0.05f, 0.1f, 0.19f, 0.5f);
             coin.preserveAspect = true;
         }
         var cost = Ui.Text(buttonImage.gameObject, "CostText", "", 0, 0, 0, 0, 42, TextAlign.Center, Ui.GoldText, true, 18);
-        Area(cost.gameObject, training ? 0.05f : 0.2f, 0.08f, 0.95f, 0.52f);
+        Ui.Area(cost.gameObject, training ? 0.05f : 0.2f, 0.08f, 0.95f, 0.52f);
 
         var ui = container.AddComponent<UpgradeUI>();
         ui.button = button;
@@ -127,11 +126,11 @@ public static class UpgradePanels
     private static SceneObject NewToggle(SceneObject bar)
     {
         var image = Ui.Image(bar, PurchaseModeButtonName, UiSprites.Button, 0, 0, 0, 0, raycast: true);
-        Area(image.gameObject, 0.8f, 0.1f, 0.99f, 0.9f);
+        Ui.Area(image.gameObject, 0.8f, 0.1f, 0.99f, 0.9f);
         image.pixelsPerUnitMultiplier = 2;
         image.gameObject.AddComponent<Button>().targetGraphic = image;
         var label = Ui.Text(image.gameObject, "PurchaseModeText", "", 0, 0, 0, 0, 44, TextAlign.Center, Ui.Cream, true, 20);
-        Area(label.gameObject, 0.08f, 0.1f, 0.92f, 0.9f);
+        Ui.Area(label.gameObject, 0.08f, 0.1f, 0.92f, 0.9f);
         return image.gameObject;
     }
 
@@ -146,28 +145,16 @@ public static class UpgradePanels
             if (obj == null)
             {
                 var image = Ui.Image(row, buttons[i].Name, UiSprites.Button, 0, 0, 0, 0, raycast: true);
-                Area(image.gameObject, i * step + 0.02f, 0.06f, (i + 1) * step - 0.02f, 0.94f);
+                Ui.Area(image.gameObject, i * step + 0.02f, 0.06f, (i + 1) * step - 0.02f, 0.94f);
                 image.pixelsPerUnitMultiplier = 2;
                 image.gameObject.AddComponent<Button>().targetGraphic = image;
                 var icon = Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 0, 0, 0);
-                Area(icon.gameObject, 0.1f, 0.12f, 0.9f, 0.88f);
+                Ui.Area(icon.gameObject, 0.1f, 0.12f, 0.9f, 0.88f);
                 icon.preserveAspect = true;
                 obj = image.gameObject;
             }
             var button = obj.GetComponent<Button>() ?? obj.AddComponent<Button>();
             button.onClick.AddListener(buttons[i].OnTap);
         }
-    }
-
-    /// <summary>Spans a rectangle over a fraction of its parent: (xMin, yMin) to (xMax, yMax), 0..1 each way.</summary>
-    private static SceneObject Area(SceneObject obj, float xMin, float yMin, float xMax, float yMax)
-    {
-        var rt = obj.rectTransform;
-        rt.anchorMin = new Vector2(xMin, yMin);
-        rt.anchorMax = new Vector2(xMax, yMax);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return obj;
     }
 }
