@@ -208,10 +208,7 @@ public static class EmbarkSceneLayout
 
     private static void RoundButton(SceneObject canvas, string name, string icon, float x, float y, Action onClick)
     {
-        var face = Ui.Image(canvas, name, UiSprites.RoundButton, x, y, 96, 96, raycast: true);
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
+        var face = Ui.ImageButton(canvas, name, UiSprites.RoundButton, x, y, 96, 96, onClick);
         Ui.Image(face.gameObject, "Icon", icon, 0, 2, 64, 64);
     }
 }

@@ -219,9 +219,8 @@ public static class MainSceneLayout
         var buttons = UpgradePanels.HudButtons;
         for (int i = 0; i < buttons.Length; i++)
         {
-            var image = Ui.Image(row, buttons[i].Name, UiSprites.Button, -390 + i * 260, 0, 236, 136, raycast: true);
+            var image = Ui.ImageButton(row, buttons[i].Name, UiSprites.Button, -390 + i * 260, 0, 236, 136).targetGraphic!;
             image.pixelsPerUnitMultiplier = 2;
-            image.gameObject.AddComponent<Button>().targetGraphic = image;
             Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 4, 96, 96).preserveAspect = true;
         }
     }

@@ -87,16 +87,24 @@ public static class Ui
         return t;
     }
 
+    /// <summary>A button whose face is the sprite (its image, <c>targetGraphic</c>, catches the press); the click runs the action.</summary>
+    public static Button ImageButton(SceneObject parent, string name, string sprite, float x, float y, float width, float height,
+        Action? onClick = null)
+    {
+        var image = Image(parent, name, sprite, x, y, width, height, raycast: true);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        if (onClick != null)
+            button.onClick.AddListener(onClick);
+        return button;
+    }
+
     /// <summary>A nine-slice button with a centred label; the click runs the action.</summary>
     public static Button Button(SceneObject parent, string name, string label, float x, float y, float width, float height,
         Action? onClick = null, float textSize = 48)
     {
-        var image = Image(parent, name, UiSprites.Button, x, y, width, height, raycast: true);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        Fill(Text(image.gameObject, "Text", label, 0, 0, width, height, textSize, color: Cream, autoSize: true).gameObject);
-        if (onClick != null)
-            button.onClick.AddListener(onClick);
+        var button = ImageButton(parent, name, UiSprites.Button, x, y, width, height, onClick);
+        Fill(Text(button.gameObject, "Text", label, 0, 0, width, height, textSize, color: Cream, autoSize: true).gameObject);
         return button;
     }
 }

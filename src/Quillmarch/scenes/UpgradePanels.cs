@@ -69,11 +69,10 @@ public static class UpgradePanels
         var desc = Ui.Text(container, "DescText", "", 0, 0, 0, 0, 40, TextAlign.Left, autoSize: true, minSize: 20);
         Ui.Area(desc.gameObject, 0.18f, 0.1f, 0.6f, 0.9f);
 
-        var buttonImage = Ui.Image(container, "BuyButton", UiSprites.Button, 0, 0, 0, 0, raycast: true);
+        var button = Ui.ImageButton(container, "BuyButton", UiSprites.Button, 0, 0, 0, 0);
+        var buttonImage = button.targetGraphic!;
         Ui.Area(buttonImage.gameObject, 0.61f, 0.12f, 0.98f, 0.88f);
         buttonImage.pixelsPerUnitMultiplier = 2;
-        var button = buttonImage.gameObject.AddComponent<Button>();
-        button.targetGraphic = buttonImage;
         button.interactable = false; // until the slot says it can be bought
 
         var levels = Ui.Text(buttonImage.gameObject, "LevelIncreaseText", "", 0, 0, 0, 0, 40, TextAlign.Left, Ui.Cream, true, 20);
@@ -125,10 +124,9 @@ public static class UpgradePanels
 
     private static SceneObject NewToggle(SceneObject bar)
     {
-        var image = Ui.Image(bar, PurchaseModeButtonName, UiSprites.Button, 0, 0, 0, 0, raycast: true);
+        var image = Ui.ImageButton(bar, PurchaseModeButtonName, UiSprites.Button, 0, 0, 0, 0).targetGraphic!;
         Ui.Area(image.gameObject, 0.8f, 0.1f, 0.99f, 0.9f);
         image.pixelsPerUnitMultiplier = 2;
-        image.gameObject.AddComponent<Button>().targetGraphic = image;
         var label = Ui.Text(image.gameObject, "PurchaseModeText", "", 0, 0, 0, 0, 44, TextAlign.Center, Ui.Cream, true, 20);
         Ui.Area(label.gameObject, 0.08f, 0.1f, 0.92f, 0.9f);
         return image.gameObject;
@@ -144,10 +142,9 @@ public static class UpgradePanels
             var obj = row.FindDeep(buttons[i].Name);
             if (obj == null)
             {
-                var image = Ui.Image(row, buttons[i].Name, UiSprites.Button, 0, 0, 0, 0, raycast: true);
+                var image = Ui.ImageButton(row, buttons[i].Name, UiSprites.Button, 0, 0, 0, 0).targetGraphic!;
                 Ui.Area(image.gameObject, i * step + 0.02f, 0.06f, (i + 1) * step - 0.02f, 0.94f);
                 image.pixelsPerUnitMultiplier = 2;
-                image.gameObject.AddComponent<Button>().targetGraphic = image;
                 var icon = Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 0, 0, 0);
                 Ui.Area(icon.gameObject, 0.1f, 0.12f, 0.9f, 0.88f);
                 icon.preserveAspect = true;
