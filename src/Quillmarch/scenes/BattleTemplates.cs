@@ -41,26 +41,28 @@ public static class BattleTemplates
 
     private static SceneObject Gem()
     {
-        var obj = SceneObject.UI("FloatingGem");
-        obj.tag = FloatingGem.Tag;
-        obj.rectTransform.sizeDelta = PixelSize(UiSprites.GemFloat, 6);
-        var image = obj.AddComponent<Image>();
-        image.sprite = Ui.Sprite(UiSprites.GemFloat);
-        image.preserveAspect = true;
+        var obj = Flier("FloatingGem", FloatingGem.Tag, UiSprites.GemFloat, 6);
         obj.AddComponent<FloatingGem>();
         return obj;
     }
 
     private static SceneObject Coin()
     {
-        var obj = SceneObject.UI("FlyingCoin");
-        obj.tag = FlyingCoinHandler.Tag;
-        obj.rectTransform.sizeDelta = PixelSize(UiSprites.Coin, 4);
-        var image = obj.AddComponent<Image>();
-        image.sprite = Ui.Sprite(UiSprites.Coin);
-        image.raycastTarget = false;
-        image.preserveAspect = true;
+        var obj = Flier("FlyingCoin", FlyingCoinHandler.Tag, UiSprites.Coin, 4);
+        obj.GetComponent<Image>()!.raycastTarget = false;
         obj.AddComponent<FlyingCoinHandler>();
+        return obj;
+    }
+
+    /// <summary>A tagged canvas picture of one sprite at square pixels, for the gems and coins over the battle.</summary>
+    private static SceneObject Flier(string name, string tag, string sprite, int unitsPerPixel)
+    {
+        var obj = SceneObject.UI(name);
+        obj.tag = tag;
+        obj.rectTransform.sizeDelta = PixelSize(sprite, unitsPerPixel);
+        var image = obj.AddComponent<Image>();
+        image.sprite = Ui.Sprite(sprite);
+        image.preserveAspect = true;
         return obj;
     }
 
