@@ -14,22 +14,14 @@ public sealed class AttackBar : Behaviour
     public override void Awake()
     {
         instance = this;
-        var rt = fill.rectTransform;
-        maxFillLength = (rt.anchorMax.Y - rt.anchorMin.Y) * (backing.rectTransform.size.Y + 1);
-        SetFillHeight(0);
+        maxFillLength = BarFill.AnchorSpan(fill, RectTransform.Axis.Vertical) * (backing.rectTransform.size.Y + 1);
+        BarFill.SetLength(fill, RectTransform.Axis.Vertical, 0);
     }
 
     public override void LateUpdate()
     {
         bonusText.text = BarTexts.PercentIncrease(TapHandler.dpsMultiplier);
-        SetFillHeight(maxFillLength * Math.Clamp(TapHandler.percentOfMaxBonus, 0f, 1f));
+        BarFill.SetLength(fill, RectTransform.Axis.Vertical, maxFillLength * Math.Clamp(TapHandler.percentOfMaxBonus, 0f, 1f));
         goldBorder.SetActive(TapHandler.percentOfMaxBonus >= 1);
-    }
-
-    /// <summary>The fill rises from the bottom of the bar.</summary>
-    private void SetFillHeight(float height)
-    {
-        fill.rectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, MathF.Max(0, height));
-        fill.enabled = height > 0.5f;
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillmarch;
 
 /// <summary>The Hero's health as a bar and a percentage, taken up to the next whole percent.</summary>
@@ -16,7 +14,7 @@ public sealed class HpBar : Behaviour
     public override void Awake()
     {
         instance = this;
-        maxFillLength = HorizontalFillLength(fill, backing);
+        maxFillLength = BarFill.AnchorSpan(fill, RectTransform.Axis.Horizontal) * backing.rectTransform.size.X;
         Show(0);
     }
 
@@ -32,21 +30,7 @@ public sealed class HpBar : Behaviour
     private void Show(float p)
     {
         text.text = BarTexts.Percent((int)MathF.Round(p * 100));
-        SetFillWidth(fill, maxFillLength * p);
+        BarFill.SetLength(fill, RectTransform.Axis.Horizontal, maxFillLength * p);
         lastPercent = p;
-    }
-
-    /// <summary>The fill's full length: its horizontal anchor span times the backing's width.</summary>
-    internal static float HorizontalFillLength(Image fill, Image backing)
-    {
-        var rt = fill.rectTransform;
-        return (rt.anchorMax.X - rt.anchorMin.X) * backing.rectTransform.size.X;
-    }
-
-    /// <summary>A fill grows from its left edge.</summary>
-    internal static void SetFillWidth(Image fill, float width)
-    {
-        fill.rectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, MathF.Max(0, width));
-        fill.enabled = width > 0.5f;
     }
 }

@@ -18,7 +18,7 @@ public sealed class ProgressBar : Behaviour
         backing = GetComponent<Image>()!;
         fill = gameObject.Find("BarFill")!.GetComponent<Image>()!;
         text = gameObject.Find("BarText")!.GetComponent<Text>()!;
-        maxFillLength = HpBar.HorizontalFillLength(fill, backing);
+        maxFillLength = BarFill.AnchorSpan(fill, RectTransform.Axis.Horizontal) * backing.rectTransform.size.X;
         Show(0, GameData.zoneNumber);
     }
 
@@ -33,7 +33,7 @@ public sealed class ProgressBar : Behaviour
     private void Show(float p, int zone)
     {
         text.text = BarTexts.Level(zone);
-        HpBar.SetFillWidth(fill, maxFillLength * Math.Clamp(p, 0f, 1f));
+        BarFill.SetLength(fill, RectTransform.Axis.Horizontal, maxFillLength * Math.Clamp(p, 0f, 1f));
         lastPercent = p;
         _lastZone = zone;
     }
