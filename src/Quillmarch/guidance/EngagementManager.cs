@@ -58,9 +58,7 @@ public static class EngagementManager
         int count = pendingEngagements.Count; // only the entries present when the walk starts
         for (int i = 0; i < count && i < pendingEngagements.Count; i++)
         {
-            var engagement = pendingEngagements[i];
-            if (engagement.MyCheckForActivation())
-                engagement.Activate();
+            pendingEngagements[i].CheckForActivation();
             if (engagementActive)
                 return;
         }
