@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>
@@ -10,20 +12,18 @@ public static partial class UpgradeManager
     /// <summary>Sword, Bow, Ring, Necklace, Training; null until the first main-scene set-up of the process.</summary>
     public static UpgradeHandler[]? upgrades;
 
-    public static SwordUpgrade sword = new SwordUpgrade(inScene: false);
-    public static BowUpgrade bow = new BowUpgrade(inScene: false);
-    public static RingUpgrade ring = new RingUpgrade(inScene: false);
-    public static NecklaceUpgrade necklace = new NecklaceUpgrade(inScene: false);
-    public static TrainingUpgrade training = new TrainingUpgrade(inScene: false);
+    public static SwordUpgrade sword;
+    public static BowUpgrade bow;
+    public static RingUpgrade ring;
+    public static NecklaceUpgrade necklace;
+    public static TrainingUpgrade training;
+
+    static UpgradeManager() => MakeSlots(inScene: false);
 
     /// <summary>Builds the five slots from the saved levels, each linked to its panel in the scene.</summary>
     public static void Init()
     {
-        sword = new SwordUpgrade();
-        bow = new BowUpgrade();
-        ring = new RingUpgrade();
-        necklace = new NecklaceUpgrade();
-        training = new TrainingUpgrade();
+        MakeSlots(inScene: true);
         upgrades = [sword, bow, ring, necklace, training];
     }
 
@@ -31,11 +31,17 @@ public static partial class UpgradeManager
     public static void Reset()
     {
         upgrades = null;
-        sword = new SwordUpgrade(inScene: false);
-        bow = new BowUpgrade(inScene: false);
-        ring = new RingUpgrade(inScene: false);
-        necklace = new NecklaceUpgrade(inScene: false);
-        training = new TrainingUpgrade(inScene: false);
+        MakeSlots(inScene: false);
+    }
+
+    [MemberNotNull(nameof(sword), nameof(bow), nameof(ring), nameof(necklace), nameof(training))]
+    private static void MakeSlots(bool inScene)
+    {
+        sword = new SwordUpgrade(inScene);
+        bow = new BowUpgrade(inScene);
+        ring = new RingUpgrade(inScene);
+        necklace = new NecklaceUpgrade(inScene);
+        training = new TrainingUpgrade(inScene);
     }
 
     /// <summary>Everything derived from the levels, rebuilt: values, the Hero's stats, offers, panels, saved levels, icons.</summary>
