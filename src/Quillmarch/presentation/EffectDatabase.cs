@@ -53,38 +53,29 @@ public static class EffectDatabase
     public static SpriteTweener? Make(string effect, Image image) => Make(effect, image.transform, image);
 
     /// <summary>A world-sprite copy of a UI picture placed, turned and scaled by the given transform.</summary>
-    public static SpriteTweener? Make(string effect, Transform transform, Image image)
-    {
-        var tweener = TakeSpriteEffect();
-        if (tweener == null)
-            return null;
-        var own = tweener.transform;
-        own.position = transform.position;
-        own.eulerAngles = transform.eulerAngles;
-        own.localScale = transform.localScale / PixelsPerUnit(image);
-        var sr = tweener.sprite;
-        sr.sprite = image.sprite;
-        sr.color = image.color;
-        sr.flipX = sr.flipY = false;
-        Make(tweener, effect);
-        return tweener;
-    }
+    public static SpriteTweener? Make(string effect, Transform transform, Image image) =>
+        MakeSpriteCopy(effect, transform, transform.localScale / PixelsPerUnit(image), image.sprite, image.color, false, false);
 
     /// <summary>A copy of a world sprite placed, turned and scaled by the given transform.</summary>
-    public static SpriteTweener? Make(string effect, Transform transform, SpriteRenderer spriteRenderer)
+    public static SpriteTweener? Make(string effect, Transform transform, SpriteRenderer spriteRenderer) =>
+        MakeSpriteCopy(effect, transform, transform.localScale, spriteRenderer.sprite, spriteRenderer.color,
+            spriteRenderer.flipX, spriteRenderer.flipY);
+
+    private static SpriteTweener? MakeSpriteCopy(string effect, Transform at, Vector3 scale, Sprite? sprite, Color color,
+        bool flipX, bool flipY)
     {
         var tweener = TakeSpriteEffect();
         if (tweener == null)
             return null;
         var own = tweener.transform;
-        own.position = transform.position;
-        own.eulerAngles = transform.eulerAngles;
-        own.localScale = transform.localScale;
+        own.position = at.position;
+        own.eulerAngles = at.eulerAngles;
+        own.localScale = scale;
         var sr = tweener.sprite;
-        sr.sprite = spriteRenderer.sprite;
-        sr.color = spriteRenderer.color;
-        sr.flipX = spriteRenderer.flipX;
-        sr.flipY = spriteRenderer.flipY;
+        sr.sprite = sprite;
+        sr.color = color;
+        sr.flipX = flipX;
+        sr.flipY = flipY;
         Make(tweener, effect);
         return tweener;
     }
