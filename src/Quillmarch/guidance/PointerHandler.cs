@@ -26,7 +26,6 @@ public sealed class PointerHandler : Behaviour
     /// <summary>Starts the pointer at <see cref="targetPosition"/> and <see cref="angle"/>, at the far end of its stroke.</summary>
     public void Activate()
     {
-        timer = 0f;
         _transform = rectTransform;
         transform.localEulerAngles = new Vector3(0f, 0f, angle);
         var direction = new Vector2(Mathm.CosDeg(angle + 180f), Mathm.SinDeg(angle + 180f));
