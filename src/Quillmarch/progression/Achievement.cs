@@ -52,16 +52,5 @@ public static class AchievementTable
     public const int MaxAchievements = 64;
 
     /// <summary>Every data row of an achievementsDB text, in table order. Throws <see cref="TableFormatException"/>.</summary>
-    public static MyList<Achievement> Read(string text)
-    {
-        var list = new MyList<Achievement>();
-        FileParser.PrepFile(text, TableName);
-        while (!FileParser.eof)
-        {
-            list.Add(Achievement.ReadRow());
-            FileParser.SkipToNextLine();
-        }
-        FileParser.CloseFile();
-        return list;
-    }
+    public static MyList<Achievement> Read(string text) => TableRows.Read(text, TableName, _ => Achievement.ReadRow());
 }

@@ -13,18 +13,7 @@ public static class HeroManager
     public static void Init() => heroes = ReadTable(GameAssetHolder.instance.heroesDB);
 
     /// <summary>Every data row of a heroesDB text as a Hero, in table order. Throws <see cref="TableFormatException"/>.</summary>
-    public static MyList<Hero> ReadTable(string text)
-    {
-        var list = new MyList<Hero>();
-        FileParser.PrepFile(text, TableName);
-        while (!FileParser.eof)
-        {
-            list.Add(Hero.ReadRow());
-            FileParser.SkipToNextLine();
-        }
-        FileParser.CloseFile();
-        return list;
-    }
+    public static MyList<Hero> ReadTable(string text) => TableRows.Read(text, TableName, _ => Hero.ReadRow());
 
     public static void NewGame()
     {

@@ -11,18 +11,7 @@ public static class QuestManager
     public static void Init() => quests = ReadTable(GameAssetHolder.instance.questsDB);
 
     /// <summary>Every data row of a questsDB text as a Quest numbered from 1, in table order. Throws <see cref="TableFormatException"/>.</summary>
-    public static MyList<Quest> ReadTable(string text)
-    {
-        var list = new MyList<Quest>();
-        FileParser.PrepFile(text, TableName);
-        while (!FileParser.eof)
-        {
-            list.Add(Quest.ReadRow(list.Count + 1));
-            FileParser.SkipToNextLine();
-        }
-        FileParser.CloseFile();
-        return list;
-    }
+    public static MyList<Quest> ReadTable(string text) => TableRows.Read(text, TableName, Quest.ReadRow);
 
     public static void NewGame()
     {
