@@ -47,7 +47,7 @@ public static class EmbarkLook
         highlight.rectTransform.anchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>The gold-recoloured variant of a figure, or the figure itself when the atlas has none.</summary>
+    /// <summary>The gold-recoloured variant of a figure, or the figure itself when the atlas has none (the battle's Hero too).</summary>
     public static Sprite? Gilded(Sprite? sprite) =>
         sprite == null ? null : SpriteNames.Lookup(SpriteNames.Gilded(sprite.Name)) ?? sprite;
 }

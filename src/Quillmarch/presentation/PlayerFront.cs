@@ -66,8 +66,8 @@ public sealed class PlayerFront : Behaviour
     {
         _frameA = hero?.spriteA;
         _frameB = hero?.spriteB;
-        _gildedA = _frameA == null ? null : SpriteNames.Lookup(SpriteNames.Gilded(_frameA.Name));
-        _gildedB = _frameB == null ? null : SpriteNames.Lookup(SpriteNames.Gilded(_frameB.Name));
+        _gildedA = EmbarkLook.Gilded(_frameA);
+        _gildedB = EmbarkLook.Gilded(_frameB);
         ShowFrame();
     }
 
@@ -75,7 +75,7 @@ public sealed class PlayerFront : Behaviour
     {
         bool a = animationState > 0;
         spriteRendererFront.sprite = a ? _frameA : _frameB;
-        spriteRendererGilde.sprite = (a ? _gildedA : _gildedB) ?? spriteRendererFront.sprite;
+        spriteRendererGilde.sprite = a ? _gildedA : _gildedB;
     }
 
     /// <summary>A new wind-up for the fight just begun: the longer it is expected to take, the further back.</summary>
