@@ -34,7 +34,7 @@ public sealed class E_Questing_1 : Engagement
     {
         new Dialogue()
             .ForceCentered()
-            .UndimRegionViaCanvasElement("UpgradeLayout")
+            .UndimRegionViaCanvasElement(UpgradePanels.LayoutName)
             .SetVerticalOffset(500)
             .AddOnCloseCallback(Stage4)
             .Set("", "Spend " + Inline.Gold + " to upgrade your Gear, increasing your Attack!");
@@ -44,7 +44,7 @@ public sealed class E_Questing_1 : Engagement
     {
         new Dialogue()
             .ForceCentered()
-            .UndimRegionViaCanvasElement("TrainingContainer")
+            .UndimRegionViaCanvasElement(TrainingUpgrade.PanelName)
             .SetVerticalOffset(500)
             .AddOnCloseCallback(Stage4B)
             .Set("", "The Training upgrade is special: you must reach the required Level to upgrade it. Doing so will also reset your Gear!");
