@@ -35,15 +35,8 @@ public sealed partial class DialogueManager : Behaviour
     /// <summary>Makes the panel (hidden) and an empty queue.</summary>
     public static void Init()
     {
-        if (instance != null && !instance.destroyed)
-            Destroy(instance.gameObject); // start-up ran again: one panel only
         // A host without templates (a bare test world) still gets the game's own panel.
-        var template = GameAssetHolder.instance?.popupTemplate ?? PopupTemplate.Create();
-        var panel = Instantiate(template);
-        instance = panel.GetComponent<DialogueManager>()
-            ?? throw new InvalidOperationException($"The pop-up template \"{template.name}\" has no DialogueManager.");
-        DontDestroyOnLoad(panel);
-        panel.SetActive(false);
+        instance = LastingPanel.Make(instance, GameAssetHolder.instance?.popupTemplate ?? PopupTemplate.Create());
         dialogueQueue = new List<Dialogue>();
         defaultDimmerColor = instance.dimmerFullscreen.color with { A = 128 };
         foreach (var side in instance.SideDimmers())

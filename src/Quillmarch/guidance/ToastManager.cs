@@ -31,14 +31,7 @@ public sealed class ToastManager : Behaviour
 
     public static void Init()
     {
-        if (instance != null && !instance.destroyed)
-            Destroy(instance.gameObject); // start-up ran again: one toast panel only
-        var template = GameAssetHolder.instance?.toastTemplate ?? ToastTemplate.Create();
-        var panel = Instantiate(template);
-        instance = panel.GetComponent<ToastManager>()
-            ?? throw new InvalidOperationException($"The toast template \"{template.name}\" has no ToastManager.");
-        DontDestroyOnLoad(panel);
-        panel.SetActive(false);
+        instance = LastingPanel.Make(instance, GameAssetHolder.instance?.toastTemplate ?? ToastTemplate.Create());
         toasts = new List<string>();
     }
 
