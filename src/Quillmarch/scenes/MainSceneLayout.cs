@@ -161,17 +161,15 @@ public static class MainSceneLayout
 
     private static void RateReadOut(SceneObject strip)
     {
-        var button = Ui.Image(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 116, raycast: true);
-        button.pixelsPerUnitMultiplier = 2;
-        var b = button.gameObject;
+        var toggle = Ui.ImageButton(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 116);
+        toggle.targetGraphic!.pixelsPerUnitMultiplier = 2;
+        var b = toggle.gameObject;
         var tip = Ui.Text(b, "TipText", "", 0, 22, 270, 56, 22, color: Ui.Cream, autoSize: true, minSize: 14);
         var value = Ui.Text(b, "DpsText", "0", 0, -30, 270, 48, 40, color: Ui.GoldText, autoSize: true);
         var tracker = b.AddComponent<DpsTracker>();
         tracker.tipText = tip;
         tracker.dpsText = value;
-        var toggle = b.AddComponent<Button>();
-        toggle.targetGraphic = button;
-        toggle.onClick.AddListener(() => tracker.Toggle());
+        toggle.onClick.AddListener(tracker.Toggle);
     }
 
     /// <summary>Gold and gems in two pills over the sky, and the purchase-mode toggle at the right.</summary>
