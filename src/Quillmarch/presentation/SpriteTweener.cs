@@ -16,8 +16,7 @@ public sealed class SpriteTweener : Tweener
         sprite.transform.localScale = new Vector3(1f, 1f, 1f);
     }
 
-    public override float DefaultStartingValue(TweenTarget target) =>
-        target == TweenTarget.alpha ? sprite.color.A / 255f : BaseStartingValue(target);
+    protected override float Alpha => sprite.color.A / 255f;
 
     /// <summary>White at that alpha: the tint copied at creation gives way on the first frame.</summary>
     protected override void ApplyAlpha(float alpha) => sprite.color = Color.White with { A = AlphaByte(alpha) };

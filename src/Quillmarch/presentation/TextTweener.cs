@@ -61,8 +61,7 @@ public sealed class TextTweener : Tweener
             shadow.text = value;
     }
 
-    public override float DefaultStartingValue(TweenTarget target) =>
-        target == TweenTarget.alpha ? color.A / 255f : BaseStartingValue(target);
+    protected override float Alpha => color.A / 255f;
 
     /// <summary>The text keeps its colour and takes the alpha; the shadow fades with it from its own alpha.</summary>
     protected override void ApplyAlpha(float alpha)

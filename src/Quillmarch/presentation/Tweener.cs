@@ -70,7 +70,7 @@ public abstract class Tweener : Behaviour
     public float BaseStartingValue(TweenTarget target) => target == TweenTarget.scale ? transform.localScale.X : 1f;
 
     /// <summary>Where a tween of that target starts by default: the object's scale, or the picture's own alpha.</summary>
-    public virtual float DefaultStartingValue(TweenTarget target) => BaseStartingValue(target);
+    public float DefaultStartingValue(TweenTarget target) => target == TweenTarget.alpha ? Alpha : BaseStartingValue(target);
 
     public override void Update()
     {
@@ -90,6 +90,9 @@ public abstract class Tweener : Behaviour
                 ApplyAlpha(v);
         }
     }
+
+    /// <summary>The picture's opacity now, 0 to 1.</summary>
+    protected abstract float Alpha { get; }
 
     /// <summary>Shows the picture at that opacity.</summary>
     protected abstract void ApplyAlpha(float alpha);
