@@ -12,8 +12,11 @@ public static class EmbarkLook
     /// <summary>The figure of a locked entry.</summary>
     public static readonly Color LockedFigure = new(128, 128, 128);
 
-    /// <summary>The completion tick, the lock cross, or no mark; and the card that goes with it.</summary>
-    public static void Mark(Image backing, Image lockImage, bool completed, int level)
+    /// <summary>
+    /// The completion tick, the lock cross, or no mark; and the card that goes with it. True when the entry
+    /// is locked, so its figure is to be dimmed.
+    /// </summary>
+    public static bool Mark(Image backing, Image lockImage, bool completed, int level)
     {
         if (completed)
         {
@@ -21,19 +24,19 @@ public static class EmbarkLook
             lockImage.sprite = Ui.Sprite(UiSprites.CheckboxChecked);
             backing.color = GreyedBacking;
             backing.sprite = Ui.Sprite(UiSprites.CardBacking);
+            return false;
         }
-        else if (!Unlocks.Reached(level))
+        if (!Unlocks.Reached(level))
         {
             lockImage.enabled = true;
             lockImage.sprite = Ui.Sprite(UiSprites.CheckboxX);
             backing.color = GreyedBacking;
             backing.sprite = Ui.Sprite(UiSprites.CardBackingLocked);
+            return true;
         }
-        else
-        {
-            lockImage.enabled = false;
-            backing.sprite = Ui.Sprite(UiSprites.CardBacking);
-        }
+        lockImage.enabled = false;
+        backing.sprite = Ui.Sprite(UiSprites.CardBacking);
+        return false;
     }
 
     /// <summary>Shows the highlight and makes it the entry's first child, so it is drawn behind the card.</summary>

@@ -17,8 +17,7 @@ public sealed class HeroChoiceUIHandler : Behaviour
         gameObject.SetParent(EmbarkEntryTemplates.EnsureRow(layout, hero.level), worldPositionStays: false);
         if (hero.gilded)
             gildedImage.gameObject.SetActive(true);
-        EmbarkLook.Mark(backing, lockImage, hero.completed, hero.level);
-        if (!hero.completed && !Unlocks.Reached(hero.level))
+        if (EmbarkLook.Mark(backing, lockImage, hero.completed, hero.level))
         {
             heroImage.color = EmbarkLook.LockedFigure;
             gildedImage.color = EmbarkLook.LockedFigure; // a locked gilded Hero is dimmed like any other

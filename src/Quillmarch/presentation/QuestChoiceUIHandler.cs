@@ -13,8 +13,7 @@ public sealed class QuestChoiceUIHandler : Behaviour
         this.quest = quest;
         questImage.sprite = quest.enemy1.spriteA;
         gameObject.SetParent(EmbarkEntryTemplates.EnsureRow(layout, quest.level), worldPositionStays: false);
-        EmbarkLook.Mark(backing, lockImage, quest.completed, quest.level);
-        if (!quest.completed && !Unlocks.Reached(quest.level))
+        if (EmbarkLook.Mark(backing, lockImage, quest.completed, quest.level))
             questImage.color = EmbarkLook.LockedFigure;
     }
 
