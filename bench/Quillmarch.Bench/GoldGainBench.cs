@@ -32,7 +32,7 @@ public class GoldGainBench
         var holder = GameAssetHolder.CreateDefault();
         GameArt.PaintInto(holder);
         holder.Init();
-        Runtime.Atlas = holder.spriteAtlas;
+        GameEntry.UseAtlas(holder.spriteAtlas);
         BalanceManager.Init();
         BalanceManager.ResetPerks();
         PlayerData.hero = new Hero();
