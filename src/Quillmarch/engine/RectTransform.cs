@@ -120,8 +120,6 @@ public sealed class RectTransform : Transform
 
     internal override float OwnUnitScale() => isCanvasRoot ? 0.01f : 1f;
 
-    internal override Matrix3x2 LocalMatrix() => Compose(localPosition, localEulerAngles, localScale, OwnUnitScale());
-
     /// <summary>The four corners in world units: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {

@@ -50,10 +50,12 @@ public class Transform
     public void SetAsLastSibling() => gameObject.SetSiblingIndex(int.MaxValue);
 
     /// <summary>This transform's own step from its parent's space, as a row-vector matrix.</summary>
-    internal virtual Matrix3x2 LocalMatrix() => Compose(localPosition, localEulerAngles, localScale, 1f);
-
-    private protected static Matrix3x2 Compose(Vector3 position, Vector3 euler, Vector3 scale, float unitScale)
+    internal Matrix3x2 LocalMatrix()
     {
+        var position = localPosition;
+        var euler = localEulerAngles;
+        var scale = localScale;
+        float unitScale = OwnUnitScale();
         float sx = scale.X * unitScale * MathF.Cos(euler.Y * (MathF.PI / 180f));
         float sy = scale.Y * unitScale * MathF.Cos(euler.X * (MathF.PI / 180f));
         return Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(euler.Z * (MathF.PI / 180f))
