@@ -186,7 +186,9 @@ internal static class SceneDrawer
             }
             else if (!string.IsNullOrEmpty(run.Text))
             {
-                renderer.DrawText(run.Text, p.X, p.Y, fontSize, color);
+                // A colour tag sets the hue; the element's own alpha and the fades above still apply.
+                var tint = run.Color is { } tagged ? tagged.WithAlpha(color.A / 255f) : color;
+                renderer.DrawText(run.Text, p.X, p.Y, fontSize, tint);
             }
         }
     }
