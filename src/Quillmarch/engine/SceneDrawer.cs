@@ -66,11 +66,8 @@ internal static class SceneDrawer
         for (int i = 0; i < obj.children.Count; i++)
         {
             var child = obj.children[i];
-            if (!child.activeSelf || child.destroyed)
-                continue;
-            var childScreen = child.transform.LocalMatrix() * toScreen;
-            if (child.isUI)
-                DrawUi(renderer, child, childScreen, alpha);
+            if (child.activeSelf && !child.destroyed && child.isUI)
+                DrawUi(renderer, child, child.transform.LocalMatrix() * toScreen, alpha);
         }
         if (clip)
             PopClip(renderer);
