@@ -162,7 +162,7 @@ public static class SceneManager
                 roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
-    /// <summary>Every root in draw order: the active scene's, then the survivors'.</summary>
+    // Walks and draws go through the active scene's roots, then the survivors'.
     internal static List<SceneObject> ActiveRoots => activeScene.roots;
 
     internal static List<SceneObject> SurvivorRoots => survivors.roots;
