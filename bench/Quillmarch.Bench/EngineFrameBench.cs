@@ -23,7 +23,7 @@ public class EngineFrameBench
         var holder = GameAssetHolder.CreateDefault();
         GameArt.PaintInto(holder);
         holder.Init();
-        Runtime.Atlas = holder.spriteAtlas;
+        GameEntry.UseAtlas(holder.spriteAtlas);
         SceneManager.Register("Bench", _ =>
         {
             var canvas = Ui.Canvas("Canvas", 0);

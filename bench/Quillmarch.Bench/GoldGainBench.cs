@@ -32,7 +32,7 @@ public class GoldGainBench
         var holder = GameAssetHolder.CreateDefault();
         GameArt.PaintInto(holder);
         holder.Init();
-        Runtime.Atlas = holder.spriteAtlas;
+        GameEntry.UseAtlas(holder.spriteAtlas);
         BalanceManager.Init();
         BalanceManager.ResetPerks();
         PlayerData.hero = new Hero();
@@ -69,7 +69,7 @@ public class GoldGainBench
         _panels = [.. UpgradeManager.upgrades!.Select(h => h.ui!)];
         if (sword.levelCanAfford != LevelsCounted + 1)
             throw new InvalidOperationException($"the offer counts {sword.levelCanAfford - 1} levels, not {LevelsCounted}");
-        ResetRedraws();
+        ResetRedraws(_panels);
     }
 
     /// <summary>A million gains that cross no price: one comparison per slot each, no redraw.</summary>
@@ -126,8 +126,7 @@ public class GoldGainBench
         for (int l = 2; l <= 51; l++)
             total += sword.Cost(l);
         total += sword.Cost(52) * 0.5;
-        foreach (var p in panels)
-            p.buttonTextRedraws = p.buttonStateRedraws = 0;
+        ResetRedraws(panels);
         int[] before = [.. slots.Select(h => h.levelCanAfford)];
         double step = total / Gains;
         for (int i = 0; i < Gains; i++)
@@ -137,9 +136,9 @@ public class GoldGainBench
         Console.WriteLine($"// Crossing run, {Gains:N0} gains: " + string.Join("; ", lines));
     }
 
-    private void ResetRedraws()
+    private static void ResetRedraws(UpgradeUI[] panels)
     {
-        foreach (var p in _panels)
+        foreach (var p in panels)
             p.buttonTextRedraws = p.buttonStateRedraws = 0;
     }
 }

@@ -25,10 +25,10 @@ var services = DesktopServices.Create(settings, log, clock);
 PlatformServices.Install(services);
 log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; boot clock {clock.Source}");
 
-if (options.AtlasSheetPath is not null)
+if (options.AtlasSheetPath is { } sheetPath) // already a full path
 {
-    Quillmarch.Art.ContactSheet.Write(Path.GetFullPath(options.AtlasSheetPath), Quillmarch.Art.GameArt.Paint());
-    log.Write("Atlas sheet written to " + Path.GetFullPath(options.AtlasSheetPath));
+    Quillmarch.Art.ContactSheet.Write(sheetPath, Quillmarch.Art.GameArt.Paint());
+    log.Write("Atlas sheet written to " + sheetPath);
     return 0;
 }
 

@@ -18,8 +18,6 @@ public sealed class Camera
     /// <summary>Canvas units per world unit.</summary>
     public float unitsPerWorldUnit => Runtime.CanvasHeight * 0.5f / orthographicSize;
 
-    public float aspect => Runtime.CanvasWidth / Runtime.CanvasHeight;
-
     /// <summary>World point to canvas point (origin at the screen centre, y up).</summary>
     public Vector2 WorldToCanvas(Vector2 world) => (world - position) * unitsPerWorldUnit;
 

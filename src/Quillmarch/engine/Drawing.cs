@@ -34,8 +34,11 @@ public interface IRenderer
     /// <summary>One run of text on one line; (x, y) is the top-left of the line box.</summary>
     void DrawText(string text, float x, float y, float fontSize, Color color);
 
+    /// <summary>Limits drawing to rect until the matching <see cref="PopClip"/>; the engine nests them,
+    /// each rect already cut to the one before.</summary>
     void PushClip(RectF rect);
 
+    /// <summary>Goes back to the clip before the last <see cref="PushClip"/>.</summary>
     void PopClip();
 }
 

@@ -41,9 +41,9 @@ public static class EventSystem
             var centre = rt.TransformPoint(rt.rect.center);
             return CanvasToScreen(centre * 100f);
         }
-        var p = obj.transform.position;
+        // A hit box's offset is in the object's own space, so its centre is the transformed offset.
         var box = obj.GetComponent<WorldHitBox>();
-        var world = new Vector2(p.X, p.Y) + (box == null ? Vector2.Zero : obj.transform.TransformPoint(box.offset) - new Vector2(p.X, p.Y));
+        var world = obj.transform.TransformPoint(box?.offset ?? Vector2.Zero);
         return CanvasToScreen(Camera.main.WorldToCanvas(world));
     }
 

@@ -9,7 +9,7 @@ namespace Quillmarch.Engine;
 /// </summary>
 internal static class Lifecycle
 {
-    private enum Call { Awake, OnEnable, OnDisable, Start, Update, LateUpdate, OnDestroy, Quit }
+    private enum Call { Awake, OnEnable, OnDisable, Start, Update, LateUpdate, OnDestroy, Pause, Resume, Quit }
 
     internal static readonly List<Behaviour> behaviours = new();
     private static readonly List<Behaviour> startQueue = new();
@@ -142,23 +142,17 @@ internal static class Lifecycle
         }
     }
 
-    internal static void ApplicationPause(bool paused)
-    {
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (b.enabledNotified && !b.destroyed)
-                Guard(b, paused);
-        }
-    }
+    internal static void ApplicationPause(bool paused) => RunApplicationCall(paused ? Call.Pause : Call.Resume);
 
-    internal static void ApplicationQuit()
+    internal static void ApplicationQuit() => RunApplicationCall(Call.Quit);
+
+    private static void RunApplicationCall(Call call)
     {
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
             if (b.enabledNotified && !b.destroyed)
-                Run(b, Call.Quit);
+                Run(b, call);
         }
     }
 
@@ -278,20 +272,10 @@ internal static class Lifecycle
                 case Call.Update: b.Update(); break;
                 case Call.LateUpdate: b.LateUpdate(); break;
                 case Call.OnDestroy: b.OnDestroy(); break;
+                case Call.Pause: b.OnApplicationPause(true); break;
+                case Call.Resume: b.OnApplicationPause(false); break;
                 case Call.Quit: b.OnApplicationQuit(); break;
             }
-        }
-        catch (Exception e) when (Runtime.ExceptionHandler != null)
-        {
-            Runtime.ExceptionHandler(e);
-        }
-    }
-
-    private static void Guard(Behaviour b, bool paused)
-    {
-        try
-        {
-            b.OnApplicationPause(paused);
         }
         catch (Exception e) when (Runtime.ExceptionHandler != null)
         {

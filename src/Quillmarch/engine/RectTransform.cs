@@ -120,8 +120,6 @@ public sealed class RectTransform : Transform
 
     internal override float OwnUnitScale() => isCanvasRoot ? 0.01f : 1f;
 
-    internal override Matrix3x2 LocalMatrix() => Compose(localPosition, localEulerAngles, localScale, OwnUnitScale());
-
     /// <summary>The four corners in world units: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
@@ -136,19 +134,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The bounds of the rectangle in world units.</summary>
-    public Rect worldRect
-    {
-        get
-        {
-            Span<Vector3> c = stackalloc Vector3[4];
-            GetWorldCorners(c);
-            float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-            float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-            float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
-            float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-            return Rect.MinMaxRect(x0, y0, x1, y1);
-        }
-    }
+    public Rect worldRect => rect.TransformBounds(localToWorldMatrix);
 
     /// <summary>The bounds in canvas units, origin at the screen centre, y up.</summary>
     public Rect canvasRect

@@ -31,10 +31,6 @@ public static class Runtime
     /// <summary>The game asks the host to keep the screen from sleeping.</summary>
     public static bool ScreenNeverSleeps { get; set; }
 
-    public static int ScreenPixelWidth => GameData.pixelWidth;
-
-    public static int ScreenPixelHeight => GameData.pixelHeight;
-
     public static float CanvasWidth => GameData.screenWidth * 100f;
 
     public static float CanvasHeight => GameData.screenHeight * 100f;
@@ -84,9 +80,6 @@ public static class Runtime
     public static void ApplicationPause(bool paused) => Lifecycle.ApplicationPause(paused);
 
     public static void ApplicationQuit() => Lifecycle.ApplicationQuit();
-
-    /// <summary>Lays out the UI now (the engine does it after each frame anyway).</summary>
-    public static void ForceLayout() => LayoutPass.Run();
 
     /// <summary>
     /// Back to a fresh process: no objects, no registered scenes, empty pool, default camera, metrics and

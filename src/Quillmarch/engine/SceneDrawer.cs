@@ -66,11 +66,8 @@ internal static class SceneDrawer
         for (int i = 0; i < obj.children.Count; i++)
         {
             var child = obj.children[i];
-            if (!child.activeSelf || child.destroyed)
-                continue;
-            var childScreen = child.transform.LocalMatrix() * toScreen;
-            if (child.isUI)
-                DrawUi(renderer, child, childScreen, alpha);
+            if (child.activeSelf && !child.destroyed && child.isUI)
+                DrawUi(renderer, child, child.transform.LocalMatrix() * toScreen, alpha);
         }
         if (clip)
             PopClip(renderer);
@@ -186,7 +183,9 @@ internal static class SceneDrawer
             }
             else if (!string.IsNullOrEmpty(run.Text))
             {
-                renderer.DrawText(run.Text, p.X, p.Y, fontSize, color);
+                // A colour tag sets the hue; the element's own alpha and the fades above still apply.
+                var tint = run.Color is { } tagged ? tagged.WithAlpha(color.A / 255f) : color;
+                renderer.DrawText(run.Text, p.X, p.Y, fontSize, tint);
             }
         }
     }
@@ -219,15 +218,8 @@ internal static class SceneDrawer
     /// <summary>The screen bounds of a local rectangle.</summary>
     internal static RectF ScreenBounds(Rect local, Matrix3x2 toScreen)
     {
-        var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), toScreen);
-        var b = Vector2.Transform(new Vector2(local.xMax, local.yMax), toScreen);
-        var c = Vector2.Transform(new Vector2(local.xMin, local.yMax), toScreen);
-        var d = Vector2.Transform(new Vector2(local.xMax, local.yMin), toScreen);
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        float x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        float y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new RectF(x0, y0, x1 - x0, y1 - y0);
+        var b = local.TransformBounds(toScreen);
+        return new RectF(b.x, b.y, b.width, b.height);
     }
 
     private static void PushClip(IRenderer renderer, RectF rect)

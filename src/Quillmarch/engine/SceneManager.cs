@@ -89,76 +89,54 @@ public static class SceneManager
     }
 
     /// <summary>The first active object of that name, or null.</summary>
-    public static SceneObject? Find(string name)
-    {
-        return FindIn(activeScene.roots, name) ?? FindIn(survivors.roots, name);
-    }
-
-    private static SceneObject? FindIn(List<SceneObject> list, string name)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var found = FindActive(list[i], name);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindActive(SceneObject obj, string name)
-    {
-        if (!obj.activeInHierarchy || obj.destroyed || obj.destroyPending)
-            return null;
-        if (obj.name == name)
-            return obj;
-        for (int i = 0; i < obj.children.Count; i++)
-        {
-            var found = FindActive(obj.children[i], name);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
+    public static SceneObject? Find(string name) => Match(name, byTag: false, null);
 
     /// <summary>The first active object with that tag, or null.</summary>
-    public static SceneObject? FindWithTag(string tag)
-    {
-        var all = new List<SceneObject>();
-        CollectTagged(tag, all, firstOnly: true);
-        return all.Count > 0 ? all[0] : null;
-    }
+    public static SceneObject? FindWithTag(string tag) => Match(tag, byTag: true, null);
 
     /// <summary>Every active object with that tag, in tree order.</summary>
     public static List<SceneObject> FindGameObjectsWithTag(string tag)
     {
         var all = new List<SceneObject>();
-        CollectTagged(tag, all, firstOnly: false);
+        Match(tag, byTag: true, all);
         return all;
     }
 
-    private static void CollectTagged(string tag, List<SceneObject> results, bool firstOnly)
+    /// <summary>
+    /// Walks the active objects of both scenes in tree order for a name or a tag: without a results list it
+    /// stops at the first match and returns it; with one it adds every match and returns null.
+    /// </summary>
+    private static SceneObject? Match(string key, bool byTag, List<SceneObject>? results) =>
+        Match(activeScene.roots, key, byTag, results) ?? Match(survivors.roots, key, byTag, results);
+
+    private static SceneObject? Match(List<SceneObject> roots, string key, bool byTag, List<SceneObject>? results)
     {
-        var scenes = Scenes();
-        foreach (var list in scenes)
-            for (int i = 0; i < list.Count; i++)
-                if (CollectTagged(list[i], tag, results, firstOnly))
-                    return;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = Match(roots[i], key, byTag, results);
+            if (found != null)
+                return found;
+        }
+        return null;
     }
 
-    private static bool CollectTagged(SceneObject obj, string tag, List<SceneObject> results, bool firstOnly)
+    private static SceneObject? Match(SceneObject obj, string key, bool byTag, List<SceneObject>? results)
     {
         if (!obj.activeInHierarchy || obj.destroyed || obj.destroyPending)
-            return false;
-        if (obj.CompareTag(tag))
+            return null;
+        if (byTag ? obj.CompareTag(key) : obj.name == key)
         {
+            if (results == null)
+                return obj;
             results.Add(obj);
-            if (firstOnly)
-                return true;
         }
         for (int i = 0; i < obj.children.Count; i++)
-            if (CollectTagged(obj.children[i], tag, results, firstOnly))
-                return true;
-        return false;
+        {
+            var found = Match(obj.children[i], key, byTag, results);
+            if (found != null)
+                return found;
+        }
+        return null;
     }
 
     /// <summary>The first component of that type on an active object, or null.</summary>
@@ -172,16 +150,19 @@ public static class SceneManager
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var list in Scenes())
-            for (int i = 0; i < list.Count; i++)
-                if (!list[i].destroyPending)
-                    list[i].GetComponentsInChildren(results, includeInactive);
+        CollectComponents(activeScene.roots, results, includeInactive);
+        CollectComponents(survivors.roots, results, includeInactive);
         return results;
     }
 
-    private static List<SceneObject>[] Scenes() => [activeScene.roots, survivors.roots];
+    private static void CollectComponents<T>(List<SceneObject> roots, List<T> results, bool includeInactive) where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].destroyPending)
+                roots[i].GetComponentsInChildren(results, includeInactive);
+    }
 
-    /// <summary>Every root in draw order: the active scene's, then the survivors'.</summary>
+    // Walks and draws go through the active scene's roots, then the survivors'.
     internal static List<SceneObject> ActiveRoots => activeScene.roots;
 
     internal static List<SceneObject> SurvivorRoots => survivors.roots;

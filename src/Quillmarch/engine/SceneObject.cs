@@ -170,16 +170,15 @@ public sealed partial class SceneObject
         return false;
     }
 
-    public int GetSiblingIndex()
-    {
-        var list = _parent?.children ?? rootOf?.roots;
-        return list?.IndexOf(this) ?? 0;
-    }
+    /// <summary>The list this object stands in: its parent's children, or its scene's roots.</summary>
+    private List<SceneObject>? siblings => _parent?.children ?? rootOf?.roots;
+
+    public int GetSiblingIndex() => siblings?.IndexOf(this) ?? 0;
 
     /// <summary>Moves the object within its siblings (drawn in this order; later is on top).</summary>
     public void SetSiblingIndex(int index)
     {
-        var list = _parent?.children ?? rootOf?.roots;
+        var list = siblings;
         if (list == null)
             return;
         list.Remove(this);

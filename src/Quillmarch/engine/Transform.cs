@@ -45,15 +45,15 @@ public class Transform
 
     public void SetSiblingIndex(int index) => gameObject.SetSiblingIndex(index);
 
-    public void SetAsFirstSibling() => gameObject.SetSiblingIndex(0);
-
     public void SetAsLastSibling() => gameObject.SetSiblingIndex(int.MaxValue);
 
     /// <summary>This transform's own step from its parent's space, as a row-vector matrix.</summary>
-    internal virtual Matrix3x2 LocalMatrix() => Compose(localPosition, localEulerAngles, localScale, 1f);
-
-    private protected static Matrix3x2 Compose(Vector3 position, Vector3 euler, Vector3 scale, float unitScale)
+    internal Matrix3x2 LocalMatrix()
     {
+        var position = localPosition;
+        var euler = localEulerAngles;
+        var scale = localScale;
+        float unitScale = OwnUnitScale();
         float sx = scale.X * unitScale * MathF.Cos(euler.Y * (MathF.PI / 180f));
         float sy = scale.Y * unitScale * MathF.Cos(euler.X * (MathF.PI / 180f));
         return Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(euler.Z * (MathF.PI / 180f))
@@ -115,12 +115,6 @@ public class Transform
     internal virtual float OwnUnitScale() => 1f;
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, localToWorldMatrix);
-
-    public Vector2 InverseTransformPoint(Vector2 world)
-    {
-        Matrix3x2.Invert(localToWorldMatrix, out var inverse);
-        return Vector2.Transform(world, inverse);
-    }
 
     /// <summary>Sets local values so that the world placement becomes the given one (used when re-parenting).</summary>
     internal void SetWorldPlacement(Vector3 worldPosition, Vector3 worldEuler, Vector3 worldScale)

@@ -10,5 +10,5 @@ public sealed class CameraHelper : Behaviour
     }
 
     public static float OrthographicSizeFor(float aspect, float configured) =>
-        aspect / 0.5625f < 1 ? 5.4f / aspect : configured;
+        aspect / GameData.CanvasAspect < 1 ? 5.4f / aspect : configured;
 }

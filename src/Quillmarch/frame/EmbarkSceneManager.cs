@@ -308,27 +308,32 @@ public sealed class EmbarkSceneManager : Behaviour
     private void AnimateHero()
     {
         var hero = PlayerData.hero;
-        animationTimer += MyTime.deltaTime;
-        if (animationTimer <= hero.animationPeriod)
+        if (!Flip(ref animationTimer, ref animationState, hero.animationPeriod, out bool showA))
             return;
-        animationTimer -= hero.animationPeriod;
-        bool wasNegative = animationState < 0f;
-        animationState = -animationState;
-        var frame = wasNegative ? hero.spriteA : hero.spriteB;
+        var frame = showA ? hero.spriteA : hero.spriteB;
         heroGraphic.sprite = frame;
         gildeGraphic.sprite = EmbarkLook.Gilded(frame);
     }
 
     private void AnimateEnemies()
     {
-        enemyAnimationTimer += MyTime.deltaTime;
-        if (enemyAnimationTimer <= EnemyAnimationPeriod)
+        if (!Flip(ref enemyAnimationTimer, ref enemyAnimationState, EnemyAnimationPeriod, out bool showA))
             return;
-        enemyAnimationTimer -= EnemyAnimationPeriod;
-        bool wasNegative = enemyAnimationState < 0f;
-        enemyAnimationState = -enemyAnimationState;
         var quest = PlayerData.quest;
-        enemy1Graphic.sprite = wasNegative ? quest.enemy1.spriteA : quest.enemy1.spriteB;
-        enemy2Graphic.sprite = wasNegative ? quest.enemy2.spriteA : quest.enemy2.spriteB;
+        enemy1Graphic.sprite = showA ? quest.enemy1.spriteA : quest.enemy1.spriteB;
+        enemy2Graphic.sprite = showA ? quest.enemy2.spriteA : quest.enemy2.spriteB;
+    }
+
+    /// <summary>Runs an idle animation's timer; true once a period is over and the state flips, showA then
+    /// telling which frame is next (the first frame after a negative state).</summary>
+    private static bool Flip(ref float timer, ref float state, float period, out bool showA)
+    {
+        timer += MyTime.deltaTime;
+        showA = state < 0f;
+        if (timer <= period)
+            return false;
+        timer -= period;
+        state = -state;
+        return true;
     }
 }

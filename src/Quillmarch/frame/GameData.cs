@@ -15,6 +15,9 @@ public static class GameData
     public static int pixelWidth = 1080;
     public static int pixelHeight = 1920;
 
+    /// <summary>Width over height of the 1080 × 1920 canvas the game is laid out on.</summary>
+    public const float CanvasAspect = 1080f / 1920f;
+
     public static void NewGame()
     {
         lastQuestCompletionTime = 999;
@@ -30,7 +33,7 @@ public static class GameData
     {
         float aspect = (float)widthPixels / heightPixels;
         float w, h;
-        if (aspect < 0.5625f)
+        if (aspect < CanvasAspect)
         {
             w = 1080f;
             h = 1080f / aspect;

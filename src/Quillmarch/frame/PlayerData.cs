@@ -1,3 +1,5 @@
+using Quillmarch.Platform;
+
 namespace Quillmarch;
 
 /// <summary>The persistent player record, written whole into the save text.</summary>
@@ -33,8 +35,8 @@ public static class PlayerData
     public static long timeAtLastCloudSave;
     public static long timeAtQuestStart;
 
-    /// <summary>The application version written into new saves.</summary>
-    public static string applicationVersion = "1.1.0";
+    /// <summary>The application version written into new saves: the running game library's own.</summary>
+    public static string applicationVersion = AppVersionInfo.Current;
 
     public static void NewGame()
     {

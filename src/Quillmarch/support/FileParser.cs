@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Quillmarch;
 
@@ -56,31 +57,20 @@ public static class FileParser
         }
     }
 
-    public static int ParseIntField(int d = 0)
-    {
-        if (!TakeField(out string f) || f.Length == 0)
-            return d;
-        if (int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-            return v;
-        return Malformed(f, "a whole number", d);
-    }
+    public static int ParseIntField(int d = 0) => ParseNumberField(d, NumberStyles.Integer, "a whole number");
 
-    public static float ParseFloatField(float d = 0f)
-    {
-        if (!TakeField(out string f) || f.Length == 0)
-            return d;
-        if (float.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v))
-            return v;
-        return Malformed(f, "a number", d);
-    }
+    public static float ParseFloatField(float d = 0f) => ParseNumberField(d, NumberStyles.Float, "a number");
 
-    public static double ParseDoubleField(double d = 0.0)
+    public static double ParseDoubleField(double d = 0.0) => ParseNumberField(d, NumberStyles.Float, "a number");
+
+    /// <summary>The next field as a finite number; d for an empty or missing field; a malformed one is reported.</summary>
+    private static T ParseNumberField<T>(T d, NumberStyles styles, string expected) where T : INumberBase<T>
     {
         if (!TakeField(out string f) || f.Length == 0)
             return d;
-        if (double.TryParse(f, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v))
+        if (T.TryParse(f, styles, CultureInfo.InvariantCulture, out T? v) && T.IsFinite(v))
             return v;
-        return Malformed(f, "a number", d);
+        return Malformed(f, expected, d);
     }
 
     public static char ParseCharField(char d = ' ')

@@ -7,7 +7,6 @@ public static class Rand
 {
     // 2^24 + 1 evenly spaced values from 0 to 1, both ends included, all exact in single precision.
     private const int Steps = 1 << 24;
-    private const float DegToRad = 0.017453292f;
 
     private static Random source = new();
     private static Func<float>? scripted;
@@ -49,8 +48,8 @@ public static class Rand
     /// <summary>A unit vector at a uniform angle in degrees between angle1 and angle2.</summary>
     public static Vector2 Vector(float angle1, float angle2)
     {
-        float r = Range(angle1, angle2) * DegToRad;
-        return new Vector2(MathF.Cos(r), MathF.Sin(r));
+        float angle = Range(angle1, angle2);
+        return new Vector2(Mathm.CosDeg(angle), Mathm.SinDeg(angle));
     }
 
     public static Vector2 RandomVector2(float magnitude) => magnitude * Vector(0f, 360f);

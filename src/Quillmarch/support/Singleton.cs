@@ -38,7 +38,7 @@ public abstract class Singleton<T> : Singleton where T : Singleton<T>, new()
                 var found = SceneManager.FindObjectsOfType<T>(includeInactive: true);
                 if (found.Count == 0)
                 {
-                    _instance = new SceneObject(string.Format("({0}){1}", "Singleton", typeof(T).Name)).AddComponent<T>();
+                    _instance = new SceneObject("(Singleton)" + typeof(T).Name).AddComponent<T>();
                 }
                 else
                 {

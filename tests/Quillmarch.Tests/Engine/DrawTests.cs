@@ -198,4 +198,22 @@ public class DrawTests : EngineTestBase
         Assert.Equal(910, call.Dest.Y, 2);
         Assert.Equal(new Color(255, 0, 0), call.Color);
     }
+
+    [Fact]
+    public void A_colour_tag_colours_its_run_and_keeps_the_texts_alpha()
+    {
+        var canvas = Canvas();
+        var label = Panel("Label", canvas, 0, 25, 400, 50);
+        var text = label.AddComponent<Text>();
+        text.text = "Gold <color=#00FF00>up</color> now";
+        text.fontSize = 30;
+        text.color = new Color(255, 0, 0, 128);
+
+        var calls = Draw();
+
+        Assert.Equal(["Gold", "up", "now"], calls.Select(c => c.Text!.Trim()));
+        Assert.Equal(new Color(255, 0, 0, 128), calls[0].Color);
+        Assert.Equal(new Color(0, 255, 0, 128), calls[1].Color);
+        Assert.Equal(new Color(255, 0, 0, 128), calls[2].Color);
+    }
 }
