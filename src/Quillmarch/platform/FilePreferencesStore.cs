@@ -122,6 +122,38 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
     }
 
+    public string? SetAside(string key, string value)
+    {
+        for (int n = 1; n < 1000; n++)
+        {
+            string aside = FilePath + ".corrupt-" + n;
+            try
+            {
+                using var file = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                file.Write(System.Text.Encoding.UTF8.GetBytes(value));
+                file.Flush(flushToDisk: true);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // taken: try the next number
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log?.Write("Could not keep an unusable " + key + " aside: " + e.Message);
+                return null;
+            }
+        }
+        return null;
+    }
+
+    public IReadOnlyList<StoredCopy> Backups(string key)
+    {
+        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out _) && backup.TryGetValue(key, out var value))
+            return [new StoredCopy("the backup", value)];
+        return [];
+    }
+
     private void Open()
     {
         try

@@ -16,4 +16,14 @@ public interface IPreferencesStore
 
     /// <summary>Flushes every change to storage. False when that failed; the stored copy is then the previous one, whole.</summary>
     bool Save();
+
+    /// <summary>Keeps a value the game could not use beside the store, before anything replaces it.
+    /// The place it was kept (a file path), or null when it could not be kept.</summary>
+    string? SetAside(string key, string value);
+
+    /// <summary>Earlier copies of the key's value, newest first.</summary>
+    IReadOnlyList<StoredCopy> Backups(string key);
 }
+
+/// <summary>An earlier copy of a stored value, and where it came from in words a player reads ("the backup").</summary>
+public sealed record StoredCopy(string Source, string Value);

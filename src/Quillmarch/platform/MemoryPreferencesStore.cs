@@ -31,6 +31,20 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public void DeleteAll() => _values.Clear();
 
+    /// <summary>What <see cref="SetAside"/> kept, in order.</summary>
+    public List<(string Key, string Value)> SetAsideValues { get; } = [];
+
+    /// <summary>The copies <see cref="Backups"/> offers, newest first; tests fill it.</summary>
+    public List<StoredCopy> BackupCopies { get; } = [];
+
+    public string? SetAside(string key, string value)
+    {
+        SetAsideValues.Add((key, value));
+        return "memory:set-aside-" + SetAsideValues.Count;
+    }
+
+    public IReadOnlyList<StoredCopy> Backups(string key) => BackupCopies;
+
     public bool Save()
     {
         if (FailSaves)
