@@ -15,6 +15,7 @@ public sealed class GameInitializer : Behaviour
         D.d("Initializing Game");
         ready = false;
         failure = null;
+        VersionManager.Init();
         GameManager.Instance!.InitializeGame();
         index = 0;
         actions = new List<Action> { Skip, Stage1, Skip, Stage2, Skip, Stage3, Skip, Stage4, Skip, Stage5, Stage6 };

@@ -16,6 +16,6 @@ public sealed class ImportSceneManager : Behaviour
         if (done)
             return;
         done = true;
-        SceneManager.LoadScene(GameManager.GetNextSceneToLoad());
+        ImportExportManager.ImportSceneLoaded();
     }
 }

@@ -26,14 +26,21 @@ public static class MyTime
         elapsedAtLastSave = 0;
     }
 
-    /// <summary>Called right after a save's clock values have been read.</summary>
-    public static void OnInitializeGame()
+    /// <summary>
+    /// Called right after a save's clock values have been read. The clock goes on from its reading at that
+    /// save (<paramref name="clockAtLastSave"/>, never less than the stored start value) plus the absence the
+    /// boot clock measured, so time stamps of the saving process never lie in this one's future. Without
+    /// <paramref name="countAbsence"/> (an imported save) the clock goes on from the save's reading alone.
+    /// </summary>
+    public static void OnInitializeGame(long clockAtLastSave, bool countAbsence = true)
     {
         elapsedAtInitialization = elapsed;
-        if (elapsedAtLastSave < elapsedAtInitialization)
-            timeAtInitialization += timeSinceLastSave;
+        long start = Math.Max(timeAtInitialization, clockAtLastSave);
+        if (countAbsence && elapsedAtLastSave < elapsedAtInitialization)
+            start += timeSinceLastSave;
         else
-            elapsedAtLastSave = elapsedAtInitialization; // the machine restarted since the save: no absence counted
+            elapsedAtLastSave = elapsedAtInitialization; // the machine restarted, or the save came from elsewhere: no absence
+        timeAtInitialization = start;
     }
 
     /// <summary>The per-frame step of the clock object.</summary>

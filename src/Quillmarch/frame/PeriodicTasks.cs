@@ -81,5 +81,6 @@ public static class PeriodicTasks
 
     private static void MinuteTasks()
     {
+        SaveLoadManager.Save();
     }
 }

@@ -3,7 +3,7 @@ using Quillmarch.Platform;
 namespace Quillmarch;
 
 /// <summary>The persistent player record, written whole into the save text.</summary>
-public static class PlayerData
+public static partial class PlayerData
 {
     public static double gold;
     public static int gems;

@@ -77,6 +77,7 @@ public sealed class SplashSceneFrontend : Behaviour
         {
             instance = null;
             SceneObject.Destroy(gameObject);
+            ToastManager.ShowWaiting();
             return;
         }
         if (backdrop != null)

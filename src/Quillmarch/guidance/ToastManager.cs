@@ -35,12 +35,22 @@ public sealed class ToastManager : Behaviour
         toasts = new List<string>();
     }
 
-    /// <summary>Queues a line of text; it shows at once when nothing else is showing.</summary>
+    /// <summary>Queues a line of text; it shows at once when nothing else is showing and no splash covers the screen.</summary>
     public static void Toast(string s)
     {
         toasts.Add(s ?? "");
-        if (toasts.Count == 1)
+        if (toasts.Count == 1 && !Held)
             instance?.MyToast(toasts[0]);
+    }
+
+    /// <summary>Toasts raised during start-up would run out unseen under the splash overlay: they wait for it to go.</summary>
+    public static bool Held => SplashSceneFrontend.instance != null;
+
+    /// <summary>Shows the first waiting toast, if none is showing; the splash calls it when it has gone.</summary>
+    public static void ShowWaiting()
+    {
+        if (instance != null && toasts.Count > 0 && !instance.gameObject.activeSelf)
+            instance.MyToast(toasts[0]);
     }
 
     public void MyToast(string s)

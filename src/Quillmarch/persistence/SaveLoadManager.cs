@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Quillmarch.Platform;
@@ -42,15 +43,18 @@ public static class SaveLoadManager
         stringBuilder.Append(value);
     }
 
-    public static void Put(long value) => Put(value.ToString());
+    // Every number is written and read in the invariant culture: a save moves between machines and locales.
+    private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
 
-    public static void Put(int value) => Put(value.ToString());
+    public static void Put(long value) => Put(value.ToString(Numbers));
 
-    public static void Put(double value) => Put(value.ToString("F6"));
+    public static void Put(int value) => Put(value.ToString(Numbers));
 
-    public static void Put(float value) => Put(value.ToString("F6"));
+    public static void Put(double value) => Put(value.ToString("F6", Numbers));
 
-    public static void PutPrecise(double value) => Put(value.ToString("F12"));
+    public static void Put(float value) => Put(value.ToString("F6", Numbers));
+
+    public static void PutPrecise(double value) => Put(value.ToString("F12", Numbers));
 
     public static void Put(bool value) => Put(ConvertB(value));
 
@@ -72,66 +76,129 @@ public static class SaveLoadManager
         return Convert.ToBase64String(Encoding.UTF8.GetBytes(stringBuilder.ToString()));
     }
 
+    /// <summary>The player has been told that saving fails; told again only after a save has worked.</summary>
+    public static bool saveFailureTold;
+
+    public const string SaveFailedToast = "Your progress could not be saved. The game keeps trying.";
+
     public static void Save()
     {
         if (!canSave)
             return;
         D.d("Saving");
         Prefs.SetString(saveKey, GetSaveString());
-        if (!Prefs.Save())
-            D.d("The save could not be written; the previous one is kept");
+        if (Prefs.Save())
+        {
+            saveFailureTold = false;
+            return;
+        }
+        D.d("The save could not be written; the previous one is kept and the next save tries again");
+        if (!saveFailureTold)
+        {
+            saveFailureTold = true;
+            ToastManager.Toast(SaveFailedToast);
+        }
     }
 
     // ---- reading ----
 
-    /// <summary>Reads a stored text; false (and nothing loaded) when its check fails.</summary>
-    public static bool LoadFromString(string saveFile)
+    /// <summary>True while a text from elsewhere (an import, a restored backup) is being read: its clock
+    /// values are taken as they are, with no absence counted.</summary>
+    public static bool loadingImported;
+
+    /// <summary>Reads a stored text; false (and nothing loaded) when its check fails. Throws when the text
+    /// cannot be read (not Base64, no check group, an entry or a name that does not parse).</summary>
+    public static bool LoadFromString(string saveFile) => LoadFromString(saveFile, imported: false);
+
+    /// <summary>Reads a stored text as <see cref="LoadFromString(string)"/> does. An imported text is refused
+    /// (false) when the version fix-ups would wipe it, so an import never turns into a new game.</summary>
+    public static bool LoadFromString(string saveFile, bool imported)
     {
         D.d("Loading");
         stringBuilder = new StringBuilder();
         try
         {
-            string plain = Encoding.UTF8.GetString(Convert.FromBase64String(saveFile));
-            int lastGroup = plain.LastIndexOf(groupDelimeter);
-            if (lastGroup < 0)
-                throw new FormatException("The save text has no check group.");
-            string expected = Convert.ToBase64String(ComputeSha256Hash(plain[..lastGroup]));
-
-            string[] pieces = plain.Split(groupDelimeter);
-            loadedData = new string[pieces.Length][];
-            for (int i = 0; i < pieces.Length; i++)
-                loadedData[i] = pieces[i].Split(keyDelimeter);
-
-            InitHashGroup();
-            if (Get("") != expected)
+            if (!ReadText(saveFile))
                 return false;
+            loadingImported = imported;
             SaveLoadCaller.CallToLoad();
+            if (imported && VersionManager.WouldWipe(PlayerData.gameVersion))
+                return false;
+            VersionManager.CheckForVersionUpgrade(PlayerData.gameVersion);
             return true;
         }
         finally
         {
+            loadingImported = false;
             canSave = true;
         }
     }
 
-    /// <summary>The start-up load: the stored save if it reads, else a new game.</summary>
+    /// <summary>Decodes a stored text into its groups for reading; false when its check group does not match.</summary>
+    public static bool ReadText(string saveFile)
+    {
+        string plain = Encoding.UTF8.GetString(Convert.FromBase64String(saveFile));
+        int lastGroup = plain.LastIndexOf(groupDelimeter);
+        if (lastGroup < 0)
+            throw new FormatException("The save text has no check group.");
+        string expected = Convert.ToBase64String(ComputeSha256Hash(plain[..lastGroup]));
+
+        string[] pieces = plain.Split(groupDelimeter);
+        loadedData = new string[pieces.Length][];
+        for (int i = 0; i < pieces.Length; i++)
+            loadedData[i] = pieces[i].Split(keyDelimeter);
+
+        InitHashGroup();
+        return Get("") == expected;
+    }
+
+    /// <summary>
+    /// The start-up load: the stored save if it loads. One that does not is kept aside before anything can
+    /// replace it, and the store's earlier copies are tried, newest first; a new game starts only when none
+    /// loads. The player is told which copy was restored.
+    /// </summary>
     public static void AttemptLoadFromDisk()
     {
         if (Prefs.HasKey(saveKey))
         {
-            try
-            {
-                LoadFromString(Prefs.GetString(saveKey));
+            string stored = Prefs.GetString(saveKey);
+            if (TryLoad(stored))
                 return;
-            }
-            catch (Exception e)
+            string? aside = Prefs.SetAside(saveKey, stored);
+            D.d(aside is null ? "The save that did not load could not be kept aside" : "The save that did not load was kept in " + aside);
+            foreach (var copy in Prefs.Backups(saveKey))
             {
-                D.d(e.StackTrace ?? "");
-                D.d(e.Message);
+                NewGame.InitializeNewGame(); // nothing of the failed attempt may leak into this one
+                if (TryLoad(copy.Value))
+                {
+                    ToastManager.Toast("Your save could not be read. " + Capitalised(copy.Source) + " was restored.");
+                    return;
+                }
             }
+            ToastManager.Toast(aside is null
+                ? "Your save could not be read. A new game begins."
+                : "Your save could not be read. It was set aside and a new game begins.");
         }
         NewGame.InitializeNewGame();
         canSave = true;
+    }
+
+    private static string Capitalised(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
+
+    /// <summary>True when the text loaded; a check mismatch or an error (logged) is false.</summary>
+    private static bool TryLoad(string stored)
+    {
+        try
+        {
+            return LoadFromString(stored);
+        }
+        catch (Exception e)
+        {
+            D.d(e.StackTrace ?? "");
+            D.d(e.Message);
+            return false;
+        }
     }
 
     public static void InitGroupLoad(string groupName)
@@ -181,13 +248,13 @@ public static class SaveLoadManager
 
     public static string Get(string defaultValue) => Next(out var e) ? e : defaultValue;
 
-    public static int Get(int defaultValue) => Next(out var e) ? int.Parse(e) : defaultValue;
+    public static int Get(int defaultValue) => Next(out var e) ? int.Parse(e, NumberStyles.Integer, Numbers) : defaultValue;
 
-    public static long Get(long defaultValue) => Next(out var e) ? long.Parse(e) : defaultValue;
+    public static long Get(long defaultValue) => Next(out var e) ? long.Parse(e, NumberStyles.Integer, Numbers) : defaultValue;
 
-    public static double Get(double defaultValue) => Next(out var e) ? double.Parse(e) : defaultValue;
+    public static double Get(double defaultValue) => Next(out var e) ? double.Parse(e, NumberStyles.Float, Numbers) : defaultValue;
 
-    public static float Get(float defaultValue) => Next(out var e) ? float.Parse(e) : defaultValue;
+    public static float Get(float defaultValue) => Next(out var e) ? float.Parse(e, NumberStyles.Float, Numbers) : defaultValue;
 
     public static bool Get(bool defaultValue) => Next(out var e) ? e == "1" : defaultValue;
 

@@ -1,7 +1,7 @@
 namespace Quillmarch;
 
 /// <summary>The roster of Heroes, read once from heroesDB at start-up.</summary>
-public static class HeroManager
+public static partial class HeroManager
 {
     public const string TableName = "heroesDB";
 

@@ -1,7 +1,7 @@
 namespace Quillmarch;
 
 /// <summary>The list of Quests, read once from questsDB at start-up, and how many are completed.</summary>
-public static class QuestManager
+public static partial class QuestManager
 {
     public const string TableName = "questsDB";
 

@@ -16,33 +16,40 @@ public class ClockTests
         Assert.Equal(86_400, MyTime.time);
     }
 
-    [Fact]
-    public void A_restart_on_the_same_boot_adds_the_absence_but_not_the_previous_run()
+    [Theory]
+    // A save at boot second 1,100 by a process whose start value was 0 (its clock read 1,100 then); a restart at 2,000.
+    [InlineData(0, 1_100, 1_100, 2_000, 2_000, 900)]
+    // The same process had loaded its own save at clock 5,000 and saved at 6,000: the clock goes on from 6,000.
+    [InlineData(5_000, 6_000, 1_100, 2_000, 6_900, 900)]
+    // The machine restarted since the save (boot clock 50): no absence, the clock resumes at the save's reading.
+    [InlineData(5_000, 6_000, 1_100, 50, 6_000, 0)]
+    // A save whose reading lies behind its start value (written by an older build): the clock never runs backwards.
+    [InlineData(5_000, 4_000, 1_100, 2_000, 5_900, 900)]
+    public void A_restart_goes_on_from_the_clock_of_the_last_save_plus_the_absence(
+        long storedStart, long clockAtSave, long bootAtSave, long bootNow, long clockNow, long absence)
     {
-        // Saved at boot second 1,100 by a process whose start value was 0.
-        MyTime.timeAtInitialization = 0;
-        MyTime.elapsedAtLastSave = 1_100;
-        _clock.ElapsedSeconds = 2_000;
+        MyTime.timeAtInitialization = storedStart;
+        MyTime.elapsedAtLastSave = bootAtSave;
+        _clock.ElapsedSeconds = bootNow;
 
-        MyTime.OnInitializeGame();
+        MyTime.OnInitializeGame(clockAtSave);
 
-        Assert.Equal(900, MyTime.timeAtInitialization);
-        Assert.Equal(900, MyTime.time);
-        Assert.Equal(900, MyTime.timeSinceLastSave);
+        Assert.Equal(clockNow, MyTime.time);
+        Assert.Equal(absence, MyTime.timeSinceLastSave);
+        Assert.True(MyTime.time >= clockAtSave);
     }
 
     [Fact]
-    public void A_machine_restart_counts_no_absence_and_resumes_the_stored_start()
+    public void An_imported_save_goes_on_from_its_own_reading_with_no_absence()
     {
-        MyTime.timeAtInitialization = 5_000;
-        MyTime.elapsedAtLastSave = 1_100;
-        _clock.ElapsedSeconds = 50;
+        MyTime.timeAtInitialization = 100;
+        MyTime.elapsedAtLastSave = 10; // another machine's boot clock
+        _clock.ElapsedSeconds = 2_000;
 
-        MyTime.OnInitializeGame();
+        MyTime.OnInitializeGame(clockAtLastSave: 7_000, countAbsence: false);
 
-        Assert.Equal(50, MyTime.elapsedAtLastSave);
+        Assert.Equal(7_000, MyTime.time);
         Assert.Equal(0, MyTime.timeSinceLastSave);
-        Assert.Equal(5_000, MyTime.time);
     }
 
     [Fact]

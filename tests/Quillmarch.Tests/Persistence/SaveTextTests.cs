@@ -31,7 +31,7 @@ public class SaveTextTests
     [Fact]
     public void A_stored_text_reads_back_group_by_group()
     {
-        Assert.True(SaveLoadManager.LoadFromString(Stored));
+        Assert.True(SaveLoadManager.ReadText(Stored));
 
         SaveLoadManager.InitGroupLoad("Quests");
         Assert.Equal([0, 1, 0], new[] { SaveLoadManager.Get(9), SaveLoadManager.Get(9), SaveLoadManager.Get(9) });
@@ -70,7 +70,7 @@ public class SaveTextTests
         string stored = SaveLoadManager.Seal();
 
         Assert.StartsWith("~G#1234.500000@1@-7~Empty#~G#second~h#", Plain(stored));
-        Assert.True(SaveLoadManager.LoadFromString(stored));
+        Assert.True(SaveLoadManager.ReadText(stored));
         SaveLoadManager.InitGroupLoad("G");
         Assert.Equal(1234.5, SaveLoadManager.Get(0.0));
         Assert.True(SaveLoadManager.Get(false));

@@ -1,0 +1,52 @@
+namespace Quillmarch;
+
+/// <summary>Replaces the running game with a save text from elsewhere, and puts the game back when that text is bad.</summary>
+public static class ImportExportManager
+{
+    public const string ImportSceneName = "ImportScene";
+
+    public static string saveToImport = "";
+    public static string backup = "";
+
+    /// <summary>Passes through the import scene, whose first frame reads <paramref name="save"/>.</summary>
+    public static void Import(string save)
+    {
+        saveToImport = save ?? "";
+        GameManager.RequestScene(ImportSceneName);
+    }
+
+    /// <summary>The import itself; the next save stores what it loaded.</summary>
+    public static void ImportSceneLoaded()
+    {
+        backup = SaveLoadManager.GetSaveString();
+        bool imported;
+        try
+        {
+            imported = SaveLoadManager.LoadFromString(saveToImport, imported: true);
+        }
+        catch (Exception e)
+        {
+            D.d(e.Message);
+            D.d(e.StackTrace ?? "");
+            imported = false;
+        }
+        if (imported)
+        {
+            ToastManager.Toast("Save Import Success!");
+        }
+        else
+        {
+            Restore();
+            ToastManager.Toast("Save Import Failed");
+        }
+        saveToImport = "";
+        GameManager.RequestScene(GameManager.GetNextSceneToLoad());
+    }
+
+    // The backup was made a moment ago by this very game, so it reads; a half-read import is undone by it.
+    private static void Restore()
+    {
+        NewGame.InitializeNewGame();
+        SaveLoadManager.LoadFromString(backup, imported: true);
+    }
+}
