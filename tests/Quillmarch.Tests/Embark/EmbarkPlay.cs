@@ -11,9 +11,12 @@ public sealed class EmbarkPlay
     private EmbarkPlay(HeadlessGame game) => Game = game;
 
     /// <summary>A new player's first scene; without the tutorial unless asked, so taps reach the scene.</summary>
-    public static EmbarkPlay NewPlayer(bool withTutorial = false)
+    public static EmbarkPlay NewPlayer(bool withTutorial = false) => NewPlayer(null, withTutorial);
+
+    /// <summary>A new player's first scene on the given store.</summary>
+    public static EmbarkPlay NewPlayer(Quillmarch.Platform.IPreferencesStore? prefs, bool withTutorial = false)
     {
-        var game = HeadlessGame.BootToFirstScene();
+        var game = HeadlessGame.BootToFirstScene(prefs);
         Assert.Equal("EmbarkScene", game.Scene);
         if (!withTutorial)
             EngagementManager.pendingEngagements.Clear(); // before its first check on the scene's second frame

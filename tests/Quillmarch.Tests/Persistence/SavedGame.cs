@@ -1,0 +1,43 @@
+using System.Reflection;
+
+namespace Quillmarch.Tests.Persistence;
+
+/// <summary>Everything a save must bring back, read off the static records, to be compared field by field.</summary>
+public sealed record SavedGame(
+    IReadOnlyDictionary<string, object?> Player,
+    IReadOnlyList<(string Name, bool Completed, bool Gilded)> Heroes,
+    IReadOnlyList<bool> Quests,
+    IReadOnlyList<string> PendingEngagements)
+{
+    // Not saved: the session's start is set anew by every main scene and resume.
+    private static readonly HashSet<string> NotSaved = [nameof(PlayerData.timeAtSessionStart)];
+
+    public static IEnumerable<FieldInfo> PlayerFields => typeof(PlayerData)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => !f.IsLiteral && !f.IsInitOnly && !NotSaved.Contains(f.Name));
+
+    public static SavedGame Capture() => new(
+        PlayerFields.ToDictionary(f => f.Name, f => Describe(f.GetValue(null))),
+        HeroManager.heroes.Select(h => (h.heroName, h.completed, h.gilded)).ToList(),
+        QuestManager.quests.Select(q => q.completed).ToList(),
+        EngagementManager.pendingEngagements.Select(e => e.name).ToList());
+
+    // Heroes and Quests are compared by who they are, not by object: a new process makes new ones.
+    private static object? Describe(object? value) => value switch
+    {
+        Hero hero => "Hero " + hero.heroName,
+        Quest quest => "Quest " + quest.questIndex,
+        _ => value,
+    };
+
+    /// <summary>Asserts equality field by field, so that a failure names the field.</summary>
+    public void AssertSameAs(SavedGame expected, params string[] except)
+    {
+        foreach (var (name, value) in expected.Player)
+            if (!except.Contains(name))
+                Assert.True(Equals(value, Player[name]), $"PlayerData.{name}: expected {value}, found {Player[name]}");
+        Assert.Equal(expected.Heroes, Heroes);
+        Assert.Equal(expected.Quests, Quests);
+        Assert.Equal(expected.PendingEngagements, PendingEngagements);
+    }
+}
