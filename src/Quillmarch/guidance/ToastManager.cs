@@ -44,7 +44,7 @@ public sealed class ToastManager : Behaviour
     }
 
     /// <summary>Toasts raised during start-up would run out unseen under the splash overlay: they wait for it to go.</summary>
-    public static bool Held => SplashSceneFrontend.instance != null;
+    public static bool Held => SplashSceneFrontend.instance is { gameObject.destroyed: false };
 
     /// <summary>Shows the first waiting toast, if none is showing; the splash calls it when it has gone.</summary>
     public static void ShowWaiting()

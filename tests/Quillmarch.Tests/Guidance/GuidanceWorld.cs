@@ -44,6 +44,7 @@ public abstract class GuidanceWorld : IDisposable
         GameManager.initialized = true;
         EngagementManager.pendingEngagements = new MyList<Engagement>(); // no tutorial left over takes the panel
         EngagementManager.engagementActive = false;
+        SplashSceneFrontend.instance = null; // a splash left by an earlier game would hold the toasts
         DialogueManager.Init();
         ToastManager.Init();
     }
