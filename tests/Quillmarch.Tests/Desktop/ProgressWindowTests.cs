@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Quillmarch.Tests.Headless;
+
+namespace Quillmarch.Tests.Desktop;
+
+/// <summary>The real executable keeps a player's progress across a close, a kill and a second start.</summary>
+public sealed class ProgressWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-progress-window-" + Guid.NewGuid().ToString("N"));
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    private string LogDir => Path.Combine(_dir, "logs");
+
+    public ProgressWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>The PlayerData entries of the save in the data folder (gold first), or null when there is none.</summary>
+    private string[]? StoredPlayer()
+    {
+        string file = Path.Combine(DataDir, "preferences.json");
+        if (!File.Exists(file))
+            return null;
+        using var json = JsonDocument.Parse(File.ReadAllBytes(file));
+        if (!json.RootElement.TryGetProperty("saveFile", out var save))
+            return null;
+        string plain = Encoding.UTF8.GetString(Convert.FromBase64String(save.GetString()!));
+        string group = plain.Split('~').Single(g => g.StartsWith("PlayerData#", StringComparison.Ordinal));
+        return group["PlayerData#".Length..].Split('@');
+    }
+
+    private static double Gold(string[] player) => double.Parse(player[0], CultureInfo.InvariantCulture);
+
+    private static int SwordLevel(string[] player) => int.Parse(player[2], CultureInfo.InvariantCulture);
+
+    private static int TotalKills(string[] player) => int.Parse(player[18], CultureInfo.InvariantCulture);
+
+    /// <summary>Where the Sword's buy button sits, in canvas units from the top left of a 1080 × 1920 canvas.</summary>
+    private static (int X, int Y) SwordBuyButton()
+    {
+        var game = HeadlessGame.Boot();
+        Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
+        PlayerData.metaState = "Questing";
+        Assert.True(game.RunUntil(() => MainSceneManager.initialized, 4));
+        var p = EventSystem.ScreenPointOf(game.Find(SwordUpgrade.PanelName).FindDeep("BuyButton")!);
+        return ((int)p.X, (int)p.Y);
+    }
+
+    private string App(string extra = "") =>
+        $"QUILLMARCH_START=main \"$APP_DOTNET\" \"$APP_DLL\" --data-dir '{DataDir}' --log-dir '{LogDir}' {extra}";
+
+    [WindowFact(NeedsXdotool = true)]
+    public void Progress_survives_a_close_a_kill_and_a_second_start_is_refused()
+    {
+        var (bx, by) = SwordBuyButton();
+
+        // A new player plays for a while, buys a Sword level with a click when the gold is there, and closes.
+        string first = $$"""
+            {{App("--frames 900")}} > '{{_dir}}/run1.log' 2>&1 &
+            app=$!
+            wid=$(timeout 40 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 9
+            eval "$(xdotool getwindowgeometry --shell "$wid")"
+            x=$(( WIDTH / 2 + ({{bx}} - 540) * HEIGHT / 1920 )); y=$(( {{by}} * HEIGHT / 1920 ))
+            for i in 1 2 3; do xdotool mousemove --window "$wid" $x $y mousedown 1 sleep 0.1 mouseup 1 sleep 0.3; done
+            wait $app
+            """;
+        var run1 = DesktopRun.RunScript(first);
+        string log1 = File.ReadAllText(Path.Combine(_dir, "run1.log"));
+        Assert.True(run1.ExitCode == 0, run1.All + log1);
+        var afterFirst = StoredPlayer();
+        Assert.True(afterFirst is not null, log1);
+        Assert.True(Gold(afterFirst!) > 0 || SwordLevel(afterFirst!) > 1, log1);
+        Assert.True(SwordLevel(afterFirst!) > 1, "the click did not buy a Sword level\n" + log1);
+
+        // Started again, the game finds them; it plays past a minute save and is killed without a word, while a
+        // second start on the same folder is refused.
+        string second = $$"""
+            {{App()}} > '{{_dir}}/run2.log' 2>&1 &
+            app=$!
+            timeout 40 xdotool search --sync --onlyvisible --name '^Quillmarch$' > /dev/null
+            sleep 2
+            {{App("--frames 60")}} > '{{_dir}}/refused.log' 2>&1
+            echo "second start exit $?"
+            sleep 64
+            kill -9 $app
+            wait $app
+            exit 0
+            """;
+        var run2 = DesktopRun.RunScript(second);
+        string log2 = File.ReadAllText(Path.Combine(_dir, "run2.log"));
+        string refused = File.ReadAllText(Path.Combine(_dir, "refused.log"));
+        Assert.True(run2.ExitCode == 0, run2.All + log2);
+        Assert.DoesNotContain("second start exit 0", run2.Output);
+        Assert.Contains("already running", refused);
+        var afterKill = StoredPlayer()!;
+        Assert.True(SwordLevel(afterKill) >= SwordLevel(afterFirst), log2);
+        Assert.True(TotalKills(afterKill) > TotalKills(afterFirst), "no minute save since the start\n" + log2);
+
+        // After the kill, the next start plays on from that save.
+        var run3 = DesktopRun.RunScript(App("--frames 120"));
+        Assert.True(run3.ExitCode == 0, run3.All);
+        var afterThird = StoredPlayer()!;
+        Assert.True(TotalKills(afterThird) >= TotalKills(afterKill), run3.All);
+        Assert.True(SwordLevel(afterThird) >= SwordLevel(afterFirst), run3.All);
+    }
+}
