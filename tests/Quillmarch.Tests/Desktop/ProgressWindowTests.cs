@@ -85,7 +85,7 @@ public sealed class ProgressWindowTests : IDisposable
             sleep 2
             {{App("--frames 60")}} > '{{_dir}}/refused.log' 2>&1
             echo "second start exit $?"
-            sleep 64
+            sleep 70
             kill -9 $app
             wait $app
             exit 0
