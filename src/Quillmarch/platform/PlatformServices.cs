@@ -8,7 +8,8 @@ public sealed record PlatformServices(
     IAnalytics Analytics,
     IDeviceInfo Device,
     ILog Log,
-    GameSettings Settings)
+    GameSettings Settings,
+    ICalendarClock Calendar)
 {
     /// <summary>The services the game reads. In-memory fakes until a host installs its own.</summary>
     public static PlatformServices Current { get; private set; } = InMemory();
@@ -21,7 +22,7 @@ public sealed record PlatformServices(
         MyTime.bootClock = services.Clock;
     }
 
-    /// <summary>Fakes for tests and headless runs: a settable clock, memory preferences, recording sinks.</summary>
+    /// <summary>Fakes for tests and headless runs: settable clocks, memory preferences, recording sinks.</summary>
     public static PlatformServices InMemory(GameSettings? settings = null) => new(
         new SettableBootClock(),
         new MemoryPreferencesStore(),
@@ -29,5 +30,6 @@ public sealed record PlatformServices(
         new RecordingAnalytics(),
         new FixedDeviceInfo(),
         new CapturingLog(),
-        settings ?? new GameSettings());
+        settings ?? new GameSettings(),
+        new SettableCalendarClock());
 }
