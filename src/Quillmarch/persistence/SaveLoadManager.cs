@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using Quillmarch.Platform;
@@ -18,11 +19,25 @@ public static class SaveLoadManager
 
     public static bool canSave;
     public static bool firstOfGroup;
-    public static StringBuilder stringBuilder = new();
-    public static string[][] loadedData = [];
-    public static string[] parts = [];
+    public static StringBuilder stringBuilder;
+    public static string[][] loadedData;
+    public static string[] parts;
     public static int index;
     public static int groupLength;
+
+    static SaveLoadManager() => ResetStatics();
+
+    [MemberNotNull(nameof(stringBuilder), nameof(loadedData), nameof(parts))]
+    internal static void ResetStatics()
+    {
+        canSave = false;
+        firstOfGroup = false;
+        stringBuilder = new();
+        loadedData = [];
+        parts = [];
+        index = 0;
+        groupLength = 0;
+    }
 
     private static IPreferencesStore Prefs => PlatformServices.Current.Prefs;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch.Platform;
 
 /// <summary>Everything the game needs from its host, handed over in one piece at start-up.</summary>
@@ -12,7 +14,12 @@ public sealed record PlatformServices(
     ICalendarClock Calendar)
 {
     /// <summary>The services the game reads. In-memory fakes until a host installs its own.</summary>
-    public static PlatformServices Current { get; private set; } = InMemory();
+    public static PlatformServices Current { get; private set; }
+
+    static PlatformServices() => ResetStatics();
+
+    [MemberNotNull(nameof(Current))]
+    internal static void ResetStatics() => Current = InMemory();
 
     /// <summary>Makes these the current services and gives the game clock their boot clock.</summary>
     public static void Install(PlatformServices services)
