@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Quillmarch.Art;
-using Quillmarch.Platform;
 
 namespace Quillmarch.Bench;
 
@@ -24,9 +23,8 @@ public class BattleBench
     /// <summary>The real main scene on a fresh game, with gear handlers so landing coins pay.</summary>
     private static void StartMainScene(Func<double> attackEach)
     {
-        Runtime.Reset();
+        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
-        PlatformServices.Install(PlatformServices.InMemory());
         Rand.Seed(7);
         var atlas = GameArt.Paint();
         GameEntry.UseAtlas(atlas);

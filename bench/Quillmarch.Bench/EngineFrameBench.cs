@@ -19,7 +19,7 @@ public class EngineFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Runtime.Reset();
+        ProcessState.Reset();
         var holder = GameAssetHolder.CreateDefault();
         GameArt.PaintInto(holder);
         holder.Init();

@@ -27,7 +27,7 @@ public class GoldGainBench
     [GlobalSetup]
     public void Setup()
     {
-        Runtime.Reset();
+        ProcessState.Reset();
         Runtime.Log = _ => { };
         var holder = GameAssetHolder.CreateDefault();
         GameArt.PaintInto(holder);
@@ -36,9 +36,6 @@ public class GoldGainBench
         BalanceManager.Init();
         BalanceManager.ResetPerks();
         PlayerData.hero = new Hero();
-        PlayerData.purchaseMode = PurchaseMode.max;
-        PlayerData.swordLevel = PlayerData.bowLevel = PlayerData.ringLevel = PlayerData.necklaceLevel = PlayerData.trainingLevel = 1;
-        PlayerData.highestZoneSinceTraining = 1;
         SceneManager.Register("GoldGainBench", _ =>
         {
             var canvas = Ui.Canvas("Canvas", 0);

@@ -18,6 +18,7 @@ public static class DesktopServices
             new LogAnalytics(log),
             new PreferencesDeviceInfo(prefs, PlatformName),
             log,
-            settings);
+            settings,
+            new SystemCalendarClock());
     }
 }

@@ -13,7 +13,8 @@ public sealed record FigureDef(int Number, string Title, PixelGrid FrameA, Pixel
 /// </summary>
 public static partial class Figures
 {
-    private static IReadOnlyList<FigureDef>? _all;
+    // Built from constant grids.
+    [ProcessCache] private static IReadOnlyList<FigureDef>? _all;
 
     public static IReadOnlyList<FigureDef> All => _all ??= [.. Heroes(), .. Enemies()];
 

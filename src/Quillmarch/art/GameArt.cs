@@ -6,7 +6,8 @@ public static class GameArt
     public const int AtlasWidth = 1024;
 
     private static readonly object Gate = new();
-    private static SpriteAtlas? _atlas;
+    // Painting is slow and always gives the same pixels.
+    [ProcessCache] private static SpriteAtlas? _atlas;
 
     /// <summary>The atlas, painted on the first call and kept: the same object every time after.</summary>
     public static SpriteAtlas Paint()

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>Drives the fight once per frame through the active combat mode and restarts the run after a death.</summary>
@@ -6,18 +8,37 @@ public static class CombatManager
     public static object? player;
     public static double damageDealt;
     public static float attackVisualPercentage;
-    public static float attackEstimatedDuration = 1;
+    public static float attackEstimatedDuration;
     public static float attackRealDuration;
     public static bool killThisFrame;
     public static bool killLastFrame;
     public static double runGains;
     public static float runLength;
     public static float endOfRunTimer;
-    public static CombatMode combatMode = null!;
-    public static CombatMode standardCombat = null!;
-    public static CombatMode fastCombat = null!;
-    public static CombatMode noCombat = null!;
+    public static CombatMode combatMode;
+    public static CombatMode standardCombat;
+    public static CombatMode fastCombat;
+    public static CombatMode noCombat;
     public static bool critting;
+
+    static CombatManager() => ResetStatics();
+
+    [MemberNotNull(nameof(combatMode), nameof(standardCombat), nameof(fastCombat), nameof(noCombat))]
+    internal static void ResetStatics()
+    {
+        player = null;
+        damageDealt = 0;
+        attackVisualPercentage = 0;
+        attackEstimatedDuration = 1;
+        attackRealDuration = 0;
+        killThisFrame = killLastFrame = false;
+        runGains = 0;
+        runLength = 0;
+        endOfRunTimer = 0;
+        // The modes exist once the main scene sets combat up.
+        combatMode = standardCombat = fastCombat = noCombat = null!;
+        critting = false;
+    }
 
     public static void Init()
     {

@@ -10,10 +10,19 @@ public class CombatMode
     public static bool critting;
 
     /// <summary>1, or 2 after a critical roll: multiplies all damage.</summary>
-    public static double critBonus = 1;
+    public static double critBonus;
 
     /// <summary>1, or 3 after a ranged critical roll: multiplies Ranged damage.</summary>
-    public static double critBonusRanged = 1;
+    public static double critBonusRanged;
+
+    static CombatMode() => ResetStatics();
+
+    internal static void ResetStatics()
+    {
+        critting = false;
+        critBonus = 1;
+        critBonusRanged = 1;
+    }
 
     public virtual void Init()
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>
@@ -8,10 +10,21 @@ public static class EnemyFactory
 {
     public static int seed;
     public static float enemyRatio;
-    public static SeededRandom rng = new(0);
+    public static SeededRandom rng;
     public static double baseHp;
     public static double baseAttack;
     public static double baseReward;
+
+    static EnemyFactory() => ResetStatics();
+
+    [MemberNotNull(nameof(rng))]
+    internal static void ResetStatics()
+    {
+        seed = 0;
+        enemyRatio = 0;
+        rng = new(0);
+        baseHp = baseAttack = baseReward = 0;
+    }
 
     public static void OnNewZone()
     {

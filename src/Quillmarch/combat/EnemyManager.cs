@@ -6,6 +6,10 @@ public static class EnemyManager
     /// <summary>The enemy the Hero fights; none before the first run of a main-scene visit.</summary>
     public static Enemy? currentEnemy;
 
+    static EnemyManager() => ResetStatics();
+
+    internal static void ResetStatics() => currentEnemy = null;
+
     public static void Init()
     {
         currentEnemy = null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Quillmarch;
@@ -17,7 +18,7 @@ public sealed class FloatingGem : Behaviour
     public static readonly Vector2 dropPosition = new(1.3f, 5.85f);
 
     /// <summary>Untouched gems on screen.</summary>
-    public static List<FloatingGem> gems = new();
+    public static List<FloatingGem> gems;
 
     /// <summary>The object "GemCanvas": every gem, coin and damage number is placed under it.</summary>
     public static Transform? canvasTransform;
@@ -28,6 +29,18 @@ public sealed class FloatingGem : Behaviour
 
     /// <summary>The world rectangle gems drift in: the combat area "UpperBacking".</summary>
     public static Rect bounds;
+
+    static FloatingGem() => ResetStatics();
+
+    [MemberNotNull(nameof(gems))]
+    internal static void ResetStatics()
+    {
+        gems = new();
+        canvasTransform = null;
+        dropTimer = 0;
+        gemUIPosition = Vector2.Zero;
+        bounds = default;
+    }
 
     private static readonly List<SceneObject> hits = new();
 

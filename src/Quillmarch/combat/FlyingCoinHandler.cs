@@ -18,6 +18,14 @@ public sealed class FlyingCoinHandler : Behaviour
     /// <summary>The gold of the coin about to be made, handed to it when it is enabled.</summary>
     public static double value;
 
+    static FlyingCoinHandler() => ResetStatics();
+
+    internal static void ResetStatics()
+    {
+        coinUIPosition = Vector2.Zero;
+        value = 0;
+    }
+
     public Vector2 startPosition;
     public Vector2 targetPosition;
     public Vector2 position;

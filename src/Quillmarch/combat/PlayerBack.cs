@@ -12,6 +12,10 @@ public static class PlayerBack
     public static double attackMultiplier;
     public static double goldFindMultiplier;
 
+    static PlayerBack() => ResetStatics();
+
+    internal static void ResetStatics() => hp = maxHp = attackP = attackR = attackM = attackSum = attackMultiplier = goldFindMultiplier = 0;
+
     /// <summary>Full health and the Hero's figure on the battlefield; once per main-scene set-up.</summary>
     public static void Init()
     {

@@ -4,7 +4,11 @@ namespace Quillmarch;
 public static class RewardManager
 {
     /// <summary>The next kill may drop a floating gem; the gem timer sets it, a drop clears it.</summary>
-    public static bool allowGemDrop = true;
+    public static bool allowGemDrop;
+
+    static RewardManager() => ResetStatics();
+
+    internal static void ResetStatics() => allowGemDrop = true;
 
     public static void GiveEnemyRewards(Enemy currentEnemy)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>
@@ -15,13 +17,27 @@ public sealed class TapHandler : Behaviour
     /// <summary>How many of the first ring slots must repeat a height for a touch to be ignored.</summary>
     public const int RepeatLimit = 5;
 
-    public static TapHandler instance = null!;
+    public static TapHandler instance;
     public static float autoTapTimer;
     public static float autoTimerInterval;
-    public static float parTapsPerSecond = 5;
-    public static double dpsMultiplier = 1;
-    public static float maxDpsBonus = 0.5f;
+    public static float parTapsPerSecond;
+    public static double dpsMultiplier;
+    public static float maxDpsBonus;
     public static float percentOfMaxBonus;
+
+    static TapHandler() => ResetStatics();
+
+    [MemberNotNull(nameof(instance))]
+    internal static void ResetStatics()
+    {
+        instance = null!; // the main scene's battle area makes one
+        autoTapTimer = 0;
+        autoTimerInterval = 0;
+        parTapsPerSecond = 5;
+        dpsMultiplier = 1;
+        maxDpsBonus = 0.5f;
+        percentOfMaxBonus = 0;
+    }
 
     public int tapsLastFrame;
     public float[] lastTaps = new float[RingSize];

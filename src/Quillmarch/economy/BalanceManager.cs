@@ -43,6 +43,24 @@ public static partial class BalanceManager
     public static double perkRangedSpecialDamageMultiplier;
     public static float perkRangedCritChance;
 
+    static BalanceManager() => ResetStatics();
+
+    // Until Init every parameter is zero and every perk field unset, as in a fresh process.
+    internal static void ResetStatics()
+    {
+        startingPlayerMaxHp = startingPlayerAttack = startingPlayerDefense = startingEnemyReward = 0;
+        necklaceGrowthBase = trainingGrowthBase = baselineUpgradeGrowthBase = 0;
+        parTimeSwordUpgrade = parTimeBowUpgrade = parTimeRingUpgrade = parTimeNecklaceUpgrade = parTimeTrainingUpgrade = 0;
+        parTimePerEnemy = parEnemiesPerRun = parRunLength = parTimeToReachNewZone = parEnemiesKilledToReachNewZone = 0;
+        enemiesPerZone = 0;
+        goldGrowthBase = enemyHpScaling = 0;
+        upgradeCostSkewingBase = upgradeCostSkewingDeltaFactor = upgradeCostSkewingPow = 0;
+        perkGoldMultiplier = perkPhysicalDamageMultiplier = perkRangedDamageMultiplier = perkMagicalDamageMultiplier = 0;
+        perkRangedSpecialDamageMultiplier = 0;
+        perkDodgeChance = perkCritChance = perkRangedCritChance = 0;
+        perkNoMagicBonus = perkIgnoreMagicAffinity = false;
+    }
+
     /// <summary>Sets the parameters; the perk fields are left to <see cref="RefreshPerks"/>.</summary>
     public static void Init()
     {

@@ -9,6 +9,15 @@ public static class ResourceManager
     /// <summary>Raised with every amount credited by <see cref="AddGold"/>; the DPS tracker counts it.</summary>
     public static event Action<double>? GoldGained;
 
+    static ResourceManager() => ResetStatics();
+
+    // Every gold gain is counted by the rate read-out, whichever tracker is current: one handler for the process.
+    internal static void ResetStatics()
+    {
+        GoldChanged = null;
+        GoldGained = DpsTracker.GainedGold;
+    }
+
     /// <summary>Credits gold. Before the gear handlers exist the amount is dropped, as nobody could spend it.</summary>
     public static void AddGold(double amount)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Quillmarch.Engine;
@@ -7,7 +8,9 @@ public sealed class Camera
 {
     public const float DefaultOrthographicSize = 9.6f;
 
-    public static Camera main { get; private set; } = new();
+    public static Camera main { get; private set; }
+
+    static Camera() => Reset();
 
     /// <summary>Half the visible height in world units; at 9.6 on a 1920-unit canvas one world unit is 100 canvas units.</summary>
     public float orthographicSize = DefaultOrthographicSize;
@@ -30,5 +33,6 @@ public sealed class Camera
             * Matrix3x2.CreateTranslation(Runtime.CanvasWidth * 0.5f, Runtime.CanvasHeight * 0.5f);
     }
 
+    [MemberNotNull(nameof(main))]
     internal static void Reset() => main = new Camera();
 }

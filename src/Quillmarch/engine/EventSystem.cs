@@ -28,6 +28,8 @@ public static class EventSystem
     /// <summary>The last pointer position in canvas units, origin at the screen centre, y up.</summary>
     public static Vector2 pointerPosition { get; private set; }
 
+    static EventSystem() => Reset();
+
     /// <summary>Host coordinates (top-left origin, y down) to canvas coordinates (centre origin, y up).</summary>
     public static Vector2 ScreenToCanvas(float x, float y) => new(x - Runtime.CanvasWidth * 0.5f, Runtime.CanvasHeight * 0.5f - y);
 
@@ -278,6 +280,8 @@ public static class EventSystem
     internal static void Reset()
     {
         Release();
+        downPosition = default;
+        lastPosition = default;
         pointerPosition = default;
     }
 }

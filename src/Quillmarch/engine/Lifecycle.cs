@@ -16,10 +16,13 @@ internal static class Lifecycle
     private static readonly List<Behaviour> buildQueue = new();
     private static readonly List<SceneObject> destroyObjects = new();
     private static readonly List<Component> destroyComponents = new();
-    private static readonly Dictionary<Type, PointerHandlers> handlerCache = new();
+    // Which pointer callbacks a script type overrides: fixed by the type.
+    [ProcessCache] private static readonly Dictionary<Type, PointerHandlers> handlerCache = new();
     private static int buildDepth;
     private static readonly Stack<int> buildMarks = new();
     private static bool needsCompaction;
+
+    static Lifecycle() => Reset();
 
     /// <summary>While a template or a scene is being built, new scripts wait for Awake until it is complete.</summary>
     internal static void BeginBuild()

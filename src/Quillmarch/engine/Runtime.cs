@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch.Engine;
 
 /// <summary>
@@ -11,22 +13,22 @@ public static class Runtime
     private static readonly IFontMetrics DefaultMetrics = new FixedAdvanceFontMetrics();
 
     /// <summary>Glyph widths for text layout; fixed-advance until the host installs its font's.</summary>
-    public static IFontMetrics FontMetrics { get; set; } = DefaultMetrics;
+    public static IFontMetrics FontMetrics { get; set; }
 
     /// <summary>The atlas that inline sprite tags are looked up in.</summary>
-    public static SpriteAtlas Atlas { get; set; } = SpriteAtlas.Empty;
+    public static SpriteAtlas Atlas { get; set; }
 
     /// <summary>A white sprite of the atlas, if any: lets plain-colour pictures turn with their object.</summary>
     public static Sprite? WhitePixel { get; set; }
 
     /// <summary>Where log lines go.</summary>
-    public static Action<string> Log { get; set; } = Console.WriteLine;
+    public static Action<string> Log { get; set; }
 
     /// <summary>When set, an exception in a script callback is passed here and the frame goes on; when null it propagates.</summary>
     public static Action<Exception>? ExceptionHandler { get; set; }
 
     /// <summary>Frames the game asks for per second (the host may honour it); -1 means the host's default.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate { get; set; }
 
     /// <summary>The game asks the host to keep the screen from sleeping.</summary>
     public static bool ScreenNeverSleeps { get; set; }
@@ -37,6 +39,8 @@ public static class Runtime
 
     /// <summary>Frames run since the process (or the last reset) began.</summary>
     public static int FrameCount { get; private set; }
+
+    static Runtime() => ResetStatics();
 
     /// <summary>The window's size in pixels: the canvas follows the game's screen-size rule.</summary>
     public static void SetScreenPixels(int width, int height)
@@ -92,6 +96,13 @@ public static class Runtime
         ObjectPool.Clear();
         EventSystem.Reset();
         Camera.Reset();
+        SceneLayers.Reset();
+        ResetStatics();
+    }
+
+    [MemberNotNull(nameof(FontMetrics), nameof(Atlas), nameof(Log))]
+    private static void ResetStatics()
+    {
         FontMetrics = DefaultMetrics;
         Atlas = SpriteAtlas.Empty;
         WhitePixel = null;

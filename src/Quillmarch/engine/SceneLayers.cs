@@ -19,6 +19,9 @@ internal static class SceneLayers
 {
     private static readonly List<LayerItem> items = new();
 
+    // The last draw's items point at objects a reset drops.
+    internal static void Reset() => items.Clear();
+
     public static List<LayerItem> Collect()
     {
         items.Clear();

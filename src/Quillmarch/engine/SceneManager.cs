@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch.Engine;
 
 /// <summary>
@@ -11,10 +13,12 @@ public static class SceneManager
     private static readonly List<SceneLoadOperation> pending = new();
 
     /// <summary>The scene new objects join. Before any load, an unnamed empty scene.</summary>
-    public static Scene activeScene { get; private set; } = new("");
+    public static Scene activeScene { get; private set; }
 
     /// <summary>Where the objects that survive scene loads live.</summary>
-    internal static Scene survivors { get; private set; } = new("DontDestroyOnLoad");
+    internal static Scene survivors { get; private set; }
+
+    static SceneManager() => Reset();
 
     public static void Register(string name, Action<Scene> build)
     {
@@ -167,6 +171,7 @@ public static class SceneManager
 
     internal static List<SceneObject> SurvivorRoots => survivors.roots;
 
+    [MemberNotNull(nameof(activeScene), nameof(survivors))]
     internal static void Reset()
     {
         builders.Clear();

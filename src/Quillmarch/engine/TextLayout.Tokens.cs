@@ -41,7 +41,8 @@ public static partial class TextLayout
     /// <summary>Scratch lists reused between layouts, so that a recompute allocates only its strings.</summary>
     private sealed class Work
     {
-        [ThreadStatic] private static Work? _current;
+        // Scratch lists, emptied by every layout before use.
+        [ThreadStatic, ProcessCache] private static Work? _current;
 
         public static Work Current => _current ??= new Work();
 

@@ -21,6 +21,10 @@ public sealed class EmbarkSceneManager : Behaviour
 
     public static EmbarkSceneManager? instance;
 
+    static EmbarkSceneManager() => ResetStatics();
+
+    internal static void ResetStatics() => instance = null;
+
     // Scene data, set by the scene builder.
     public Template heroSelectTemplate = null!;
     public Template questSelectTemplate = null!;

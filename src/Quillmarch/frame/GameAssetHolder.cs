@@ -1,9 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>What the game draws and reads: the sprite atlas, the gear icon lists and the three data tables.</summary>
 public sealed class GameAssetHolder : Component
 {
-    public static GameAssetHolder instance = null!;
+    public static GameAssetHolder instance;
+
+    static GameAssetHolder() => ResetStatics();
+
+    [MemberNotNull(nameof(instance))]
+    internal static void ResetStatics() => instance = null!; // start-up finds the scene's
 
     // Object templates, filled by the scene builders.
     public Template? enemyTemplate;

@@ -3,20 +3,35 @@ namespace Quillmarch;
 /// <summary>The run and screen record; never saved.</summary>
 public static class GameData
 {
-    public static int zoneNumber = 1;
+    public static int zoneNumber;
     public static int zoneKills;
     public static float weightedZoneKills;
-    public static float screenHeight = 19.2f;
-    public static float screenWidth = 10.8f;
+    public static float screenHeight;
+    public static float screenWidth;
     public static int hpAfterLastBosskill;
-    public static int lastQuestCompletionTime = 999;
+    public static int lastQuestCompletionTime;
 
     /// <summary>The host's window size in pixels; the screen-size rule reads it.</summary>
-    public static int pixelWidth = 1080;
-    public static int pixelHeight = 1920;
+    public static int pixelWidth;
+    public static int pixelHeight;
 
     /// <summary>Width over height of the 1080 × 1920 canvas the game is laid out on.</summary>
     public const float CanvasAspect = 1080f / 1920f;
+
+    static GameData() => ResetStatics();
+
+    internal static void ResetStatics()
+    {
+        zoneNumber = 1;
+        zoneKills = 0;
+        weightedZoneKills = 0;
+        screenHeight = 19.2f;
+        screenWidth = 10.8f;
+        hpAfterLastBosskill = 0;
+        lastQuestCompletionTime = 999;
+        pixelWidth = 1080;
+        pixelHeight = 1920;
+    }
 
     public static void NewGame()
     {

@@ -1,14 +1,27 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>Runs the start-up one stage per frame, with an empty frame before each, so the splash can animate.</summary>
 public sealed class GameInitializer : Behaviour
 {
-    public static List<Action> actions = new();
+    public static List<Action> actions;
     public static int index;
     public static bool ready;
 
     /// <summary>Why start-up stopped, or null while it goes on.</summary>
     public static string? failure;
+
+    static GameInitializer() => ResetStatics();
+
+    [MemberNotNull(nameof(actions))]
+    internal static void ResetStatics()
+    {
+        actions = new();
+        index = 0;
+        ready = false;
+        failure = null;
+    }
 
     public override void Awake()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Platform;
 
 namespace Quillmarch;
@@ -6,8 +7,20 @@ namespace Quillmarch;
 public sealed class GameManager : Singleton<GameManager>
 {
     public static bool initialized;
-    public static string currentScene = "";
-    public static string sceneToForceLoadAfterInitializing = "";
+    public static string currentScene;
+    public static string sceneToForceLoadAfterInitializing;
+
+    static GameManager() => ResetStatics();
+
+    [MemberNotNull(nameof(currentScene), nameof(sceneToForceLoadAfterInitializing), nameof(startOverride))]
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        initialized = false;
+        currentScene = "";
+        sceneToForceLoadAfterInitializing = "";
+        startOverride = "";
+    }
 
     public void InitializeGame()
     {
@@ -35,7 +48,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>"main" starts the game in the main scene whatever the save says: for pictures of the battle.
     /// The host sets it from the environment variable QUILLMARCH_START.</summary>
-    public static string startOverride = "";
+    public static string startOverride;
 
     public static string GetNextSceneToLoad() =>
         startOverride == "main" || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";

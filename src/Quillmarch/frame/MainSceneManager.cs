@@ -6,6 +6,14 @@ public sealed class MainSceneManager : Behaviour
     public static MainSceneManager? instance;
     public static bool initialized;
 
+    static MainSceneManager() => ResetStatics();
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        initialized = false;
+    }
+
     private bool _setUp;
 
     public override void Awake()

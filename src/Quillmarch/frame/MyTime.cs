@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Platform;
 
 namespace Quillmarch;
@@ -5,14 +6,19 @@ namespace Quillmarch;
 /// <summary>The game clock: frame time for animation and combat, and whole seconds that survive restarts.</summary>
 public static class MyTime
 {
-    public static float deltaTime = 0.001f;
+    public static float deltaTime;
     public static float cumulativeTime;
     public static long elapsedAtInitialization;
     public static long elapsedAtLastSave;
     public static long timeAtInitialization;
 
     /// <summary>The host's boot clock; a settable one until the host installs its own.</summary>
-    public static IBootClock bootClock = new SettableBootClock();
+    public static IBootClock bootClock;
+
+    static MyTime() => ResetStatics();
+
+    [MemberNotNull(nameof(bootClock))]
+    internal static void ResetStatics() => ResetProcess(new SettableBootClock());
 
     public static long elapsed => bootClock.ElapsedSeconds;
 
@@ -51,6 +57,7 @@ public static class MyTime
     }
 
     /// <summary>Back to the state of a freshly started process (tests start many games in one).</summary>
+    [MemberNotNull(nameof(bootClock))]
     public static void ResetProcess(IBootClock clock)
     {
         bootClock = clock;

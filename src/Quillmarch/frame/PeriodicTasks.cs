@@ -6,12 +6,17 @@ public static class PeriodicTasks
     /// <summary>Which tick a frame served; at most one per frame.</summary>
     public enum Tick { None, Second, SecondAndMinute, Second2, HalfSecond }
 
-    public static double secondTimer = 0.5;
-    public static double secondTimer2 = 1.0;
-    public static double halfSecondTimer = 0.25;
+    public static double secondTimer;
+    public static double secondTimer2;
+    public static double halfSecondTimer;
     public static int minuteTimer;
 
-    public static void Init()
+    static PeriodicTasks() => ResetStatics();
+
+    // Each main scene starts the timers where a fresh process has them.
+    public static void Init() => ResetStatics();
+
+    internal static void ResetStatics()
     {
         secondTimer = 0.5;
         secondTimer2 = 1.0;

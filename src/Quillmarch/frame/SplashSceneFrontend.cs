@@ -5,6 +5,10 @@ public sealed class SplashSceneFrontend : Behaviour
 {
     public static SplashSceneFrontend? instance;
 
+    static SplashSceneFrontend() => ResetStatics();
+
+    internal static void ResetStatics() => instance = null;
+
     public Image? backdrop;
     public Image? logo;
     public Image[] bars = [];

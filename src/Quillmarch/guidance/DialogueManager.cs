@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>
@@ -7,8 +9,18 @@ namespace Quillmarch;
 public sealed partial class DialogueManager : Behaviour
 {
     public static DialogueManager? instance;
-    public static List<Dialogue> dialogueQueue = new();
-    public static Color defaultDimmerColor = new(0, 0, 0, 128);
+    public static List<Dialogue> dialogueQueue;
+    public static Color defaultDimmerColor;
+
+    static DialogueManager() => ResetStatics();
+
+    [MemberNotNull(nameof(dialogueQueue))]
+    internal static void ResetStatics()
+    {
+        instance = null;
+        dialogueQueue = new();
+        defaultDimmerColor = new(0, 0, 0, 128);
+    }
 
     /// <summary>Seconds after a dialogue appears during which taps on the panel are ignored.</summary>
     public const float tapThroughDelay = 0.4f;

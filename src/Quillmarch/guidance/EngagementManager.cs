@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>
@@ -8,12 +10,23 @@ public static class EngagementManager
 {
     public const string GroupName = "Engagement";
 
-    public static MyList<Engagement> pendingEngagements = new();
+    public static MyList<Engagement> pendingEngagements;
     public static Engagement? currentEngagement;
     public static bool engagementActive;
 
     /// <summary>Paces the checks made from the embark scene, seconds.</summary>
     public static float updateTimer;
+
+    static EngagementManager() => ResetStatics();
+
+    [MemberNotNull(nameof(pendingEngagements))]
+    internal static void ResetStatics()
+    {
+        pendingEngagements = new();
+        currentEngagement = null;
+        engagementActive = false;
+        updateTimer = 0;
+    }
 
     /// <summary>A new engagement of that name, or null for a name that is none of the tutorials.</summary>
     public static Engagement? GetEngagement(string name)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Quillmarch;
@@ -9,7 +10,16 @@ namespace Quillmarch;
 public sealed class ToastManager : Behaviour
 {
     public static ToastManager? instance;
-    public static List<string> toasts = new();
+    public static List<string> toasts;
+
+    static ToastManager() => ResetStatics();
+
+    [MemberNotNull(nameof(toasts))]
+    internal static void ResetStatics()
+    {
+        instance = null;
+        toasts = new();
+    }
 
     public const float fadeInDuration = 0.3f;
     public const float holdDuration = 1.8f;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>Replaces the running game with a save text from elsewhere, and puts the game back when that text is bad.</summary>
@@ -5,8 +7,17 @@ public static class ImportExportManager
 {
     public const string ImportSceneName = "ImportScene";
 
-    public static string saveToImport = "";
-    public static string backup = "";
+    public static string saveToImport;
+    public static string backup;
+
+    static ImportExportManager() => ResetStatics();
+
+    [MemberNotNull(nameof(saveToImport), nameof(backup))]
+    internal static void ResetStatics()
+    {
+        saveToImport = "";
+        backup = "";
+    }
 
     /// <summary>Passes through the import scene, whose first frame reads <paramref name="save"/>.</summary>
     public static void Import(string save)

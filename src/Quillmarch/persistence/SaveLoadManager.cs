@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -19,11 +20,27 @@ public static class SaveLoadManager
 
     public static bool canSave;
     public static bool firstOfGroup;
-    public static StringBuilder stringBuilder = new();
-    public static string[][] loadedData = [];
-    public static string[] parts = [];
+    public static StringBuilder stringBuilder;
+    public static string[][] loadedData;
+    public static string[] parts;
     public static int index;
     public static int groupLength;
+
+    static SaveLoadManager() => ResetStatics();
+
+    [MemberNotNull(nameof(stringBuilder), nameof(loadedData), nameof(parts))]
+    internal static void ResetStatics()
+    {
+        canSave = false;
+        firstOfGroup = false;
+        stringBuilder = new();
+        loadedData = [];
+        parts = [];
+        index = 0;
+        groupLength = 0;
+        saveFailureTold = false;
+        loadingImported = false;
+    }
 
     private static IPreferencesStore Prefs => PlatformServices.Current.Prefs;
 

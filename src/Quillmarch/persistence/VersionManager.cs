@@ -1,14 +1,24 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Quillmarch.Platform;
 
 namespace Quillmarch;
 
 /// <summary>Which version wrote the loaded save, and the fix-ups a save of an older version needs.</summary>
 public static class VersionManager
 {
-    public static int[] currentVersionNumeric = [0, 0, 0];
-    public static string loadedVersion = "";
-    public static int[] loadedVersionNumeric = [0, 0, 0];
+    public static int[] currentVersionNumeric;
+    public static string loadedVersion;
+    public static int[] loadedVersionNumeric;
+
+    static VersionManager() => ResetStatics();
+
+    [MemberNotNull(nameof(currentVersionNumeric), nameof(loadedVersion), nameof(loadedVersionNumeric))]
+    internal static void ResetStatics()
+    {
+        currentVersionNumeric = [0, 0, 0];
+        loadedVersion = "";
+        loadedVersionNumeric = [0, 0, 0];
+    }
 
     public static void Init() => currentVersionNumeric = ParseVersion(PlayerData.applicationVersion);
 

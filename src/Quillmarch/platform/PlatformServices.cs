@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch.Platform;
 
 /// <summary>Everything the game needs from its host, handed over in one piece at start-up.</summary>
@@ -8,10 +10,16 @@ public sealed record PlatformServices(
     IAnalytics Analytics,
     IDeviceInfo Device,
     ILog Log,
-    GameSettings Settings)
+    GameSettings Settings,
+    ICalendarClock Calendar)
 {
     /// <summary>The services the game reads. In-memory fakes until a host installs its own.</summary>
-    public static PlatformServices Current { get; private set; } = InMemory();
+    public static PlatformServices Current { get; private set; }
+
+    static PlatformServices() => ResetStatics();
+
+    [MemberNotNull(nameof(Current))]
+    internal static void ResetStatics() => Current = InMemory();
 
     /// <summary>Makes these the current services and gives the game clock their boot clock.</summary>
     public static void Install(PlatformServices services)
@@ -21,7 +29,7 @@ public sealed record PlatformServices(
         MyTime.bootClock = services.Clock;
     }
 
-    /// <summary>Fakes for tests and headless runs: a settable clock, memory preferences, recording sinks.</summary>
+    /// <summary>Fakes for tests and headless runs: settable clocks, memory preferences, recording sinks.</summary>
     public static PlatformServices InMemory(GameSettings? settings = null) => new(
         new SettableBootClock(),
         new MemoryPreferencesStore(),
@@ -29,5 +37,6 @@ public sealed record PlatformServices(
         new RecordingAnalytics(),
         new FixedDeviceInfo(),
         new CapturingLog(),
-        settings ?? new GameSettings());
+        settings ?? new GameSettings(),
+        new SettableCalendarClock());
 }

@@ -22,6 +22,14 @@ public sealed class AffinityUIManager : Behaviour
     public static AffinityUIManager? instance;
     public static AffinityIconsStructure? physicalIcons, rangedIcons, magicalIcons;
 
+    static AffinityUIManager() => ResetStatics();
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        physicalIcons = rangedIcons = magicalIcons = null;
+    }
+
     public SceneObject physicalGroup = null!;
     public SceneObject rangedGroup = null!;
     public SceneObject magicalGroup = null!;

@@ -5,6 +5,10 @@ public sealed class AttackBar : Behaviour
 {
     public static AttackBar? instance;
 
+    static AttackBar() => ResetStatics();
+
+    internal static void ResetStatics() => instance = null;
+
     public float maxFillLength;
     public Text bonusText = null!;
     public Image backing = null!;

@@ -12,6 +12,10 @@ public sealed class DpsTracker : Behaviour
 
     public static DpsTracker? instance;
 
+    static DpsTracker() => ResetStatics();
+
+    internal static void ResetStatics() => instance = null;
+
     public Text dpsText = null!;
     public Text tipText = null!;
     public string lastText = "";
@@ -35,9 +39,6 @@ public sealed class DpsTracker : Behaviour
         SetRateText("0");
         ShowMode();
     }
-
-    // Every gold gain is counted, whichever tracker is current; one subscription for the process.
-    static DpsTracker() => ResourceManager.GoldGained += GainedGold;
 
     public override void OnDestroy()
     {

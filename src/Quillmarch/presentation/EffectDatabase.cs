@@ -25,6 +25,8 @@ public static class EffectDatabase
 
     private static SceneObject? _effectCanvas;
 
+    static EffectDatabase() => ResetStatics();
+
     /// <summary>
     /// The canvas text effects are placed under. The combat canvas is the gem canvas, "GemCanvas"; where the
     /// scene has none, a canvas of the effects' own at <see cref="SortingOrder"/>. Looked up again once the
@@ -187,5 +189,5 @@ public static class EffectDatabase
     }
 
     /// <summary>Forgets the canvas in use (tests start many scenes in one process).</summary>
-    internal static void Reset() => _effectCanvas = null;
+    internal static void ResetStatics() => _effectCanvas = null;
 }

@@ -6,8 +6,16 @@ namespace Quillmarch;
 public sealed partial class Enemy
 {
     public const float baseX = 1.3f;
-    public static Vector2 gravity = new(0, -2);
-    public static Vector2 basePosition = new(baseX, 5.85f);
+    public static Vector2 gravity;
+    public static Vector2 basePosition;
+
+    static Enemy() => ResetStatics();
+
+    internal static void ResetStatics()
+    {
+        gravity = new(0, -2);
+        basePosition = new(baseX, 5.85f);
+    }
 
     public SpriteRenderer spriteRenderer = null!;
     public float animationTimer;

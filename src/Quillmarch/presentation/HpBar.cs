@@ -5,6 +5,10 @@ public sealed class HpBar : Behaviour
 {
     public static HpBar? instance;
 
+    static HpBar() => ResetStatics();
+
+    internal static void ResetStatics() => instance = null;
+
     public Image backing = null!;
     public Image fill = null!;
     public Text text = null!;

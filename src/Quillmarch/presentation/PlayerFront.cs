@@ -13,18 +13,36 @@ public sealed class PlayerFront : Behaviour
 
     public static PlayerFront? instance;
     public static Vector2 position;
-    public static Vector2 homePosition = new(baseX, baseY);
-    public static Vector2 windUpPosition = new(baseX - 0.1f, baseY);
-    public static Vector2 attackPosition = new(Enemy.baseX, baseY);
-    public static Vector2 lastAttackPosition = new(Enemy.baseX, baseY);
+    public static Vector2 homePosition;
+    public static Vector2 windUpPosition;
+    public static Vector2 attackPosition;
+    public static Vector2 lastAttackPosition;
     public static Vector2 vel;
     public static float animationTimer;
-    public static float animationPeriod = 0.5f;
-    public static float animationState = 1;
+    public static float animationPeriod;
+    public static float animationState;
     public static float attackMovementTimer;
 
     /// <summary>Degrees per second about the view axis while the fallen Hero spins.</summary>
     public static Vector3 deadRotationVel;
+
+    static PlayerFront() => ResetStatics();
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        position = Vector2.Zero;
+        homePosition = new(baseX, baseY);
+        windUpPosition = new(baseX - 0.1f, baseY);
+        attackPosition = new(Enemy.baseX, baseY);
+        lastAttackPosition = new(Enemy.baseX, baseY);
+        vel = Vector2.Zero;
+        animationTimer = 0;
+        animationPeriod = 0.5f;
+        animationState = 1;
+        attackMovementTimer = 0;
+        deadRotationVel = Vector3.Zero;
+    }
 
     public SpriteRenderer spriteRendererFront = null!;
     public SpriteRenderer spriteRendererGilde = null!;

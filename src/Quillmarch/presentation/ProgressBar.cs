@@ -5,6 +5,10 @@ public sealed class ProgressBar : Behaviour
 {
     public static ProgressBar? instance;
 
+    static ProgressBar() => ResetStatics();
+
+    internal static void ResetStatics() => instance = null;
+
     public Image backing = null!;
     public Image fill = null!;
     public Text text = null!;

@@ -8,6 +8,10 @@ public sealed class ResourceUI : Behaviour
 {
     public static ResourceUI? instance;
 
+    static ResourceUI() => ResetStatics();
+
+    internal static void ResetStatics() => instance = null;
+
     public Text? goldText;
     public Text? gemText;
     public Text? purchaseModeText;

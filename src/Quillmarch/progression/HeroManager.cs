@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>The roster of Heroes, read once from heroesDB at start-up.</summary>
@@ -8,7 +10,12 @@ public static partial class HeroManager
     /// <summary>Gold reward factor while a gilded Hero is played.</summary>
     public const double gildedGoldBonus = 2.0;
 
-    public static MyList<Hero> heroes = new();
+    public static MyList<Hero> heroes;
+
+    static HeroManager() => ResetStatics();
+
+    [MemberNotNull(nameof(heroes))]
+    internal static void ResetStatics() => heroes = new();
 
     public static void Init() => heroes = ReadTable(GameAssetHolder.instance.heroesDB);
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillmarch;
 
 /// <summary>The list of Quests, read once from questsDB at start-up, and how many are completed.</summary>
@@ -5,8 +7,17 @@ public static partial class QuestManager
 {
     public const string TableName = "questsDB";
 
-    public static MyList<Quest> quests = new();
+    public static MyList<Quest> quests;
     public static int totalQuestsCompleted;
+
+    static QuestManager() => ResetStatics();
+
+    [MemberNotNull(nameof(quests))]
+    internal static void ResetStatics()
+    {
+        quests = new();
+        totalQuestsCompleted = 0;
+    }
 
     public static void Init() => quests = ReadTable(GameAssetHolder.instance.questsDB);
 

@@ -18,7 +18,7 @@ public static partial class UpgradeManager
     public static NecklaceUpgrade necklace;
     public static TrainingUpgrade training;
 
-    static UpgradeManager() => MakeSlots(inScene: false);
+    static UpgradeManager() => ResetStatics();
 
     /// <summary>Builds the five slots from the saved levels, each linked to its panel in the scene.</summary>
     public static void Init()
@@ -28,7 +28,8 @@ public static partial class UpgradeManager
     }
 
     /// <summary>Back to the state of a fresh process: no slots, level-1 stand-ins for the formulas.</summary>
-    public static void Reset()
+    [MemberNotNull(nameof(sword), nameof(bow), nameof(ring), nameof(necklace), nameof(training))]
+    internal static void ResetStatics()
     {
         upgrades = null;
         MakeSlots(inScene: false);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Quillmarch;
@@ -5,7 +6,12 @@ namespace Quillmarch;
 /// <summary>One-line developer log. A host points <see cref="sink"/> elsewhere to capture or silence it.</summary>
 public static class D
 {
-    public static Action<string> sink = Console.WriteLine;
+    public static Action<string> sink;
+
+    static D() => ResetStatics();
+
+    [MemberNotNull(nameof(sink))]
+    internal static void ResetStatics() => sink = Console.WriteLine;
 
     public static void d(double s) => sink(s.ToString("F6", CultureInfo.InvariantCulture));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 
@@ -9,20 +10,34 @@ namespace Quillmarch;
 /// </summary>
 public static class FileParser
 {
-    public static string[][] fields = [];
+    public static string[][] fields;
     public static int linePointer;
     public static int fieldPointer;
-    public static bool eof = true;
+    public static bool eof;
     public static bool eol;
 
     /// <summary>Name of the table being read, for error messages.</summary>
-    public static string tableName = "";
+    public static string tableName;
 
     /// <summary>
     /// When set, a malformed number is handed here and the field's default is returned, so a checker
     /// can see every fault of a table in one pass. When null (the game), a malformed number throws.
     /// </summary>
     public static Action<TableFormatException>? onMalformedNumber;
+
+    static FileParser() => ResetStatics();
+
+    [MemberNotNull(nameof(fields), nameof(tableName))]
+    internal static void ResetStatics()
+    {
+        fields = [];
+        linePointer = 0;
+        fieldPointer = 0;
+        eof = true;
+        eol = false;
+        tableName = "";
+        onMalformedNumber = null;
+    }
 
     /// <summary>1-based line number of the current row in the table text.</summary>
     public static int lineNumber => linePointer + 1;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Quillmarch;
@@ -8,8 +9,17 @@ public static class Rand
     // 2^24 + 1 evenly spaced values from 0 to 1, both ends included, all exact in single precision.
     private const int Steps = 1 << 24;
 
-    private static Random source = new();
+    private static Random source;
     private static Func<float>? scripted;
+
+    static Rand() => ResetStatics();
+
+    [MemberNotNull(nameof(source))]
+    internal static void ResetStatics()
+    {
+        source = new();
+        scripted = null;
+    }
 
     public static void Seed(int seed)
     {

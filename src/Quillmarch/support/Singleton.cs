@@ -6,6 +6,11 @@ public abstract class Singleton : Behaviour
     /// <summary>Set once the application quits, so that no manager is made anew during shutdown.</summary>
     public static bool Quitting;
 
+    static Singleton() => ResetQuitting();
+
+    // Named apart from the managers' own resets, which would otherwise hide it.
+    internal static void ResetQuitting() => Quitting = false;
+
     /// <summary>Every call comes from the main thread, so nothing ever waits on this.</summary>
     public static readonly object Lock = new();
 

@@ -6,7 +6,7 @@ public class AchievementTableTests
 
     public AchievementTableTests()
     {
-        FileParser.onMalformedNumber = null;
+        ProcessState.Reset();
         GameAssetHolder.instance = GameAssetHolder.CreateDefault(CatalogueState.AtlasWith("skill_007", "skill_042", "skill_123"));
     }
 

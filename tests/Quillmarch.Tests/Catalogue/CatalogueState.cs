@@ -11,14 +11,13 @@ internal static class CatalogueState
         return atlas;
     }
 
-    /// <summary>The game's own tables, read as at start-up, with no progress.</summary>
+    /// <summary>The game's own tables in a fresh process, read as at start-up, with no progress.</summary>
     public static void LoadRealTables(SpriteAtlas? atlas = null)
     {
-        FileParser.onMalformedNumber = null;
+        ProcessState.Reset();
         GameAssetHolder.instance = GameAssetHolder.CreateDefault(atlas);
         QuestManager.Init();
         HeroManager.Init();
-        PlayerData.NgMode = 0;
         QuestManager.NewGame();
         HeroManager.NewGame();
     }

@@ -5,11 +5,7 @@ public class CatalogueTests
     private const string HeroHeader = "level~heroName~description~figure~animationPeriod~icon~ability~abilityValue~reward~rewardValue~upgradeOverride~upgradeIconList\n";
     private const string QuestHeader = "level~name~description~reward~e1~f1~p1~P1~R1~M1~e2~f2~p2~P2~R2~M2\n";
 
-    public CatalogueTests()
-    {
-        FileParser.onMalformedNumber = null;
-        CatalogueState.SetProgress(0, 0);
-    }
+    public CatalogueTests() => ProcessState.Reset();
 
     [Fact]
     public void HeroRowFillsEveryFieldFromItsColumns()

@@ -9,7 +9,7 @@ public class TableCheckerTests
     private const string AchievementHeader = "id~name~condition~value~icon~chainStart~reward\n";
     private const string GoodAchievement = "1~First Steps~EmbarkCount~1~1~1~5\n";
 
-    public TableCheckerTests() => FileParser.onMalformedNumber = null;
+    public TableCheckerTests() => ProcessState.Reset();
 
     private static string[] Report(List<TableProblem> problems) => problems.Select(p => p.ToString()).ToArray();
 

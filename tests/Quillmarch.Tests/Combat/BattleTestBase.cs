@@ -13,11 +13,10 @@ public abstract class BattleTestBase : IDisposable
 
     protected BattleTestBase()
     {
-        Runtime.Reset();
+        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
-        Services = PlatformServices.InMemory();
+        Services = PlatformServices.InMemory() with { Clock = new SettableBootClock { ElapsedSeconds = 1_000 } };
         PlatformServices.Install(Services);
-        MyTime.ResetProcess(new SettableBootClock { ElapsedSeconds = 1_000 });
         Rand.Seed(1234);
         var atlas = GameArt.Paint();
         GameEntry.UseAtlas(atlas);
@@ -30,13 +29,11 @@ public abstract class BattleTestBase : IDisposable
         HeroManager.Init();
         NewGame.InitializeNewGame();
         PlayerData.metaState = "Questing";
-        UpgradeManager.upgrades = null;
         UpgradeManager.training.statValue = 1;
         UpgradeManager.necklace.statValue = BalanceManager.NecklaceStatL(1);
         TapHandler.dpsMultiplier = 1;
         GameManager.initialized = true;
         SceneRegistry.RegisterAll();
-        DialogueManager.instance = null;
         DialogueManager.Init();
     }
 
@@ -44,13 +41,7 @@ public abstract class BattleTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        Runtime.Reset();
-        DialogueManager.instance = null;
-        DialogueManager.dialogueQueue = new List<Dialogue>();
-        GameManager.initialized = false;
-        UpgradeManager.upgrades = null;
-        UpgradeManager.necklace.statValue = 1;
-        BalanceManager.ResetPerks();
+        ProcessState.Reset();
         GC.SuppressFinalize(this);
     }
 

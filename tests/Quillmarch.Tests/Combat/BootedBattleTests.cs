@@ -1,14 +1,8 @@
-using Quillmarch.Tests.Headless;
-
 namespace Quillmarch.Tests.Combat;
 
 public sealed class BootedBattleTests : IDisposable
 {
-    public void Dispose()
-    {
-        GameManager.startOverride = "";
-        Runtime.Reset();
-    }
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void The_booted_game_fights_in_the_main_scene_and_a_tap_on_the_battlefield_boosts_the_Hero()

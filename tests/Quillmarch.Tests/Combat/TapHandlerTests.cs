@@ -98,11 +98,7 @@ public class TapHandlerTests : BattleTestBase
     [Fact]
     public void Touching_the_combat_area_counts_as_a_tap()
     {
-        Runtime.Reset();
-        SceneRegistry.RegisterAll();
-        DialogueManager.instance = null;
-        DialogueManager.Init();
-        LoadMainScene();
+        LoadMainScene(); // the load replaces the bare tapper of the set-up
         int taps = PlayerData.totalTaps;
         Tap(SceneManager.Find("Battlefield")!);
         Runtime.Frame(0);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Quillmarch.Tests.Headless;
+using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.Desktop;
 

@@ -17,8 +17,7 @@ public sealed class BalanceCommandTests : IDisposable
     {
         Console.SetOut(savedOut);
         Console.SetError(savedError);
-        BalanceManager.ResetPerks();
-        PlayerData.hero = null!;
+        ProcessState.Reset();
     }
 
     private static double Cell(string row, int column) =>

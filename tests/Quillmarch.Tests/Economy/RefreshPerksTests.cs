@@ -2,20 +2,9 @@ namespace Quillmarch.Tests.Economy;
 
 public sealed class RefreshPerksTests : IDisposable
 {
-    public RefreshPerksTests()
-    {
-        HeroManager.heroes.Clear();
-        PlayerData.NgMode = 0;
-        PlayerData.hero = null!;
-    }
+    public RefreshPerksTests() => ProcessState.Reset();
 
-    public void Dispose()
-    {
-        HeroManager.heroes.Clear();
-        PlayerData.NgMode = 0;
-        PlayerData.hero = null!;
-        BalanceManager.ResetPerks();
-    }
+    public void Dispose() => ProcessState.Reset();
 
     private static Hero AddHero(string name, bool completed, Perk ability, Perk reward)
     {

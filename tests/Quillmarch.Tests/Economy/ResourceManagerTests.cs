@@ -2,26 +2,19 @@ namespace Quillmarch.Tests.Economy;
 
 public sealed class ResourceManagerTests : IDisposable
 {
-    private readonly UpgradeHandler[]? savedUpgrades = UpgradeManager.upgrades;
     private int goldChanged;
     private readonly List<double> gained = [];
 
     public ResourceManagerTests()
     {
+        ProcessState.Reset();
         PlayerData.gold = 100;
         PlayerData.gems = 30;
         ResourceManager.GoldChanged += OnGoldChanged;
         ResourceManager.GoldGained += gained.Add;
     }
 
-    public void Dispose()
-    {
-        ResourceManager.GoldChanged -= OnGoldChanged;
-        ResourceManager.GoldGained -= gained.Add;
-        UpgradeManager.upgrades = savedUpgrades;
-        PlayerData.gold = 0;
-        PlayerData.gems = 0;
-    }
+    public void Dispose() => ProcessState.Reset();
 
     private void OnGoldChanged() => goldChanged++;
 

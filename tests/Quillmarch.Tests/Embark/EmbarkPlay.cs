@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmarch.Tests.Headless;
 
 namespace Quillmarch.Tests.Embark;
 

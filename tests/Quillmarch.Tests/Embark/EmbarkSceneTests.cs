@@ -1,6 +1,5 @@
 using Quillmarch.Art;
 using Quillmarch.Platform;
-using Quillmarch.Tests.Headless;
 
 namespace Quillmarch.Tests.Embark;
 

@@ -4,27 +4,12 @@ using Quillmarch.Tests.Guidance;
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>The tutorials' waiting list, their activation tests, their order and how they are saved.</summary>
-public sealed class EngagementTests : GuidanceWorld, IDisposable
+public sealed class EngagementTests : GuidanceWorld
 {
-    private readonly string _scene = GameManager.currentScene;
-    private readonly int _training = UpgradeManager.training.level;
-    private readonly int _taps = PlayerData.totalTaps;
-
     public EngagementTests()
     {
         EngagementManager.NewGame();
         Seconds(0.1f);
-    }
-
-    public new void Dispose()
-    {
-        GameManager.currentScene = _scene;
-        UpgradeManager.training.level = _training;
-        PlayerData.totalTaps = _taps;
-        EngagementManager.pendingEngagements = new MyList<Engagement>();
-        EngagementManager.currentEngagement = null;
-        EngagementManager.engagementActive = false;
-        base.Dispose();
     }
 
     private static string[] Pending => EngagementManager.pendingEngagements.Select(e => e.name).ToArray();

@@ -35,7 +35,7 @@ public sealed class TrainingTutorialTests
     }
 
     /// <summary>Reaches the Level the next Training needs and presses its buy button.</summary>
-    internal static void Train(Headless.HeadlessGame game)
+    internal static void Train(HeadlessGame game)
     {
         PlayerData.highestZoneSinceTraining = Math.Max(PlayerData.highestZoneSinceTraining,
             (int)UpgradeManager.training.cumulativeCostOfLevelCanAfford);

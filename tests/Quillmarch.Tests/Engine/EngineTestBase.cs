@@ -13,17 +13,15 @@ public abstract class EngineTestBase : IDisposable
 
     protected EngineTestBase()
     {
-        Runtime.Reset();
+        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
-        MyTime.ResetProcess(new SettableBootClock());
         Runtime.Log = log.Add;
         Probe.Events.Clear();
     }
 
     public void Dispose()
     {
-        Runtime.Reset();
-        Runtime.SetScreenPixels(1080, 1920);
+        ProcessState.Reset();
         GC.SuppressFinalize(this);
     }
 

@@ -6,7 +6,8 @@ public class NewGameTests
 {
     public NewGameTests()
     {
-        MyTime.ResetProcess(new SettableBootClock { ElapsedSeconds = 4_321 });
+        ProcessState.Reset();
+        MyTime.bootClock = new SettableBootClock { ElapsedSeconds = 4_321 };
         GameAssetHolder.CreateDefault().Init();
         QuestManager.Init();
         HeroManager.Init();

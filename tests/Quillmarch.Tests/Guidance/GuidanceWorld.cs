@@ -27,37 +27,22 @@ public abstract class GuidanceWorld : IDisposable
 {
     protected const float Step = 1f / 64f; // exact in binary: frame times add up without drift
 
-    private readonly GameAssetHolder? _holder;
-    private readonly bool _initialized;
-
     protected GuidanceWorld()
     {
-        _holder = GameAssetHolder.instance;
-        _initialized = GameManager.initialized;
-        Runtime.Reset();
+        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
-        MyTime.ResetProcess(new SettableBootClock());
         Runtime.FontMetrics = new FiftyUnitLines();
         var holder = new GameAssetHolder();
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
         GameManager.initialized = true;
-        EngagementManager.pendingEngagements = new MyList<Engagement>(); // no tutorial left over takes the panel
-        EngagementManager.engagementActive = false;
-        SplashSceneFrontend.instance = null; // a splash left by an earlier game would hold the toasts
         DialogueManager.Init();
         ToastManager.Init();
     }
 
     public void Dispose()
     {
-        DialogueManager.instance = null;
-        DialogueManager.dialogueQueue = new List<Dialogue>();
-        ToastManager.instance = null;
-        ToastManager.toasts = new List<string>();
-        GameManager.initialized = _initialized;
-        GameAssetHolder.instance = _holder!;
-        Runtime.Reset();
+        ProcessState.Reset();
         GC.SuppressFinalize(this);
     }
 

@@ -1,17 +1,8 @@
-using Quillmarch.Tests.Headless;
-
 namespace Quillmarch.Tests.Guidance;
 
 public sealed class StartUpPanelsTests : IDisposable
 {
-    public void Dispose()
-    {
-        DialogueManager.instance = null;
-        DialogueManager.dialogueQueue = new List<Dialogue>();
-        ToastManager.instance = null;
-        ToastManager.toasts = new List<string>();
-        Runtime.Reset();
-    }
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void Start_up_makes_both_panels_hidden_and_lasting_and_a_dialogue_over_the_embark_scene_holds_its_controls()

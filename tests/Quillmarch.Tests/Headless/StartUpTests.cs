@@ -11,8 +11,6 @@ public class StartUpTests
         Assert.True(game.RunUntil(() => GameInitializer.actions.Count == 11, 1)); // the initializer exists
         Assert.Equal("2_SplashScene", game.Scene);
         Assert.Equal(1, GameInitializer.index); // frame 1, the frame it was made in: a skip
-        BalanceManager.startingPlayerMaxHp = 0; // left over from earlier games in this process
-        HeroManager.heroes.Clear();
 
         var seen = new List<(int Index, bool Balance, int Heroes, bool Initialized)>();
         for (int frame = 2; frame <= 12; frame++)

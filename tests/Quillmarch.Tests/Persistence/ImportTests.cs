@@ -1,5 +1,5 @@
 using Quillmarch.Platform;
-using Quillmarch.Tests.Headless;
+using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.Persistence;
 

@@ -1,6 +1,6 @@
 using Quillmarch.Platform;
 using Quillmarch.Tests.Embark;
-using Quillmarch.Tests.Headless;
+using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.Persistence;
 

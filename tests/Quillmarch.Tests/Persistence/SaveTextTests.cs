@@ -82,7 +82,7 @@ public class SaveTextTests
     [Fact]
     public void An_unreadable_stored_save_leads_to_a_new_game_with_saving_enabled()
     {
-        MyTime.ResetProcess(new SettableBootClock());
+        ProcessState.Reset();
         GameAssetHolder.CreateDefault().Init();
         QuestManager.Init();
         HeroManager.Init();

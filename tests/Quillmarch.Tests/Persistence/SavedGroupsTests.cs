@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quillmarch.Platform;
-using Quillmarch.Tests.Headless;
+using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.Persistence;
 

@@ -72,8 +72,6 @@ public sealed class PlatformFakesTests
     [Fact]
     public void Installing_services_makes_them_current_and_drives_the_game_clock()
     {
-        var before = PlatformServices.Current;
-        var previousClock = MyTime.bootClock;
         try
         {
             var clock = new SettableBootClock { ElapsedSeconds = 86_400 };
@@ -84,8 +82,7 @@ public sealed class PlatformFakesTests
         }
         finally
         {
-            PlatformServices.Install(before);
-            MyTime.bootClock = previousClock;
+            ProcessState.Reset();
         }
     }
 }

@@ -6,17 +6,13 @@ namespace Quillmarch.Tests.Presentation;
 /// <summary>A fresh engine on a 1080 × 1920 screen with an asset holder that has the effect templates.</summary>
 public abstract class EffectTestBase : IDisposable
 {
-    private readonly GameAssetHolder _previousHolder;
     protected readonly GameAssetHolder holder = new();
 
     protected EffectTestBase()
     {
-        _previousHolder = GameAssetHolder.instance;
-        Runtime.Reset();
+        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.Log = _ => { };
-        MyTime.ResetProcess(new SettableBootClock());
-        EffectDatabase.Reset();
         Rand.Seed(7);
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
@@ -24,11 +20,7 @@ public abstract class EffectTestBase : IDisposable
 
     public void Dispose()
     {
-        Runtime.Reset();
-        Runtime.SetScreenPixels(1080, 1920);
-        EffectDatabase.Reset();
-        Rand.Seed(Environment.TickCount);
-        GameAssetHolder.instance = _previousHolder;
+        ProcessState.Reset();
         GC.SuppressFinalize(this);
     }
 

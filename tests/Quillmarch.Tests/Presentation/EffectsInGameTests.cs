@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmarch.Art;
-using Quillmarch.Tests.Headless;
 
 namespace Quillmarch.Tests.Presentation;
 

@@ -2,11 +2,7 @@ namespace Quillmarch.Tests.Support;
 
 public class FileParserTests
 {
-    public FileParserTests()
-    {
-        FileParser.onMalformedNumber = null;
-        FileParser.CloseFile();
-    }
+    public FileParserTests() => ProcessState.Reset();
 
     /// <summary>Reads the first field of every data row the way the game's readers loop.</summary>
     private static List<string> FirstFields(string text)

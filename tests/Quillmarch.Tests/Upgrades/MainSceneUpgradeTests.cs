@@ -1,16 +1,9 @@
-using Quillmarch.Tests.Headless;
-
 namespace Quillmarch.Tests.Upgrades;
 
 /// <summary>The upgrade panels in the booted game's main scene, driven through taps.</summary>
 public sealed class MainSceneUpgradeTests : IDisposable
 {
-    public void Dispose()
-    {
-        UpgradeManager.Reset();
-        Runtime.Reset();
-        Runtime.SetScreenPixels(1080, 1920);
-    }
+    public void Dispose() => ProcessState.Reset();
 
     /// <summary>Boots a new game and enters the main scene; the action runs on the record first, as a save would.</summary>
     private static HeadlessGame BootToMainScene(Action? saved = null)

@@ -2,20 +2,10 @@ namespace Quillmarch.Tests.Upgrades;
 
 public sealed class StatsDisplayTests : UpgradeTestBase
 {
-    private readonly bool _initialized = GameManager.initialized;
-
     public StatsDisplayTests()
     {
         GameManager.initialized = true;
-        DialogueManager.dialogueQueue = new List<Dialogue>();
         DialogueManager.Init();
-    }
-
-    protected override void CleanUp()
-    {
-        DialogueManager.instance = null;
-        DialogueManager.dialogueQueue = new List<Dialogue>();
-        GameManager.initialized = _initialized;
     }
 
     private static Dialogue? Shown => DialogueManager.instance!.gameObject.activeSelf ? DialogueManager.instance.dialogue : null;

@@ -12,61 +12,28 @@ public abstract class UpgradeTestBase : IDisposable
 {
     public const string HudScene = "UpgradeHudTest";
 
-    private readonly GameAssetHolder _previousHolder;
-    private readonly MyList<Hero> _previousHeroes = HeroManager.heroes;
     protected readonly GameAssetHolder holder = new();
 
     protected UpgradeTestBase()
     {
-        _previousHolder = GameAssetHolder.instance;
-        Runtime.Reset();
+        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.Log = _ => { };
-        MyTime.ResetProcess(new SettableBootClock { ElapsedSeconds = 5_000 });
+        MyTime.bootClock = new SettableBootClock { ElapsedSeconds = 5_000 };
         GameArt.PaintInto(holder);
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
         Runtime.Atlas = holder.spriteAtlas;
-        EffectDatabase.Reset();
         BalanceManager.Init();
         BalanceManager.ResetPerks();
-        ResetPlayer();
-        UpgradeManager.Reset();
+        PlayerData.hero = new Hero();
+        PlayerData.timeAtQuestStart = MyTime.time;
     }
-
-    /// <summary>Undoes what a test class set up beyond the base.</summary>
-    protected virtual void CleanUp() { }
 
     public void Dispose()
     {
-        CleanUp();
-        UpgradeManager.Reset();
-        ResetPlayer();
-        Runtime.Reset();
-        Runtime.SetScreenPixels(1080, 1920);
-        EffectDatabase.Reset();
-        GameAssetHolder.instance = _previousHolder;
-        HeroManager.heroes = _previousHeroes;
+        ProcessState.Reset();
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetPlayer()
-    {
-        PlayerData.gold = 0;
-        PlayerData.gems = 0;
-        PlayerData.swordLevel = PlayerData.bowLevel = PlayerData.ringLevel = PlayerData.necklaceLevel = PlayerData.trainingLevel = 1;
-        PlayerData.purchaseMode = PurchaseMode.max;
-        PlayerData.highestZoneSinceTraining = 1;
-        PlayerData.totalUpgrades = 0;
-        PlayerData.totalTrainings = 0;
-        PlayerData.totalTaps = 0;
-        PlayerData.NgMode = 0;
-        PlayerData.rated = false;
-        PlayerData.hero = new Hero();
-        PlayerData.timeAtQuestStart = MyTime.time;
-        QuestManager.totalQuestsCompleted = 0;
-        HeroManager.heroes = new MyList<Hero>();
-        GameData.zoneNumber = 1;
     }
 
     /// <summary>The main scene's own steps for the slots: built on creation, offers made before the first frame.</summary>

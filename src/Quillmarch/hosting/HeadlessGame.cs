@@ -1,34 +1,43 @@
 using System.Numerics;
 using Quillmarch.Platform;
 
-namespace Quillmarch.Tests.Headless;
+namespace Quillmarch.Hosting;
 
 /// <summary>
-/// The whole game without a window: the real start-up on in-memory services, frames stepped with a fixed
-/// time step, taps on objects found by name through the same input routing the window uses.
+/// The whole game without a window: the real start-up on in-memory services (or a real preferences
+/// file), frames stepped with a fixed time step, taps on objects found by name through the same input
+/// routing the window uses.
 /// </summary>
 public sealed class HeadlessGame
 {
     public const float FrameTime = 1f / 60f;
 
     public SettableBootClock Clock { get; }
+    public SettableCalendarClock Calendar { get; }
     public IPreferencesStore Prefs { get; }
     public CapturingLog Log { get; }
     public PlatformServices Services { get; }
 
-    private HeadlessGame(IPreferencesStore prefs, long bootSeconds)
+    private HeadlessGame(Func<ILog, IPreferencesStore> makePrefs, long bootSeconds)
     {
         Clock = new SettableBootClock { ElapsedSeconds = bootSeconds };
-        Prefs = prefs;
+        Calendar = new SettableCalendarClock();
         Log = new CapturingLog();
-        Services = PlatformServices.InMemory() with { Clock = Clock, Prefs = Prefs, Log = Log };
+        Prefs = makePrefs(Log);
+        Services = PlatformServices.InMemory() with { Clock = Clock, Calendar = Calendar, Prefs = Prefs, Log = Log };
     }
 
     /// <summary>A fresh process: every static record as a new start finds it, then the game's own start-up.</summary>
-    public static HeadlessGame Boot(IPreferencesStore? prefs = null, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920)
+    public static HeadlessGame Boot(IPreferencesStore? prefs = null, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920) =>
+        Start(new HeadlessGame(_ => prefs ?? new MemoryPreferencesStore(), bootSeconds), pixelWidth, pixelHeight);
+
+    /// <summary>As <see cref="Boot(IPreferencesStore?, long, int, int)"/>, keeping the preferences in a file in that folder, as the desktop does.</summary>
+    public static HeadlessGame Boot(string dataFolder, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920) =>
+        Start(new HeadlessGame(log => new FilePreferencesStore(dataFolder, log: log), bootSeconds), pixelWidth, pixelHeight);
+
+    private static HeadlessGame Start(HeadlessGame game, int pixelWidth, int pixelHeight)
     {
-        var game = new HeadlessGame(prefs ?? new MemoryPreferencesStore(), bootSeconds);
-        ResetProcess(game.Clock);
+        ProcessState.Reset();
         Runtime.SetScreenPixels(pixelWidth, pixelHeight);
         GameEntry.Start(game.Services);
         return game;
@@ -40,36 +49,6 @@ public sealed class HeadlessGame
         var game = Boot(prefs);
         game.RunUntil(() => GameManager.currentScene is "EmbarkScene" or "MainScene", 10);
         return game;
-    }
-
-    private static void ResetProcess(SettableBootClock clock)
-    {
-        Runtime.Reset();
-        MyTime.ResetProcess(clock);
-        Singleton.Quitting = false;
-        GameManager._instance = null;
-        GameManager.initialized = false;
-        GameManager.currentScene = "";
-        GameManager.sceneToForceLoadAfterInitializing = "";
-        GameInitializer.actions = new List<Action>();
-        GameInitializer.index = 0;
-        GameInitializer.ready = false;
-        GameInitializer.failure = null;
-        MainSceneManager.instance = null;
-        MainSceneManager.initialized = false;
-        EmbarkSceneManager.instance = null;
-        EngagementManager.pendingEngagements = new MyList<Engagement>();
-        EngagementManager.currentEngagement = null;
-        EngagementManager.engagementActive = false;
-        EngagementManager.updateTimer = 0;
-        SplashSceneFrontend.instance = null;
-        SaveLoadManager.canSave = false;
-        DialogueManager.instance = null;
-        DialogueManager.dialogueQueue = new List<Dialogue>();
-        ToastManager.instance = null;
-        ToastManager.toasts = new List<string>();
-        GameAssetHolder.instance = null!;
-        PeriodicTasks.Init();
     }
 
     public string Scene => SceneManager.activeScene.name;

@@ -1,0 +1,72 @@
+using Quillmarch.Platform;
+
+namespace Quillmarch.Hosting;
+
+/// <summary>
+/// The game keeps its state in static records. Each class with such state writes its start values in one
+/// place, its ResetStatics (the engine's classes: Reset), which its static constructor also calls; this
+/// calls them all, so that many games can start one after another in one process (tests, benchmarks, tools).
+/// </summary>
+public static class ProcessState
+{
+    /// <summary>
+    /// Every static record back at the values of a freshly started process, and no handler left on a
+    /// static event other than the process's own. The objects of the scenes are dropped without callbacks.
+    /// </summary>
+    public static void Reset()
+    {
+        // The engine first: once its objects are gone, no script can write to the records below again.
+        Runtime.Reset();
+        PlatformServices.ResetStatics();
+        MyTime.ResetStatics();
+        D.ResetStatics();
+        Rand.ResetStatics();
+        FileParser.ResetStatics();
+        Singleton.ResetQuitting();
+
+        GameData.ResetStatics();
+        PlayerData.ResetStatics();
+        GameManager.ResetStatics();
+        GameInitializer.ResetStatics();
+        GameAssetHolder.ResetStatics();
+        PeriodicTasks.ResetStatics();
+        SaveLoadManager.ResetStatics();
+        VersionManager.ResetStatics();
+        ImportExportManager.ResetStatics();
+        SplashSceneFrontend.ResetStatics();
+        EmbarkSceneManager.ResetStatics();
+        MainSceneManager.ResetStatics();
+
+        BalanceManager.ResetStatics();
+        ResourceManager.ResetStatics();
+        HeroManager.ResetStatics();
+        QuestManager.ResetStatics();
+
+        CombatManager.ResetStatics();
+        CombatMode.ResetStatics();
+        EnemyFactory.ResetStatics();
+        EnemyManager.ResetStatics();
+        Enemy.ResetStatics();
+        PlayerBack.ResetStatics();
+        FloatingGem.ResetStatics();
+        FlyingCoinHandler.ResetStatics();
+        RewardManager.ResetStatics();
+        TapHandler.ResetStatics();
+
+        AffinityUIManager.ResetStatics();
+        AttackBar.ResetStatics();
+        DpsTracker.ResetStatics();
+        EffectDatabase.ResetStatics();
+        HpBar.ResetStatics();
+        PlayerFront.ResetStatics();
+        ProgressBar.ResetStatics();
+        ResourceUI.ResetStatics();
+
+        DialogueManager.ResetStatics();
+        ToastManager.ResetStatics();
+        EngagementManager.ResetStatics();
+
+        // Last: its stand-in slots read the player record and the balance parameters.
+        UpgradeManager.ResetStatics();
+    }
+}

@@ -1,0 +1,48 @@
+using Quillmarch.Platform;
+
+namespace Quillmarch.Tests.Headless;
+
+public sealed class HeadlessHostTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-headless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        ProcessState.Reset();
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void By_default_the_game_runs_on_fakes_and_the_test_s_clocks()
+    {
+        var game = HeadlessGame.Boot(bootSeconds: 4_000);
+
+        Assert.IsType<MemoryPreferencesStore>(game.Prefs);
+        Assert.Same(game.Services, PlatformServices.Current);
+        Assert.Same(game.Clock, MyTime.bootClock);
+        Assert.Same(game.Calendar, PlatformServices.Current.Calendar);
+        Assert.Equal(4_000, MyTime.elapsed);
+        var date = new DateTimeOffset(2030, 6, 1, 8, 0, 0, TimeSpan.Zero);
+        game.Calendar.UtcNow = date;
+        Assert.Equal(date, PlatformServices.Current.Calendar.UtcNow);
+    }
+
+    [Fact]
+    public void Given_a_folder_the_game_keeps_its_preferences_in_a_file_there_that_a_second_boot_reads()
+    {
+        var game = HeadlessGame.Boot(_dir);
+        Assert.True(game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 10));
+        var store = Assert.IsType<FilePreferencesStore>(game.Prefs);
+        Assert.Equal(Path.GetFullPath(_dir), store.Folder);
+        game.Pause(); // pausing saves
+        string saved = game.Prefs.GetString(SaveLoadManager.saveKey);
+        Assert.NotEqual("", saved);
+        Assert.Contains(saved, File.ReadAllText(Path.Combine(_dir, FilePreferencesStore.DefaultFileName)));
+
+        var second = HeadlessGame.Boot(_dir);
+
+        Assert.NotSame(store, second.Prefs);
+        Assert.Equal(saved, second.Prefs.GetString(SaveLoadManager.saveKey));
+    }
+}
