@@ -9,7 +9,7 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// The window and its loop: polls the mouse and the window, steps the game, draws it letterboxed.
 /// Minimised, the game keeps running without drawing (or pauses, by setting); a long gap between two
-/// frames (the machine slept) is told to the game as a pause followed by a resume.
+/// frames (the machine slept) is told to the game as a resume.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -109,14 +109,10 @@ public sealed class GameWindow : IDisposable
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
             minimised = nowMinimised;
             var step = pacer.Next(_stopwatch.Elapsed.TotalSeconds, _bootClock.Seconds, minimised);
-            if (step.PauseChange is { } paused)
-                Runtime.ApplicationPause(paused);
             if (step.SleptAndWoke)
-            {
-                log.Write("The machine slept: pausing and resuming");
-                Runtime.ApplicationPause(true);
-                Runtime.ApplicationPause(false);
-            }
+                log.Write("The machine slept: resuming");
+            foreach (bool paused in FramePacer.PauseCalls(step))
+                Runtime.ApplicationPause(paused);
             if (!step.RunLogic)
             {
                 Rest();
