@@ -92,8 +92,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
     }
 
-    /// <summary>Runs until the window is closed or the frame count of --frames is reached; the process exit code.</summary>
-    public int Run()
+    /// <summary>Runs until the window is closed, a signal asks to quit, or the frame count of --frames is reached;
+    /// then the game's quit path and the final save. The process exit code.</summary>
+    public int Run(QuitSignals signals)
     {
         var log = _services.Log;
         var pacer = new FramePacer(_services.Settings.PauseWhenMinimised);
@@ -104,6 +105,11 @@ public sealed class GameWindow : IDisposable
 
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.Received is { } signal)
+            {
+                log.Write("Received " + signal + ": saving and quitting");
+                break;
+            }
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
