@@ -66,7 +66,7 @@ public static class SaveLoopValue
     public const string Key = "saveFile";
 
     public static string For(long n) =>
-        n.ToString(CultureInfo.InvariantCulture) + ":" + new string((char)('a' + n % 26), (int)(100 + n * 37 % 20_000));
+        n.ToString(CultureInfo.InvariantCulture) + ":" + new string((char)('a' + n % 26), checked((int)(100 + 53 * n)));
 
     /// <summary>The number of a whole value; 0 for none; -1 for a value that is not one of the loop's.</summary>
     public static long Number(string value)
