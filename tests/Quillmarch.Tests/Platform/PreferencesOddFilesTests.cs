@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using System.Text;
 using Quillmarch.Platform;
 using Quillmarch.Tests.Desktop;
@@ -214,6 +215,34 @@ public sealed class PreferencesOddFilesTests : TempFolderTest
         Assert.True(store.Save(), store.LastError);
         Assert.Null(store.LastError);
         Assert.Equal("after", new FilePreferencesStore(Folder).GetString("saveFile"));
+    }
+
+    // Listing is refused, reading a named file is not: the file must still be read before anything is saved.
+    [LinuxTheory]
+    [InlineData("{\"saveFile\": \"kept\"}", "found kept", "recovered False")]
+    [InlineData("{\"saveFile\": \"torn", "found (nothing)", "recovered True")]
+    [SupportedOSPlatform("linux")]
+    public void A_folder_that_can_be_written_but_not_listed_is_still_read_before_a_save(string content, string found, string recovered)
+    {
+        File.WriteAllText(FilePath, content);
+        File.WriteAllText(FilePath + ".corrupt-1", "set aside before");
+        File.SetUnixFileMode(Folder, UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        IReadOnlyList<string> said;
+        using (var child = ProbeRun.Start(withoutPrivileges: true, "open-save", Folder, "new"))
+        {
+            Assert.Equal(0, child.WaitForExit());
+            said = child.Lines;
+        }
+        File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        Assert.Equal([found, recovered, "saved True"], said);
+        var store = new FilePreferencesStore(Folder);
+        Assert.Equal("new", store.GetString("saveFile"));
+        Assert.Equal("set aside before", File.ReadAllText(FilePath + ".corrupt-1"));
+        if (recovered == "recovered True")
+            Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt-2"));
+        else
+            Assert.Equal("kept", store.Backups("saveFile")[0].Value);
     }
 
     private static void Run(string tool, params string[] args)
