@@ -19,7 +19,7 @@ public sealed class PreferencesOddFilesTests : TempFolderTest
         return opening.Result;
     }
 
-    public static TheoryData<string> OddEntries => ["folder", "fifo", "link to /dev/zero", "link to /dev/urandom"];
+    public static TheoryData<string> OddEntries => ["folder", "fifo", "link to /dev/zero", "link to /dev/urandom", "loop of links"];
 
     private void MakeOddEntry(string kind)
     {
@@ -31,6 +31,10 @@ public sealed class PreferencesOddFilesTests : TempFolderTest
                 break;
             case "fifo":
                 Run("mkfifo", FilePath);
+                break;
+            case "loop of links":
+                File.CreateSymbolicLink(FilePath, FilePath + ".other");
+                File.CreateSymbolicLink(FilePath + ".other", FilePath);
                 break;
             default:
                 File.CreateSymbolicLink(FilePath, kind["link to ".Length..]);
@@ -48,6 +52,9 @@ public sealed class PreferencesOddFilesTests : TempFolderTest
             case "fifo":
                 Assert.True(File.Exists(path));
                 Assert.Equal(0, new FileInfo(path).Length);
+                break;
+            case "loop of links":
+                Assert.NotNull(new FileInfo(path).LinkTarget);
                 break;
             default:
                 Assert.Equal(kind["link to ".Length..], new FileInfo(path).LinkTarget);
