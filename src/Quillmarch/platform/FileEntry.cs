@@ -5,7 +5,7 @@ internal enum EntryKind
     Missing,
     Regular,
     Folder,
-    /// <summary>A FIFO, a device, a socket, a loop of links, or something that could not be examined.</summary>
+    /// <summary>A FIFO, a device, a socket or a loop of links.</summary>
     Other,
 }
 
@@ -19,7 +19,8 @@ internal readonly record struct FileEntry(EntryKind Kind, long Size, string Desc
         {
             try
             {
-                return InspectLinux(path);
+                if (InspectLinux(path) is { } entry)
+                    return entry;
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
@@ -29,7 +30,9 @@ internal readonly record struct FileEntry(EntryKind Kind, long Size, string Desc
         return InspectManaged(path);
     }
 
-    private static FileEntry InspectLinux(string path)
+    // Null when statx itself is refused (an old kernel, a sandbox that forbids it): a good file must not be
+    // set aside for that.
+    private static FileEntry? InspectLinux(string path)
     {
         if (!Posix.TryLinuxStat(path, out int type, out long size, out int errno))
         {
@@ -37,7 +40,7 @@ internal readonly record struct FileEntry(EntryKind Kind, long Size, string Desc
             {
                 Posix.NoSuchEntry or Posix.NotAFolder => new FileEntry(EntryKind.Missing, 0, "missing"),
                 Posix.TooManyLinks => new FileEntry(EntryKind.Other, 0, "a loop of links"),
-                _ => new FileEntry(EntryKind.Other, 0, "not examinable (error " + errno + ")"),
+                _ => null,
             };
         }
         return type switch
