@@ -5,19 +5,29 @@ namespace Quillmarch.Desktop;
 /// <param name="RunLogic">Step the game this turn.</param>
 /// <param name="Draw">Draw this turn; otherwise the loop only rests for a frame's time.</param>
 /// <param name="PauseChange">Tell the game it was paused (true) or resumed (false) by minimising.</param>
-/// <param name="SleptAndWoke">The machine slept since the last turn: tell the game a pause, then a resume.</param>
+/// <param name="SleptAndWoke">The machine slept since the last turn: tell the game it resumed.</param>
 public readonly record struct FrameStep(float Dt, bool RunLogic, bool Draw, bool? PauseChange, bool SleptAndWoke);
 
 /// <summary>
 /// Turns clock readings and the window's state into frame steps. Minimised, the game runs on without
 /// drawing, or (by setting) is paused until restored. A gap of more than 5 s between two turns is a sleep
-/// of the machine: a pause and a resume, and that frame's time is clamped so nothing jumps.
+/// of the machine: a resume, and that frame's time is clamped so nothing jumps.
 /// </summary>
 public sealed class FramePacer(bool pauseWhenMinimised)
 {
     public const double FrameSeconds = 1.0 / 60.0;
     public const double SleepGapSeconds = 5.0;
     public const float LongFrameClamp = 0.1f;
+
+    private static readonly bool[] NoCalls = [], Pause = [true], Resume = [false];
+
+    /// <summary>What the game is told before the step's frame: true for a pause, false for a resume.
+    /// A wake is a resume alone: a pause would save and restart the absence, and the time asleep would count
+    /// for nothing.</summary>
+    public static IReadOnlyList<bool> PauseCalls(FrameStep step) =>
+        step.PauseChange is { } paused ? (paused ? Pause : Resume)
+        : step.SleptAndWoke ? Resume
+        : NoCalls;
 
     private double _lastProcess = double.NaN, _lastBoot = double.NaN;
     private bool _minimised;

@@ -9,7 +9,7 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// The window and its loop: polls the mouse and the window, steps the game, draws it letterboxed.
 /// Minimised, the game keeps running without drawing (or pauses, by setting); a long gap between two
-/// frames (the machine slept) is told to the game as a pause followed by a resume.
+/// frames (the machine slept) is told to the game as a resume.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -92,8 +92,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
     }
 
-    /// <summary>Runs until the window is closed or the frame count of --frames is reached; the process exit code.</summary>
-    public int Run()
+    /// <summary>Runs until the window is closed, a signal asks to quit, or the frame count of --frames is reached;
+    /// then the game's quit path and the final save. The process exit code.</summary>
+    public int Run(QuitSignals signals)
     {
         var log = _services.Log;
         var pacer = new FramePacer(_services.Settings.PauseWhenMinimised);
@@ -104,19 +105,20 @@ public sealed class GameWindow : IDisposable
 
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.Received is { } signal)
+            {
+                log.Write("Received " + signal + ": saving and quitting");
+                break;
+            }
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
             minimised = nowMinimised;
             var step = pacer.Next(_stopwatch.Elapsed.TotalSeconds, _bootClock.Seconds, minimised);
-            if (step.PauseChange is { } paused)
-                Runtime.ApplicationPause(paused);
             if (step.SleptAndWoke)
-            {
-                log.Write("The machine slept: pausing and resuming");
-                Runtime.ApplicationPause(true);
-                Runtime.ApplicationPause(false);
-            }
+                log.Write("The machine slept: resuming");
+            foreach (bool paused in FramePacer.PauseCalls(step))
+                Runtime.ApplicationPause(paused);
             if (!step.RunLogic)
             {
                 Rest();

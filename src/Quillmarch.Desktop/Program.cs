@@ -2,7 +2,6 @@ using Quillmarch;
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
 
-var log = new ConsoleLog();
 var options = HostOptions.Parse(args, out var error);
 if (error is not null)
 {
@@ -20,21 +19,29 @@ catch (Exception e) when (e is FormatException or InvalidDataException or IOExce
     return 2;
 }
 
-var clock = new DesktopBootClock();
-var services = DesktopServices.Create(settings, log, clock);
-PlatformServices.Install(services);
-log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; boot clock {clock.Source}");
-
 if (options.AtlasSheetPath is { } sheetPath) // already a full path
 {
     Quillmarch.Art.ContactSheet.Write(sheetPath, Quillmarch.Art.GameArt.Paint());
-    log.Write("Atlas sheet written to " + sheetPath);
+    Console.Out.WriteLine("Atlas sheet written to " + sheetPath);
     return 0;
 }
+
+// Before anything reads the preferences: a second game must not even set a file of the first one aside.
+using var folderLock = DataFolderLocking.Take(settings.DataDir, options, out int refusedExitCode);
+if (refusedExitCode != 0)
+    return refusedExitCode;
+
+using var fileLog = new RotatingFileLog(settings.LogDir);
+var log = new TeeLog(new ConsoleLog(), fileLog);
+using var signals = QuitSignals.Listen();
+var clock = new DesktopBootClock();
+var services = DesktopServices.Create(settings, log, clock);
+PlatformServices.Install(services);
+log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; log in {settings.LogDir}; boot clock {clock.Source}");
 
 using var window = GameWindow.Open(services, options, clock);
 if (window is null)
     return 1;
 if (!options.TestPattern)
     GameEntry.Start(services); // the test pattern checks the host alone
-return window.Run();
+return window.Run(signals);

@@ -1,30 +1,25 @@
-using System.Text.Encodings.Web;
-using System.Text.Json;
+using System.Text;
 
 namespace Quillmarch.Platform;
 
 /// <summary>
 /// Preferences kept in one file: a UTF-8 JSON object whose members are the keys, each with a string value,
 /// for example <c>{ "deviceId": "3f2a…", "saveFile": "flF1ZXN0…" }</c>.
-/// A save writes a temporary file in the same folder, flushes it to the disk and renames it over the old
-/// file, which becomes <c>&lt;name&gt;.bak</c>; so at every moment the file on disk is a whole one.
-/// A file that cannot be read at start is moved aside to <c>&lt;name&gt;.corrupt-&lt;n&gt;</c>; the store then
+/// A save writes a temporary file in the same folder, flushes it to the disk, keeps a copy of the old file as
+/// <c>&lt;name&gt;.bak</c> and renames the temporary file over the old one; so at every moment the file and
+/// its backup on disk are whole ones. A preferences file that is a link is written through to its target.
+/// Whatever cannot be read at start (bad text, a folder, a FIFO, a device, a file of gigabytes) is moved aside
+/// to <c>&lt;name&gt;.corrupt-&lt;n&gt;</c>, never read past a few megabytes and never overwritten; the store then
 /// starts from the backup when that one reads, else empty, and says so in <see cref="RecoveredFromCorruptFile"/>.
 /// </summary>
 public sealed class FilePreferencesStore : IPreferencesStore
 {
     public const string DefaultFileName = "preferences.json";
 
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        // The values are mostly Base64: keep '+' and '/' readable in the file; it is never shown in a page.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly ILog? _log;
     private bool _dirty;
+    private FileRead? _unmoved; // what could not be read nor moved aside: saves must leave it be
 
     public FilePreferencesStore(string folder, string fileName = DefaultFileName, ILog? log = null)
     {
@@ -33,18 +28,26 @@ public sealed class FilePreferencesStore : IPreferencesStore
         _log = log;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
-        BackupPath = FilePath + ".bak";
+        TargetPath = FilePath;
         Open();
     }
 
     public string Folder { get; }
+
+    /// <summary>The preferences file's name in <see cref="Folder"/>.</summary>
     public string FilePath { get; }
-    public string BackupPath { get; }
+
+    /// <summary>Where the values are written: <see cref="FilePath"/>, or the file it links to.</summary>
+    public string TargetPath { get; private set; }
+
+    /// <summary>The previous save, beside <see cref="TargetPath"/>.</summary>
+    public string BackupPath => TargetPath + ".bak";
 
     /// <summary>The file was there but could not be read; it was moved to <see cref="CorruptFilePath"/>.</summary>
     public bool RecoveredFromCorruptFile { get; private set; }
 
-    /// <summary>Where the unreadable file now lies; null when it could not be moved (it is then left in place).</summary>
+    /// <summary>Where the unreadable file now lies; null when it could not be moved (it is then left in place,
+    /// and saves fail rather than overwrite it).</summary>
     public string? CorruptFilePath { get; private set; }
 
     /// <summary>After an unreadable file, the values came from the backup of the save before.</summary>
@@ -90,13 +93,16 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     public bool Save()
     {
-        if (!_dirty && File.Exists(FilePath))
+        if (_unmoved is { } unmoved && !MoveAside(unmoved))
+            return Failed("The preferences file " + FilePath + " could not be read (" + unmoved.Problem
+                + ") nor moved aside; nothing is saved over it");
+        if (!_dirty && File.Exists(TargetPath))
             return true;
-        string temp = Path.Combine(Folder, Path.GetFileName(FilePath) + ".tmp-" + Guid.NewGuid().ToString("N"));
+        string temp = TemporaryName();
         try
         {
             Directory.CreateDirectory(Folder);
-            byte[] bytes = Serialize(_values);
+            byte[] bytes = PreferencesFile.Serialize(_values);
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using var stream = WrapTempStream?.Invoke(file) ?? file;
@@ -104,10 +110,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
                 stream.Flush();
                 file.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath))
-                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else
-                File.Move(temp, FilePath);
+            PutInPlace(temp);
             _dirty = false;
             LastError = null;
             return true;
@@ -115,43 +118,84 @@ public sealed class FilePreferencesStore : IPreferencesStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             TryDelete(temp);
-            LastError = e.Message;
-            _log?.Write("Could not save preferences to " + FilePath + ": " + e.Message);
-            SaveFailed?.Invoke(e.Message);
-            return false;
+            return Failed("Could not save preferences to " + TargetPath + ": " + e.Message);
+        }
+    }
+
+    private bool Failed(string reason)
+    {
+        LastError = reason;
+        _log?.Write(reason);
+        SaveFailed?.Invoke(reason);
+        return false;
+    }
+
+    private string TemporaryName(string suffix = "") =>
+        TargetPath + ".tmp-" + Guid.NewGuid().ToString("N") + suffix;
+
+    /// <summary>Renames the whole new file over the old one, whose copy becomes the backup first.</summary>
+    private void PutInPlace(string temp)
+    {
+        if (!File.Exists(TargetPath))
+            File.Move(temp, TargetPath);
+        else if (OperatingSystem.IsWindows())
+            File.Replace(temp, TargetPath, BackupPath, ignoreMetadataErrors: true);
+        else
+        {
+            // On Unix File.Replace deletes the old backup before linking the new one: a crash in between
+            // would leave none. A whole copy renamed over the backup leaves one at every moment.
+            ReplaceBackup();
+            File.Move(temp, TargetPath, overwrite: true);
+        }
+        FolderSync.Flush(Path.GetDirectoryName(TargetPath)!);
+    }
+
+    private void ReplaceBackup()
+    {
+        string copy = TemporaryName(".bak");
+        try
+        {
+            File.Copy(TargetPath, copy);
+            using (var file = new FileStream(copy, FileMode.Open, FileAccess.Write))
+                file.Flush(flushToDisk: true);
+            File.Move(copy, BackupPath, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(copy);
+            throw;
         }
     }
 
     public string? SetAside(string key, string value)
     {
-        for (int n = 1; n < 1000; n++)
+        try
         {
-            string aside = FilePath + ".corrupt-" + n;
-            try
-            {
-                using var file = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                file.Write(System.Text.Encoding.UTF8.GetBytes(value));
-                file.Flush(flushToDisk: true);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // taken: try the next number
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log?.Write("Could not keep an unusable " + key + " aside: " + e.Message);
-                return null;
-            }
+            Directory.CreateDirectory(Folder);
+            return new AsideFiles(TargetPath).Write(Encoding.UTF8.GetBytes(value));
         }
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Write("Could not keep an unusable " + key + " aside: " + e.Message);
+            return null;
+        }
     }
 
     public IReadOnlyList<StoredCopy> Backups(string key)
     {
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out _) && backup.TryGetValue(key, out var value))
-            return [new StoredCopy("the backup", value)];
-        return [];
+        var copies = new List<StoredCopy>();
+        foreach (var (source, path) in BackupFiles())
+        {
+            if (PreferencesFile.Read(path).Values?.TryGetValue(key, out var value) == true)
+                copies.Add(new StoredCopy(source, value));
+        }
+        return copies;
+    }
+
+    /// <summary>The files that hold earlier saves, newest first, with the name a player reads for each.</summary>
+    private IEnumerable<(string Source, string Path)> BackupFiles()
+    {
+        yield return ("the backup", BackupPath);
     }
 
     private void Open()
@@ -159,30 +203,70 @@ public sealed class FilePreferencesStore : IPreferencesStore
         try
         {
             Directory.CreateDirectory(Folder);
-            RemoveStaleTemporaryFiles();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log?.Write("Preferences folder " + Folder + " is not usable: " + e.Message);
             return;
         }
-        if (!File.Exists(FilePath))
+        FollowLink();
+        RemoveStaleTemporaryFiles();
+        var read = PreferencesFile.Read(TargetPath);
+        if (read.Missing)
             return;
-        if (TryRead(FilePath, out var values, out var error))
+        if (read.Values is { } values)
         {
             Load(values);
             return;
         }
         RecoveredFromCorruptFile = true;
-        CorruptFilePath = MoveAside();
-        _log?.Write("Preferences file " + FilePath + " could not be read (" + error + ")"
-            + (CorruptFilePath is null ? "" : "; moved to " + CorruptFilePath));
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out _))
+        if (!MoveAside(read))
+            _unmoved = read;
+        _log?.Write("Preferences file " + FilePath + " could not be read (" + read.Problem + ")"
+            + (CorruptFilePath is null ? "; it is left in place and nothing will be saved over it" : "; moved to " + CorruptFilePath));
+        if (PreferencesFile.Read(BackupPath).Values is { } backup)
         {
             Load(backup);
             RestoredFromBackup = true;
             _dirty = true; // the next save puts a readable file back in place
             _log?.Write("Preferences restored from " + BackupPath);
+        }
+    }
+
+    private void FollowLink()
+    {
+        try
+        {
+            if (new FileInfo(FilePath).LinkTarget is null)
+                return;
+            if (File.ResolveLinkTarget(FilePath, returnFinalTarget: true) is { } target)
+                TargetPath = target.FullName;
+        }
+        catch (IOException e)
+        {
+            // a loop of links: the link itself is then what cannot be read
+            _log?.Write("Preferences link " + FilePath + " leads nowhere: " + e.Message);
+        }
+    }
+
+    /// <summary>A file that could not be read goes beside itself (through a link, beside the file it links to);
+    /// anything else in place of the file (a folder, a FIFO, a link to a device) is renamed where it is.
+    /// False when it could not be moved.</summary>
+    private bool MoveAside(FileRead read)
+    {
+        string source = read.Kind == EntryKind.Regular ? TargetPath : FilePath;
+        try
+        {
+            CorruptFilePath = new AsideFiles(source).Move(source);
+            TargetPath = read.Kind == EntryKind.Regular ? TargetPath : FilePath;
+            _unmoved = null;
+            _dirty = true;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Write("Could not move " + source + " aside: " + e.Message);
+            return false;
         }
     }
 
@@ -192,76 +276,18 @@ public sealed class FilePreferencesStore : IPreferencesStore
             _values[key] = value;
     }
 
-    private string? MoveAside()
-    {
-        for (int n = 1; n < 1000; n++)
-        {
-            string aside = FilePath + ".corrupt-" + n;
-            if (File.Exists(aside))
-                continue;
-            try
-            {
-                File.Move(FilePath, aside);
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (File.Exists(aside))
-                    continue; // taken in between: try the next number
-                _log?.Write("Could not move " + FilePath + " aside: " + e.Message);
-                return null;
-            }
-        }
-        return null;
-    }
-
     private void RemoveStaleTemporaryFiles()
     {
-        foreach (var stale in Directory.EnumerateFiles(Folder, Path.GetFileName(FilePath) + ".tmp-*"))
-            TryDelete(stale);
-    }
-
-    private static bool TryRead(string path, out Dictionary<string, string> values, out string error)
-    {
-        values = new Dictionary<string, string>(StringComparer.Ordinal);
-        error = "";
+        string folder = Path.GetDirectoryName(TargetPath)!;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = "not a JSON object";
-                return false;
-            }
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                if (member.Value.ValueKind != JsonValueKind.String)
-                {
-                    error = "the value of \"" + member.Name + "\" is not a string";
-                    return false;
-                }
-                values[member.Name] = member.Value.GetString()!;
-            }
-            return true;
+            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(TargetPath) + ".tmp-*"))
+                TryDelete(stale);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message;
-            return false;
+            // a folder that may be written but not listed: the leftovers stay, and the file is still read
         }
-    }
-
-    private static byte[] Serialize(Dictionary<string, string> values)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
-                writer.WriteString(key, values[key]);
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
     }
 
     private static void TryDelete(string path)

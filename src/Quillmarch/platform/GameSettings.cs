@@ -15,6 +15,9 @@ public sealed record GameSettings
     /// <summary>The folder that holds the preferences file.</summary>
     public string DataDir { get; init; } = "";
 
+    /// <summary>The folder of the host's log files; never the data folder, so a save and its log stay apart.</summary>
+    public string LogDir { get; init; } = "";
+
     /// <summary>When true, minimising the window pauses the game instead of letting it run in the background.</summary>
     public bool PauseWhenMinimised { get; init; }
 }

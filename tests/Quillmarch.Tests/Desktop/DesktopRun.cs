@@ -46,6 +46,18 @@ public static class DesktopRun
         return Start(info);
     }
 
+    /// <summary>Runs the desktop program with no display at all: for what it does before it opens a window.</summary>
+    public static Result RunWithoutDisplay(params string[] args)
+    {
+        var info = new ProcessStartInfo(Dotnet);
+        info.ArgumentList.Add(DesktopDll());
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        return Start(info);
+    }
+
     /// <summary>Runs a bash script on a fresh Xvfb display; "$APP_DOTNET" "$APP_DLL" in it starts the desktop program.</summary>
     public static Result RunScript(string script)
     {

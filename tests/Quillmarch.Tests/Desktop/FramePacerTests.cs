@@ -66,4 +66,30 @@ public sealed class FramePacerTests
         Assert.True(restore.RunLogic && restore.Draw);
         Assert.True(restore.Dt <= 0.1f);
     }
+
+    // What the game hears before a frame. A wake must not pause: the pause saves, which restarts the absence.
+    [Theory]
+    [InlineData("ordinary frame", new bool[0])]
+    [InlineData("woke from sleep", new[] { false })]
+    [InlineData("minimised, pause setting", new[] { true })]
+    [InlineData("restored, pause setting", new[] { false })]
+    public void The_game_is_told_a_resume_alone_after_a_sleep(string when, bool[] calls)
+    {
+        var pacer = new FramePacer(pauseWhenMinimised: when.EndsWith("pause setting", StringComparison.Ordinal));
+        pacer.Next(100, 5000, false);
+        var step = when switch
+        {
+            "ordinary frame" => pacer.Next(100 + Frame, 5000 + Frame, false),
+            "woke from sleep" => pacer.Next(100 + Frame, 8600, false),
+            "minimised, pause setting" => pacer.Next(100 + Frame, 5000 + Frame, true),
+            _ => Restored(pacer),
+        };
+        Assert.Equal(calls, FramePacer.PauseCalls(step));
+    }
+
+    private static FrameStep Restored(FramePacer pacer)
+    {
+        pacer.Next(100 + Frame, 5000 + Frame, true);
+        return pacer.Next(700, 5600, false);
+    }
 }

@@ -66,6 +66,24 @@ public sealed class SettingsLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_log_folder_is_the_users_state_home_unless_a_flag_says_otherwise_and_never_the_data_folder()
+    {
+        SetEnvironment("QUILLMARCH_LOGDIR", null);
+        SetEnvironment("XDG_STATE_HOME", Path.Combine(_dir, "state"));
+        SetEnvironment("XDG_DATA_HOME", Path.Combine(_dir, "xdg"));
+        var missing = Path.Combine(_dir, "missing.json");
+
+        var defaults = SettingsLoader.Load([], missing);
+        var flagged = SettingsLoader.Load(["--log-dir", "/cli/logs"], missing);
+
+        if (OperatingSystem.IsLinux())
+            Assert.Equal(Path.Combine(_dir, "state", "Quillmarch"), defaults.LogDir);
+        Assert.True(Path.IsPathRooted(defaults.LogDir));
+        Assert.NotEqual(defaults.DataDir, defaults.LogDir);
+        Assert.Equal(Path.GetFullPath("/cli/logs"), flagged.LogDir);
+    }
+
+    [Fact]
     public void A_relative_data_folder_is_taken_from_the_working_folder()
     {
         var settings = SettingsLoader.Load(["--data-dir", "saves"], Path.Combine(_dir, "missing.json"));
@@ -84,7 +102,7 @@ public sealed class SettingsLoaderTests : IDisposable
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, SettingsLoader.FileName);
         var text = File.ReadAllText(shipped);
-        foreach (var key in new[] { "SupportEmail", "StorePageUrl", "BackendUrl", "DataDir", "PauseWhenMinimised" })
+        foreach (var key in new[] { "SupportEmail", "StorePageUrl", "BackendUrl", "DataDir", "LogDir", "PauseWhenMinimised" })
             Assert.Contains("\"" + key + "\"", text);
         Assert.DoesNotContain("secret", text, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain("key", text.Replace("\"", ""), StringComparison.OrdinalIgnoreCase);

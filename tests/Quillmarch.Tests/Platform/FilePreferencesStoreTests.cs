@@ -121,6 +121,49 @@ public sealed class FilePreferencesStoreTests : IDisposable
         Assert.Equal("older", new FilePreferencesStore(_folder).GetString("saveFile"));
     }
 
+    // Text the JSON reader takes apart but cannot turn into a string: a byte that is not UTF-8, a lone surrogate.
+    public static TheoryData<byte[]> BadText => new()
+    {
+        Encoding.UTF8.GetBytes("{\"saveFile\": \"ab").Concat(new byte[] { 0xFF }).Concat(Encoding.UTF8.GetBytes("cd\"}")).ToArray(),
+        Encoding.UTF8.GetBytes("{\"saveFile\": \"ab\\ud800cd\"}"),
+        Encoding.UTF8.GetBytes("{\"save\\udfffFile\": \"abcd\"}"),
+    };
+
+    [Theory]
+    [MemberData(nameof(BadText))]
+    public void A_file_with_bad_text_is_set_aside_and_the_backup_is_tried(byte[] bad)
+    {
+        var store = new FilePreferencesStore(_folder);
+        store.SetString("saveFile", "older");
+        store.Save();
+        store.SetString("saveFile", "newer");
+        store.Save();
+        File.WriteAllBytes(FilePath, bad);
+
+        var recovered = new FilePreferencesStore(_folder);
+
+        Assert.True(recovered.RecoveredFromCorruptFile);
+        Assert.True(recovered.RestoredFromBackup);
+        Assert.Equal("older", recovered.GetString("saveFile"));
+        Assert.Equal(bad, File.ReadAllBytes(recovered.CorruptFilePath!));
+    }
+
+    [Theory]
+    [MemberData(nameof(BadText))]
+    public void A_backup_with_bad_text_is_passed_over(byte[] bad)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, "{ not json");
+        File.WriteAllBytes(FilePath + ".bak", bad);
+
+        var store = new FilePreferencesStore(_folder);
+
+        Assert.True(store.RecoveredFromCorruptFile);
+        Assert.False(store.RestoredFromBackup);
+        Assert.False(store.HasKey("saveFile"));
+        Assert.Empty(store.Backups("saveFile"));
+    }
+
     [Fact]
     public void A_write_that_fails_part_way_leaves_the_previous_file_whole()
     {

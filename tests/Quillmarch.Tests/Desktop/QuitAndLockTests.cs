@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Quillmarch.Desktop;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Tests.Desktop;
+
+/// <summary>The real executable: it quits properly on a signal, and a second one on the same data folder steps back.</summary>
+public sealed class QuitAndLockTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-quit-" + Guid.NewGuid().ToString("N"));
+
+    public QuitAndLockTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string DataDir => Path.Combine(_dir, "data");
+    private string LogDir => Path.Combine(_dir, "logs");
+    private string Prefs => Path.Combine(DataDir, FilePreferencesStore.DefaultFileName);
+
+    [WindowFact]
+    public void A_termination_signal_saves_and_quits_as_closing_the_window_does()
+    {
+        // Start straight in a run, wait until the game has saved once at the start of the main scene, then signal.
+        string output = Path.Combine(_dir, "out.txt");
+        string script = $$"""
+            QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --data-dir '{{DataDir}}' --log-dir '{{LogDir}}' > '{{output}}' 2>&1 &
+            app=$!
+            for i in $(seq 1 600); do grep -q '^Saving' '{{output}}' && break; sleep 0.1; done
+            kill -TERM $app
+            wait $app
+            echo "exit=$?"
+            """;
+        var run = DesktopRun.RunScript(script);
+        string said = File.ReadAllText(output);
+
+        Assert.True(run.Output.Contains("exit=0"), run.All + said);
+        int signal = said.IndexOf("Received SIGTERM: saving and quitting", StringComparison.Ordinal);
+        Assert.True(signal > 0, said);
+        Assert.Contains("Saving", said[signal..]);
+        using var prefs = JsonDocument.Parse(File.ReadAllBytes(Prefs));
+        Assert.True(prefs.RootElement.TryGetProperty("saveFile", out _), File.ReadAllText(Prefs));
+        Assert.Contains("Received SIGTERM", File.ReadAllText(Path.Combine(LogDir, RotatingFileLog.FileName)));
+    }
+
+    [Fact]
+    public void A_second_start_on_a_folder_in_use_says_so_and_leaves_the_folder_alone()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Prefs, "{ a file only the first game may set aside");
+        using var first = DataFolderLock.TryTake(DataDir);
+        Assert.NotNull(first);
+
+        var second = DesktopRun.RunWithoutDisplay("--data-dir", DataDir, "--log-dir", LogDir, "--frames", "1");
+
+        Assert.Equal(DataFolderLocking.AlreadyRunningExitCode, second.ExitCode);
+        Assert.Equal(DataFolderLocking.AlreadyRunning(DataDir), second.Errors.Trim());
+        Assert.Equal("{ a file only the first game may set aside", File.ReadAllText(Prefs));
+        Assert.Equal([FilePreferencesStore.DefaultFileName, DataFolderLock.FileName],
+            Directory.GetFiles(DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Tests.Platform;
+
+/// <summary>The store's save, killed without warning at random moments in a child process.</summary>
+public sealed class PreferencesCrashTests : TempFolderTest
+{
+    private const int Kills = 30;
+
+    [Fact]
+    public void A_save_killed_at_any_moment_leaves_the_last_value_or_the_one_before_and_a_whole_backup()
+    {
+        int seed = Environment.TickCount;
+        var random = new Random(seed);
+        long before = 0;
+        for (int kill = 1; kill <= Kills; kill++)
+        {
+            string context = $"kill {kill} of {Kills}, seed {seed}";
+            long confirmed;
+            using (var child = ProbeRun.Start("save-loop", Folder))
+            {
+                Assert.Equal(before, Number(child.WaitForLine("ready ")["ready ".Length..]));
+                Thread.Sleep(random.Next(1, 40));
+                child.Kill();
+                confirmed = child.Lines.Where(l => l.StartsWith("saved ", StringComparison.Ordinal))
+                    .Select(l => Number(l["saved ".Length..])).DefaultIfEmpty(before).Max();
+            }
+
+            var store = new FilePreferencesStore(Folder);
+            Assert.False(store.RecoveredFromCorruptFile, context);
+            long found = SaveLoopValue.Number(store.GetString(SaveLoopValue.Key));
+            // The save that was cut short may have reached its rename before it could say so.
+            Assert.True(found == confirmed || found == confirmed + 1, $"{context}: found {found}, last confirmed {confirmed}");
+            if (found >= 2)
+            {
+                var backup = Assert.Single(store.Backups(SaveLoopValue.Key));
+                long kept = SaveLoopValue.Number(backup.Value);
+                Assert.True(kept == found - 1 || kept == found, $"{context}: backup {kept} beside {found}");
+            }
+            before = found;
+        }
+        Assert.True(before > Kills, $"the child hardly saved: {before} values in {Kills} runs");
+    }
+
+    private static long Number(string text) => long.Parse(text, CultureInfo.InvariantCulture);
+}
