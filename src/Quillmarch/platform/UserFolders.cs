@@ -1,0 +1,32 @@
+namespace Quillmarch.Platform;
+
+/// <summary>Where the game keeps its files on this machine when no setting says otherwise; the game, its host and its tools agree on them.</summary>
+public static class UserFolders
+{
+    /// <summary>The user's data folder for the game: XDG data home on Linux, AppData on Windows, Application Support on macOS.</summary>
+    public static string DataDir()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Quillmarch");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Quillmarch");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The XDG rule: a relative XDG_DATA_HOME is invalid and is ignored.
+        var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(dataHome, "Quillmarch");
+    }
+
+    /// <summary>The user's folder for the game's logs: XDG state home on Linux, local AppData on Windows, Library/Logs on macOS.</summary>
+    public static string LogDir()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Quillmarch", "Logs");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Logs", "Quillmarch");
+        var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        var stateHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "state");
+        return Path.Combine(stateHome, "Quillmarch");
+    }
+}
