@@ -181,6 +181,8 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
     }
 
+    public string? BackUpNow(string key) => null;
+
     public IReadOnlyList<StoredCopy> Backups(string key)
     {
         var copies = new List<StoredCopy>();

@@ -23,7 +23,12 @@ public interface IPreferencesStore
 
     /// <summary>Earlier copies of the key's value, newest first.</summary>
     IReadOnlyList<StoredCopy> Backups(string key);
+
+    /// <summary>Keeps the key's current value as a backup now, beside the others; the backup's name, or null when
+    /// there is no value or it could not be kept.</summary>
+    string? BackUpNow(string key);
 }
 
-/// <summary>An earlier copy of a stored value, and where it came from in words a player reads ("the backup").</summary>
-public sealed record StoredCopy(string Source, string Value);
+/// <summary>An earlier copy of a stored value: where it came from in words a player reads ("the backup"), the value,
+/// the name a tool restores it by (a file name beside the store) and when it was written, where known.</summary>
+public sealed record StoredCopy(string Source, string Value, string Name = "", DateTimeOffset? Time = null);

@@ -45,6 +45,15 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public IReadOnlyList<StoredCopy> Backups(string key) => BackupCopies;
 
+    public string? BackUpNow(string key)
+    {
+        if (!_values.TryGetValue(key, out var value))
+            return null;
+        string name = "memory-backup-" + (BackupCopies.Count + 1);
+        BackupCopies.Insert(0, new StoredCopy("the backup", value, name));
+        return name;
+    }
+
     public bool Save()
     {
         if (FailSaves)
