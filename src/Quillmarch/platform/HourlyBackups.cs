@@ -74,14 +74,11 @@ internal sealed class HourlyBackups(string basePath, ICalendarClock calendar, Fu
 
     private string PathFor(DateTimeOffset hour) => Prefix + hour.ToString(HourFormat, CultureInfo.InvariantCulture);
 
-    /// <summary>The hour a name's ending stands for, only when it is written exactly as this class writes it.</summary>
-    private static DateTimeOffset? ParseHour(string suffix)
-    {
-        if (!DateTimeOffset.TryParseExact(suffix, HourFormat, CultureInfo.InvariantCulture,
-                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var hour))
-            return null;
-        return hour.ToString(HourFormat, CultureInfo.InvariantCulture) == suffix ? hour : null;
-    }
+    /// <summary>The hour a name's ending stands for, only when it is written exactly as this class writes it
+    /// (an exact parse takes no spaces, no other digits and no digit more or less).</summary>
+    private static DateTimeOffset? ParseHour(string suffix) =>
+        DateTimeOffset.TryParseExact(suffix, HourFormat, CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var hour) ? hour : null;
 
     private void Write(string path, string value)
     {
