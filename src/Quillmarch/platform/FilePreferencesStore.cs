@@ -11,7 +11,7 @@ namespace Quillmarch.Platform;
 /// Whatever cannot be read at start (bad text, a folder, a FIFO, a device, a file of gigabytes) is moved aside
 /// to <c>&lt;name&gt;.corrupt-&lt;n&gt;</c>, never read past a few megabytes and never overwritten; the store then
 /// starts from the backup when that one reads, else empty, and says so in <see cref="RecoveredFromCorruptFile"/>.
-/// The save text (<see cref="BackedUpKey"/>) of the last five hours is kept besides, see <see cref="HourlyBackups"/>.
+/// The save text (<see cref="BackedUpKey"/>) of each of the last five hours is kept too, see <see cref="HourlyBackups"/>.
 /// </summary>
 public sealed class FilePreferencesStore : IPreferencesStore
 {
