@@ -10,7 +10,8 @@ public static class DesktopServices
 
     public static PlatformServices Create(GameSettings settings, ILog log, DesktopBootClock clock)
     {
-        var prefs = new FilePreferencesStore(settings.DataDir, log: log);
+        var calendar = new SystemCalendarClock();
+        var prefs = new FilePreferencesStore(settings.DataDir, log: log, calendar: calendar);
         return new PlatformServices(
             clock,
             prefs,
@@ -19,6 +20,6 @@ public static class DesktopServices
             new PreferencesDeviceInfo(prefs, PlatformName),
             log,
             settings,
-            new SystemCalendarClock());
+            calendar);
     }
 }

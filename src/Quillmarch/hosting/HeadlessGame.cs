@@ -18,22 +18,22 @@ public sealed class HeadlessGame
     public CapturingLog Log { get; }
     public PlatformServices Services { get; }
 
-    private HeadlessGame(Func<ILog, IPreferencesStore> makePrefs, long bootSeconds)
+    private HeadlessGame(Func<ILog, ICalendarClock, IPreferencesStore> makePrefs, long bootSeconds)
     {
         Clock = new SettableBootClock { ElapsedSeconds = bootSeconds };
         Calendar = new SettableCalendarClock();
         Log = new CapturingLog();
-        Prefs = makePrefs(Log);
+        Prefs = makePrefs(Log, Calendar);
         Services = PlatformServices.InMemory() with { Clock = Clock, Calendar = Calendar, Prefs = Prefs, Log = Log };
     }
 
     /// <summary>A fresh process: every static record as a new start finds it, then the game's own start-up.</summary>
     public static HeadlessGame Boot(IPreferencesStore? prefs = null, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920) =>
-        Start(new HeadlessGame(_ => prefs ?? new MemoryPreferencesStore(), bootSeconds), pixelWidth, pixelHeight);
+        Start(new HeadlessGame((_, _) => prefs ?? new MemoryPreferencesStore(), bootSeconds), pixelWidth, pixelHeight);
 
     /// <summary>As <see cref="Boot(IPreferencesStore?, long, int, int)"/>, keeping the preferences in a file in that folder, as the desktop does.</summary>
     public static HeadlessGame Boot(string dataFolder, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920) =>
-        Start(new HeadlessGame(log => new FilePreferencesStore(dataFolder, log: log), bootSeconds), pixelWidth, pixelHeight);
+        Start(new HeadlessGame((log, calendar) => new FilePreferencesStore(dataFolder, log: log, calendar: calendar), bootSeconds), pixelWidth, pixelHeight);
 
     private static HeadlessGame Start(HeadlessGame game, int pixelWidth, int pixelHeight)
     {

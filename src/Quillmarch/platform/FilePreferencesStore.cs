@@ -11,21 +11,27 @@ namespace Quillmarch.Platform;
 /// Whatever cannot be read at start (bad text, a folder, a FIFO, a device, a file of gigabytes) is moved aside
 /// to <c>&lt;name&gt;.corrupt-&lt;n&gt;</c>, never read past a few megabytes and never overwritten; the store then
 /// starts from the backup when that one reads, else empty, and says so in <see cref="RecoveredFromCorruptFile"/>.
+/// The save text (<see cref="BackedUpKey"/>) of the last five hours is kept besides, see <see cref="HourlyBackups"/>.
 /// </summary>
 public sealed class FilePreferencesStore : IPreferencesStore
 {
     public const string DefaultFileName = "preferences.json";
 
+    /// <summary>The one key whose value is also kept in dated backups: the game's save.</summary>
+    public const string BackedUpKey = "saveFile";
+
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly ILog? _log;
+    private readonly ICalendarClock _calendar;
     private bool _dirty;
     private FileRead? _unmoved; // what could not be read nor moved aside: saves must leave it be
 
-    public FilePreferencesStore(string folder, string fileName = DefaultFileName, ILog? log = null)
+    public FilePreferencesStore(string folder, string fileName = DefaultFileName, ILog? log = null, ICalendarClock? calendar = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         _log = log;
+        _calendar = calendar ?? new SystemCalendarClock();
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
         TargetPath = FilePath;
@@ -113,6 +119,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
             PutInPlace(temp);
             _dirty = false;
             LastError = null;
+            KeepHourlyBackup();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -128,6 +135,23 @@ public sealed class FilePreferencesStore : IPreferencesStore
         _log?.Write(reason);
         SaveFailed?.Invoke(reason);
         return false;
+    }
+
+    private HourlyBackups Hourly => new(TargetPath, _calendar, () => TemporaryName(".backup"));
+
+    // The save itself is whole on disk by now: a dated copy that cannot be written is only logged.
+    private void KeepHourlyBackup()
+    {
+        if (!_values.TryGetValue(BackedUpKey, out var save))
+            return;
+        try
+        {
+            Hourly.KeepFirstOfHour(save);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Write("Could not keep this hour's backup of " + BackedUpKey + ": " + e.Message);
+        }
     }
 
     private string TemporaryName(string suffix = "") =>
@@ -181,23 +205,47 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
     }
 
-    public string? BackUpNow(string key) => null;
+    public string? BackUpNow(string key)
+    {
+        if (key != BackedUpKey || !_values.TryGetValue(key, out var value))
+            return null;
+        try
+        {
+            return Path.GetFileName(Hourly.ReplaceCurrentHour(value));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Write("Could not back up " + key + ": " + e.Message);
+            return null;
+        }
+    }
 
+    /// <summary>The previous save's value first, then for the save text the dated backups, newest first.</summary>
     public IReadOnlyList<StoredCopy> Backups(string key)
     {
         var copies = new List<StoredCopy>();
-        foreach (var (source, path) in BackupFiles())
+        if (PreferencesFile.Read(BackupPath).Values?.TryGetValue(key, out var previous) == true)
+            copies.Add(new StoredCopy("the backup", previous, Path.GetFileName(BackupPath), LastWritten(BackupPath)));
+        if (key != BackedUpKey)
+            return copies;
+        foreach (var backup in Hourly.NewestFirst())
         {
-            if (PreferencesFile.Read(path).Values?.TryGetValue(key, out var value) == true)
-                copies.Add(new StoredCopy(source, value));
+            if (PreferencesFile.ReadText(backup.Path) is { } value)
+                copies.Add(new StoredCopy(backup.Source, value, Path.GetFileName(backup.Path), backup.Hour));
         }
         return copies;
     }
 
-    /// <summary>The files that hold earlier saves, newest first, with the name a player reads for each.</summary>
-    private IEnumerable<(string Source, string Path)> BackupFiles()
+    private static DateTimeOffset? LastWritten(string path)
     {
-        yield return ("the backup", BackupPath);
+        try
+        {
+            return new DateTimeOffset(File.GetLastWriteTimeUtc(path), TimeSpan.Zero);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private void Open()

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -28,6 +29,35 @@ internal static class PreferencesFile
 
     public static FileRead Read(string path)
     {
+        if (ReadBytes(path, out byte[] bytes) is { } refused)
+            return refused;
+        return Parse(bytes, out var values, out string problem)
+            ? new FileRead(EntryKind.Regular, values, "")
+            : new FileRead(EntryKind.Regular, null, problem);
+    }
+
+    /// <summary>The text of a file that holds one value alone, read by the same rules and refused when it is not
+    /// UTF-8; null when it is missing or refused.</summary>
+    public static string? ReadText(string path)
+    {
+        if (ReadBytes(path, out byte[] bytes) is not null)
+            return null;
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The file's bytes; null when they were read, else what stood in the way.</summary>
+    private static FileRead? ReadBytes(string path, out byte[] bytes)
+    {
+        bytes = [];
         var entry = FileEntry.Inspect(path);
         switch (entry.Kind)
         {
@@ -42,11 +72,7 @@ internal static class PreferencesFile
         }
         try
         {
-            if (!TryReadBounded(path, out byte[] bytes))
-                return new FileRead(EntryKind.Regular, null, TooLarge(MaxBytes + 1L));
-            return Parse(bytes, out var values, out string problem)
-                ? new FileRead(EntryKind.Regular, values, "")
-                : new FileRead(EntryKind.Regular, null, problem);
+            return TryReadBounded(path, out bytes) ? null : new FileRead(EntryKind.Regular, null, TooLarge(MaxBytes + 1L));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

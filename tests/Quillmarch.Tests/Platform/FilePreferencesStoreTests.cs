@@ -61,7 +61,7 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [Fact]
     public void Save_keeps_the_previous_file_as_backup_and_leaves_no_temporary_file()
     {
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(_folder, calendar: new SettableCalendarClock());
         store.SetString("saveFile", "first");
         store.Save();
         store.SetString("saveFile", "second");
@@ -69,7 +69,8 @@ public sealed class FilePreferencesStoreTests : IDisposable
 
         Assert.Equal("second", new FilePreferencesStore(_folder).GetString("saveFile"));
         Assert.Contains("first", File.ReadAllText(store.BackupPath));
-        Assert.Equal([FilePreferencesStore.DefaultFileName, FilePreferencesStore.DefaultFileName + ".bak"],
+        Assert.Equal([FilePreferencesStore.DefaultFileName, FilePreferencesStore.DefaultFileName + ".backup-20250101T00Z",
+                FilePreferencesStore.DefaultFileName + ".bak"],
             Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
@@ -167,7 +168,7 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [Fact]
     public void A_write_that_fails_part_way_leaves_the_previous_file_whole()
     {
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(_folder, calendar: new SettableCalendarClock());
         store.SetString("saveFile", "good");
         store.Save();
         byte[] before = File.ReadAllBytes(FilePath);
@@ -181,7 +182,8 @@ public sealed class FilePreferencesStoreTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.NotNull(reported);
         Assert.Equal(reported, store.LastError);
-        Assert.Equal([FilePreferencesStore.DefaultFileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Equal([FilePreferencesStore.DefaultFileName, FilePreferencesStore.DefaultFileName + ".backup-20250101T00Z"],
+            Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
         // Once the disk takes writes again, the pending change goes out.
         store.WrapTempStream = null;

@@ -34,9 +34,12 @@ public sealed class PreferencesCrashTests : TempFolderTest
             Assert.True(found == confirmed || found == confirmed + 1, $"{context}: found {found}, last confirmed {confirmed}");
             if (found >= 2)
             {
-                var backup = Assert.Single(store.Backups(SaveLoopValue.Key));
-                long kept = SaveLoopValue.Number(backup.Value);
+                var backups = store.Backups(SaveLoopValue.Key);
+                Assert.Equal(FilePreferencesStore.DefaultFileName + ".bak", backups[0].Name);
+                long kept = SaveLoopValue.Number(backups[0].Value);
                 Assert.True(kept == found - 1 || kept == found, $"{context}: backup {kept} beside {found}");
+                // The dated backups hold the first save of their hour, whole.
+                Assert.All(backups.Skip(1), dated => Assert.InRange(SaveLoopValue.Number(dated.Value), 1, found));
             }
             before = found;
         }

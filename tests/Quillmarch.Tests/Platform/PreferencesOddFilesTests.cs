@@ -144,7 +144,7 @@ public sealed class PreferencesOddFilesTests : TempFolderTest
         string link = Path.Combine(data, FilePreferencesStore.DefaultFileName);
         File.CreateSymbolicLink(link, Path.Combine("..", "synced", "real.json"));
 
-        var store = new FilePreferencesStore(data);
+        var store = new FilePreferencesStore(data, calendar: new SettableCalendarClock());
         Assert.Equal("first", store.GetString("saveFile"));
         Assert.Equal(target, store.TargetPath);
         store.SetString("saveFile", "second");
@@ -154,7 +154,7 @@ public sealed class PreferencesOddFilesTests : TempFolderTest
         Assert.Equal("second", new FilePreferencesStore(data).GetString("saveFile"));
         Assert.Contains("first", File.ReadAllText(target + ".bak"));
         Assert.Equal([FilePreferencesStore.DefaultFileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
-        Assert.Equal(["real.json", "real.json.bak"], Directory.GetFiles(elsewhere).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["real.json", "real.json.backup-20250101T00Z", "real.json.bak"], Directory.GetFiles(elsewhere).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [LinuxFact]

@@ -81,30 +81,42 @@ public sealed class PreferencesSetAsideTests : TempFolderTest
     [Fact]
     public void Backups_offer_the_previous_save_newest_first_and_nothing_for_a_key_it_lacks()
     {
-        var store = new FilePreferencesStore(Folder);
+        var store = new FilePreferencesStore(Folder, calendar: new SettableCalendarClock());
         Assert.Empty(store.Backups("saveFile"));
         store.SetString("saveFile", "first");
-        store.Save();
-        Assert.Empty(store.Backups("saveFile")); // one save has no earlier copy
-        store.SetString("saveFile", "second");
         store.SetString("deviceId", "d");
+        store.Save();
+        var dated = new StoredCopy("the backup of 1 Jan 00:00 UTC", "first", "preferences.json.backup-20250101T00Z",
+            new DateTimeOffset(2025, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        Assert.Equal([dated], store.Backups("saveFile")); // one save has no previous file, only its hour's copy
+        store.SetString("saveFile", "second");
         store.Save();
         store.SetString("saveFile", "third");
         store.Save();
 
         var copies = store.Backups("saveFile");
-        Assert.Equal([new StoredCopy("the backup", "second")], copies);
+        var previous = new StoredCopy("the backup", "second", "preferences.json.bak",
+            new DateTimeOffset(File.GetLastWriteTimeUtc(store.BackupPath), TimeSpan.Zero));
+        Assert.Equal([previous, dated], copies);
+        Assert.Equal([previous with { Value = "d" }], store.Backups("deviceId")); // only the save has dated copies
         Assert.Empty(new FilePreferencesStore(Folder).Backups("missing"));
     }
 
-    [Fact]
-    public void A_backup_too_large_for_a_save_is_not_offered()
+    [Theory]
+    [InlineData(".bak")]
+    [InlineData(".backup-20250101T00Z")]
+    public void A_backup_too_large_for_a_save_is_not_offered(string ending)
     {
-        var store = new FilePreferencesStore(Folder);
+        var store = new FilePreferencesStore(Folder, calendar: new SettableCalendarClock());
+        store.SetString("saveFile", "then");
+        store.Save();
         store.SetString("saveFile", "now");
         store.Save();
-        File.WriteAllText(store.BackupPath, "{\"saveFile\": \"" + new string('A', PreferencesFile.MaxBytes) + "\"}");
+        Assert.Equal(2, store.Backups("saveFile").Count);
+        string huge = new('A', PreferencesFile.MaxBytes);
+        File.WriteAllText(FilePath + ending, ending == ".bak" ? "{\"saveFile\": \"" + huge + "\"}" : huge + "A");
 
-        Assert.Empty(store.Backups("saveFile"));
+        Assert.Single(store.Backups("saveFile"));
+        Assert.DoesNotContain(store.Backups("saveFile"), copy => copy.Name.EndsWith(ending, StringComparison.Ordinal));
     }
 }
