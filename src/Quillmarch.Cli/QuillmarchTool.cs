@@ -12,9 +12,9 @@ internal static class QuillmarchTool
     public const string ExecutableName = "quillmarch";
 
     /// <summary>Runs one command line in this process, writing to the console's current writers.</summary>
-    public static int Run(string[] args, IBootClock? bootClock = null)
+    public static int Run(string[] args, ToolClocks? clocks = null)
     {
-        ParseResult parsed = Build(bootClock ?? new SystemBootClock()).Parse(args);
+        ParseResult parsed = Build(clocks ?? ToolClocks.System()).Parse(args);
         var console = new InvocationConfiguration { Output = Console.Out, Error = Console.Error };
         if (parsed.Action is ParseErrorAction)
             return UsageErrors(parsed, console.Error);
@@ -22,14 +22,14 @@ internal static class QuillmarchTool
     }
 
     /// <summary>A plain command as the root, so that help names the tool as its users call it, not by its assembly.</summary>
-    public static Command Build(IBootClock bootClock) => new(ExecutableName,
+    public static Command Build(ToolClocks clocks) => new(ExecutableName,
         "Tools for Quillmarch: check the data tables, print the balance curves, read and put back saves.")
     {
         HelpWithExitCodes(),
         new VersionOption { Action = new PrintVersion() },
         TablesCommand.Build(),
         BalanceCommand.Build(),
-        SaveCommand.Build(bootClock),
+        SaveCommand.Build(clocks),
     };
 
     /// <summary>Each parse error on its own line, then where to read the usage; the help itself stays out of a script's log.</summary>

@@ -6,9 +6,9 @@ namespace Quillmarch.Cli.Save;
 /// <summary>"save backups [--data-dir DIR]": the store's earlier copies of the save, newest first, with what each holds.</summary>
 internal static class BackupsCommand
 {
-    public static int Run(string folder, Reply reply)
+    public static int Run(string folder, StoreOpener stores, Reply reply)
     {
-        var store = new FilePreferencesStore(folder, log: new ReplyLog(reply));
+        var store = stores.Open(folder, reply);
         IReadOnlyList<StoredCopy> copies = store.Backups(SaveLoadManager.saveKey);
         if (copies.Count == 0)
         {

@@ -36,3 +36,10 @@ internal static class DataFolder
         return held;
     }
 }
+
+/// <summary>The folder's preferences store as the game opens it, dating its backups by the tool's calendar.</summary>
+internal sealed class StoreOpener(ICalendarClock calendar)
+{
+    public FilePreferencesStore Open(string folder, Reply reply) =>
+        new(folder, log: new ReplyLog(reply), calendar: calendar);
+}

@@ -5,7 +5,7 @@ namespace Quillmarch.Cli.Save;
 /// <summary>"save install [FILE|-] [--data-dir DIR]": a save text into the game's preferences, as the game stores it.</summary>
 internal static class InstallCommand
 {
-    public static int Run(string source, string folder, GameLoader loader, Reply reply)
+    public static int Run(string source, string folder, GameLoader loader, StoreOpener stores, Reply reply)
     {
         string text;
         try
@@ -25,7 +25,7 @@ internal static class InstallCommand
         if (loader.WhyNotLoaded(text) is { } why)
             return reply.Fail(ExitCodes.Refused, "refused: " + why + "; nothing was written");
 
-        var store = new FilePreferencesStore(folder, log: new ReplyLog(reply));
+        var store = stores.Open(folder, reply);
         store.SetString(SaveLoadManager.saveKey, text);
         if (!store.Save())
             return reply.Fail(ExitCodes.Refused, "could not write the save: " + store.LastError);

@@ -5,13 +5,13 @@ namespace Quillmarch.Cli.Save;
 /// <summary>"save restore NAME [--data-dir DIR]": a backup back as the game's save, the current one kept as a backup.</summary>
 internal static class RestoreCommand
 {
-    public static int Run(string name, string folder, GameLoader loader, Reply reply)
+    public static int Run(string name, string folder, GameLoader loader, StoreOpener stores, Reply reply)
     {
         using var held = DataFolder.Lock(folder, reply, out int refused);
         if (held is null)
             return refused;
 
-        var store = new FilePreferencesStore(folder, log: new ReplyLog(reply));
+        var store = stores.Open(folder, reply);
         var copy = store.Backups(SaveLoadManager.saveKey).FirstOrDefault(c => c.Name.Length > 0 && c.Name == name);
         if (copy is null)
             return reply.Fail(ExitCodes.BadUsage, $"no backup named {name} in {store.Folder}; 'quillmarch save backups' lists them");

@@ -1,22 +1,22 @@
 using System.CommandLine;
-using Quillmarch.Platform;
 
 namespace Quillmarch.Cli.Save;
 
 /// <summary>"save …": read a save text as JSON and back, find, install, list and restore the game's saves.</summary>
 internal static class SaveCommand
 {
-    public static Command Build(IBootClock bootClock)
+    public static Command Build(ToolClocks clocks)
     {
-        var loader = new GameLoader(bootClock);
+        var loader = new GameLoader(clocks.Boot);
+        var stores = new StoreOpener(clocks.Calendar);
         return new Command("save", "Read and write the game's save text; install, list and restore the game's saves.")
         {
             Decode(),
             Encode(),
             PathOfPreferences(),
-            Install(loader),
-            Backups(),
-            Restore(loader),
+            Install(loader, stores),
+            Backups(stores),
+            Restore(loader, stores),
         };
     }
 
@@ -65,7 +65,7 @@ internal static class SaveCommand
         return command;
     }
 
-    private static Command Install(GameLoader loader)
+    private static Command Install(GameLoader loader, StoreOpener stores)
     {
         var input = InputArgument("A stored save text");
         var folder = DataFolder.Option();
@@ -76,11 +76,11 @@ internal static class SaveCommand
             folder,
         };
         command.SetAction(parsed => InstallCommand.Run(Source(parsed, input), DataFolder.Resolve(parsed.GetValue(folder)),
-            loader, new Reply(parsed)));
+            loader, stores, new Reply(parsed)));
         return command;
     }
 
-    private static Command Backups()
+    private static Command Backups(StoreOpener stores)
     {
         var folder = DataFolder.Option();
         var command = new Command("backups",
@@ -88,11 +88,11 @@ internal static class SaveCommand
         {
             folder,
         };
-        command.SetAction(parsed => BackupsCommand.Run(DataFolder.Resolve(parsed.GetValue(folder)), new Reply(parsed)));
+        command.SetAction(parsed => BackupsCommand.Run(DataFolder.Resolve(parsed.GetValue(folder)), stores, new Reply(parsed)));
         return command;
     }
 
-    private static Command Restore(GameLoader loader)
+    private static Command Restore(GameLoader loader, StoreOpener stores)
     {
         var name = new Argument<string>("NAME") { Description = "The backup's name, as \"save backups\" lists it." };
         var folder = DataFolder.Option();
@@ -103,7 +103,7 @@ internal static class SaveCommand
             folder,
         };
         command.SetAction(parsed => RestoreCommand.Run(parsed.GetValue(name)!, DataFolder.Resolve(parsed.GetValue(folder)),
-            loader, new Reply(parsed)));
+            loader, stores, new Reply(parsed)));
         return command;
     }
 }
