@@ -46,7 +46,7 @@ internal sealed class GameLoader(IBootClock bootClock)
         }
         catch (Exception e) // the game's own start-up takes any error here for a save it cannot read
         {
-            return "the game cannot read it: " + e.Message;
+            return "the game cannot read it: " + e.Message.TrimEnd('.');
         }
     }
 
