@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 
 namespace Quillmarch.Cli;
@@ -11,24 +12,49 @@ internal static class BalanceCommand
     private static readonly double[] DefaultLevels = [1, 2, 4, 5, 6, 10, 25, 50, 100];
     private static readonly double[] DefaultZones = [1, 2, 10, 20, 21, 41, 50, 100];
 
-    public static int Run(string[] args)
+    /// <summary>The arguments after "balance", through the tool's parser.</summary>
+    public static int Run(string[] args) => QuillmarchTool.Run(["balance", .. args]);
+
+    public static Command Build()
     {
-        double[]? levels = null, zones = null;
-        for (int i = 0; i < args.Length; i += 2)
+        var levelsOption = ListOption("--levels", "Gear levels to print stat values and upgrade prices for.");
+        var zonesOption = ListOption("--zones", "Zones (Levels of a Quest) to print enemy and gold values for.");
+        var command = new Command("balance",
+            "Print the balance curves of a fresh player as CSV: gear values per level, enemy and gold values per zone " +
+            "(without options, both for a few typical numbers).")
         {
-            string flag = args[i];
-            if (flag is not ("--levels" or "--zones"))
-                return Fail($"unknown option '{flag}'");
-            string? list = i + 1 < args.Length ? args[i + 1] : null;
-            double[]? parsed = list == null ? null : ParseList(list);
+            levelsOption,
+            zonesOption,
+        };
+        command.SetAction(parsed => Print(Given(parsed, levelsOption), Given(parsed, zonesOption), new Reply(parsed).Output));
+        return command;
+    }
+
+    // The library hands an absent list option over as an empty list; absent means "not asked for" here.
+    private static double[]? Given(ParseResult parsed, Option<double[]> option) =>
+        parsed.GetResult(option) is null ? null : parsed.GetValue(option);
+
+    private static Option<double[]> ListOption(string name, string description) => new(name)
+    {
+        Description = description + " A comma-separated list of whole numbers of at least 1.",
+        HelpName = "1,2,5",
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count != 1)
+                return []; // the parser reports the missing value itself
+            string list = result.Tokens[0].Value;
+            double[]? parsed = ParseList(list);
             if (parsed == null)
-                return Fail($"{flag} needs a comma-separated list of whole numbers of at least 1, got {(list == null ? "nothing" : $"'{list}'")}");
-            if (flag == "--levels") levels = parsed; else zones = parsed;
-        }
+                result.AddError($"{name} needs a comma-separated list of whole numbers of at least 1, got '{list}'");
+            return parsed ?? [];
+        },
+    };
+
+    private static int Print(double[]? levels, double[]? zones, TextWriter output)
+    {
         if (levels == null && zones == null) (levels, zones) = (DefaultLevels, DefaultZones);
 
         SetUpFreshPlayer();
-        var output = Console.Out;
         if (levels != null)
         {
             output.WriteLine("level,SwordStatL,BowStatL,RingStatL,NecklaceStatL,TrainingStatL," +
@@ -79,11 +105,4 @@ internal static class BalanceCommand
 
     private static string Row(params double[] values) =>
         string.Join(",", values.Select(v => v.ToString("G7", CultureInfo.InvariantCulture)));
-
-    private static int Fail(string message)
-    {
-        Console.Error.WriteLine($"balance: {message}");
-        Console.Error.WriteLine("usage: quillmarch balance [--levels 1,2,5] [--zones 1,20,21]");
-        return 2;
-    }
 }

@@ -1,29 +1,39 @@
+using System.CommandLine;
+
 namespace Quillmarch.Cli;
 
 /// <summary>"tables check [--dir DIR]": reads the three data tables as the game does and lists every fault.</summary>
 internal static class TablesCommand
 {
-    public static int Run(string[] args)
-    {
-        List<TableProblem> problems;
-        if (args is ["check"])
-            problems = TableChecker.CheckEmbedded();
-        else if (args is ["check", "--dir", var folder])
-            problems = TableChecker.CheckFolder(folder);
-        else
-        {
-            Console.Error.WriteLine("usage: quillmarch tables check [--dir DIR]");
-            return 2;
-        }
+    /// <summary>The arguments after "tables", through the tool's parser.</summary>
+    public static int Run(string[] args) => QuillmarchTool.Run(["tables", .. args]);
 
+    public static Command Build()
+    {
+        var folder = new Option<string>("--dir")
+        {
+            Description = "Check heroesDB.txt, questsDB.txt and achievementsDB.txt in this folder instead of the built-in tables.",
+            HelpName = "DIR",
+        };
+        var check = new Command("check", "Read the hero, quest and achievement tables with the game's own readers and list every problem (\"tables ok\" when there is none; exit 1 when there are problems).")
+        {
+            folder,
+        };
+        check.SetAction(parsed => Check(parsed.GetValue(folder), new Reply(parsed)));
+        return new Command("tables", "The game's data tables.") { check };
+    }
+
+    private static int Check(string? folder, Reply reply)
+    {
+        List<TableProblem> problems = folder is null ? TableChecker.CheckEmbedded() : TableChecker.CheckFolder(folder);
         if (problems.Count == 0)
         {
-            Console.WriteLine("tables ok");
-            return 0;
+            reply.Output.WriteLine("tables ok");
+            return ExitCodes.Ok;
         }
         foreach (TableProblem problem in problems)
-            Console.WriteLine(problem);
-        Console.WriteLine(problems.Count == 1 ? "1 problem" : $"{problems.Count} problems");
-        return 1;
+            reply.Output.WriteLine(problem);
+        reply.Output.WriteLine(problems.Count == 1 ? "1 problem" : $"{problems.Count} problems");
+        return ExitCodes.Refused;
     }
 }
