@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using Quillmarch.Platform;
@@ -90,17 +89,20 @@ public static class DesktopCommandLine
         {
             var screenshot = result.GetValue(_screenshot);
             var atlasSheet = result.GetValue(_atlasSheet);
+            int frames = result.GetResult(_frames) is not null ? result.GetValue(_frames)
+                : screenshot is not null ? HostOptions.ScreenshotFrames
+                : 0;
             var overrides = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
             foreach (var (setting, option) in _settings)
             {
-                if (result.GetResult(option) is { Implicit: false } given)
+                if (result.GetResult(option) is { } given) // only the flags that were typed
                     overrides[setting.Key] = given.GetValueOrDefault<string>();
             }
             return new HostOptions
             {
                 ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
                 AtlasSheetPath = atlasSheet is null ? null : Path.GetFullPath(atlasSheet),
-                Frames = result.GetResult(_frames) is null ? (screenshot is null ? 0 : HostOptions.ScreenshotFrames) : result.GetValue(_frames),
+                Frames = frames,
                 TestPattern = result.GetValue(_testPattern),
                 SettingOverrides = overrides,
             };

@@ -24,15 +24,15 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_dir)); // no data folder, no log folder
     }
 
-    [Theory]
-    [InlineData("--help", "--data-dir <DIR>")]
-    [InlineData("--version", "")]
-    public void Help_and_version_answer_and_exit_0(string flag, string shown)
+    [Fact]
+    public void Help_and_version_answer_on_standard_output_and_exit_0()
     {
-        var run = DesktopRun.RunWithoutDisplay(flag);
+        var help = DesktopRun.RunWithoutDisplay("--help");
+        var version = DesktopRun.RunWithoutDisplay("--version");
 
-        Assert.True(run.ExitCode == 0, run.All);
-        Assert.Equal("", run.Errors);
-        Assert.Contains(shown.Length > 0 ? shown : AppVersionInfo.Current, run.Output);
+        Assert.True(help.ExitCode == 0 && version.ExitCode == 0, help.All + version.All);
+        Assert.Equal("", help.Errors + version.Errors);
+        Assert.Contains("--data-dir <DIR>", help.Output);
+        Assert.Equal(AppVersionInfo.Current, version.Output.Trim());
     }
 }

@@ -104,11 +104,13 @@ public sealed class SettingsLoaderTests : IDisposable
     {
         // the flag itself is refused before the settings are read: see the command-line tests
         SetEnvironment("QUILLMARCH_PAUSEWHENMINIMISED", "sometimes");
-        Assert.Throws<FormatException>(() => SettingsLoader.Load(Flags(), Path.Combine(_dir, "missing.json")));
+        var fromEnvironment = Assert.Throws<FormatException>(() => SettingsLoader.Load(Flags(), Path.Combine(_dir, "missing.json")));
 
         SetEnvironment("QUILLMARCH_PAUSEWHENMINIMISED", null);
         var json = WriteJson("""{ "PauseWhenMinimised": "sometimes" }""");
-        Assert.Throws<FormatException>(() => SettingsLoader.Load(Flags(), json));
+        var fromFile = Assert.Throws<FormatException>(() => SettingsLoader.Load(Flags(), json));
+
+        Assert.All(new[] { fromEnvironment, fromFile }, refused => Assert.Contains("PauseWhenMinimised", refused.Message));
     }
 
     [Theory]
