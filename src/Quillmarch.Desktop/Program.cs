@@ -2,21 +2,18 @@ using Quillmarch;
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
 
-var options = HostOptions.Parse(args, out var error);
-if (error is not null)
-{
-    Console.Error.WriteLine(error);
-    return 2;
-}
+var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int parseExitCode);
+if (options is null)
+    return parseExitCode;
 GameSettings settings;
 try
 {
-    settings = SettingsLoader.Load(options.SettingsArgs);
+    settings = SettingsLoader.Load(options.SettingOverrides);
 }
-catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
+catch (Exception e) when (e is FormatException or InvalidDataException or IOException or System.Text.Json.JsonException)
 {
     Console.Error.WriteLine("Bad settings: " + e.Message);
-    return 2;
+    return DesktopCommandLine.RefusedExitCode;
 }
 
 if (options.AtlasSheetPath is { } sheetPath) // already a full path

@@ -6,32 +6,25 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// Reads the settings from, in rising precedence: appsettings.json beside the executable, environment
 /// variables named QUILLMARCH_&lt;Setting&gt; (QUILLMARCH_DATADIR, QUILLMARCH_SUPPORTEMAIL, ...), and the
-/// command line (--data-dir DIR, --log-dir DIR, --support-email ADDRESS, --store-page-url URL, --backend-url URL,
-/// --pause-when-minimised true|false, or --Setting value).
+/// flags the command line gave (see <see cref="Setting.All"/>).
 /// </summary>
 public static class SettingsLoader
 {
     public const string EnvironmentPrefix = "QUILLMARCH_";
     public const string FileName = "appsettings.json";
 
-    private static readonly Dictionary<string, string> Switches = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["--data-dir"] = nameof(GameSettings.DataDir),
-        ["--log-dir"] = nameof(GameSettings.LogDir),
-        ["--support-email"] = nameof(GameSettings.SupportEmail),
-        ["--store-page-url"] = nameof(GameSettings.StorePageUrl),
-        ["--backend-url"] = nameof(GameSettings.BackendUrl),
-        ["--pause-when-minimised"] = nameof(GameSettings.PauseWhenMinimised),
-    };
+    public static string DefaultJsonPath() => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <summary>The settings for this run. <paramref name="jsonPath"/> defaults to the file beside the executable.</summary>
-    public static GameSettings Load(string[] args, string? jsonPath = null)
+    public static GameSettings Load(IReadOnlyDictionary<string, string?> flags, string? jsonPath = null)
     {
+        var json = Path.GetFullPath(jsonPath ?? DefaultJsonPath());
         var configuration = new ConfigurationBuilder()
-            .AddJsonFile(Path.GetFullPath(jsonPath ?? Path.Combine(AppContext.BaseDirectory, FileName)), optional: true, reloadOnChange: false)
+            .AddJsonFile(json, optional: true, reloadOnChange: false)
             .AddEnvironmentVariables(EnvironmentPrefix)
-            .AddCommandLine(args, Switches)
+            .AddInMemoryCollection(flags)
             .Build();
+        SettingsFileCheck.Check(json);
         return Bind(configuration);
     }
 
@@ -49,6 +42,7 @@ public static class SettingsLoader
             SupportEmail = Text(nameof(GameSettings.SupportEmail)),
             StorePageUrl = Text(nameof(GameSettings.StorePageUrl)),
             BackendUrl = Text(nameof(GameSettings.BackendUrl)),
+            // relative folders are taken from the working folder, as a path typed in a shell would be
             DataDir = Path.GetFullPath(dataDir.Length > 0 ? dataDir : DefaultDataDir()),
             LogDir = Path.GetFullPath(logDir.Length > 0 ? logDir : DefaultLogDir()),
             PauseWhenMinimised = pause.Length > 0 && bool.Parse(pause),

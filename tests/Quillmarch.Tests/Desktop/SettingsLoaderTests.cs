@@ -22,6 +22,15 @@ public sealed class SettingsLoaderTests : IDisposable
         Environment.SetEnvironmentVariable(name, value);
     }
 
+    /// <summary>The setting flags as the desktop program reads them.</summary>
+    private static IReadOnlyDictionary<string, string?> Flags(params string[] args)
+    {
+        var errors = new StringWriter();
+        var options = DesktopCommandLine.Parse(args, TextWriter.Null, errors, out _);
+        Assert.True(options is not null, errors.ToString());
+        return options.SettingOverrides;
+    }
+
     private string WriteJson(string json)
     {
         var path = Path.Combine(_dir, "appsettings.json");
@@ -41,7 +50,7 @@ public sealed class SettingsLoaderTests : IDisposable
         SetEnvironment("QUILLMARCH_DATADIR", "/env/data");
         SetEnvironment("QUILLMARCH_PAUSEWHENMINIMISED", "true");
 
-        var settings = SettingsLoader.Load(["--data-dir", "/cli/data", "--backend-url", "https://cli.example/api"], json);
+        var settings = SettingsLoader.Load(Flags("--data-dir", "/cli/data", "--backend-url", "https://cli.example/api"), json);
 
         Assert.Equal("json@example.org", settings.SupportEmail);        // only in the file
         Assert.Equal("https://env.example/store", settings.StorePageUrl); // file < environment
@@ -56,7 +65,7 @@ public sealed class SettingsLoaderTests : IDisposable
         SetEnvironment("QUILLMARCH_DATADIR", null);
         SetEnvironment("XDG_DATA_HOME", Path.Combine(_dir, "xdg"));
 
-        var settings = SettingsLoader.Load([], Path.Combine(_dir, "missing.json"));
+        var settings = SettingsLoader.Load(Flags(), Path.Combine(_dir, "missing.json"));
 
         Assert.Equal("", settings.SupportEmail);
         Assert.False(settings.PauseWhenMinimised);
@@ -73,8 +82,8 @@ public sealed class SettingsLoaderTests : IDisposable
         SetEnvironment("XDG_DATA_HOME", Path.Combine(_dir, "xdg"));
         var missing = Path.Combine(_dir, "missing.json");
 
-        var defaults = SettingsLoader.Load([], missing);
-        var flagged = SettingsLoader.Load(["--log-dir", "/cli/logs"], missing);
+        var defaults = SettingsLoader.Load(Flags(), missing);
+        var flagged = SettingsLoader.Load(Flags("--log-dir", "/cli/logs"), missing);
 
         if (OperatingSystem.IsLinux())
             Assert.Equal(Path.Combine(_dir, "state", "Quillmarch"), defaults.LogDir);
@@ -86,16 +95,63 @@ public sealed class SettingsLoaderTests : IDisposable
     [Fact]
     public void A_relative_data_folder_is_taken_from_the_working_folder()
     {
-        var settings = SettingsLoader.Load(["--data-dir", "saves"], Path.Combine(_dir, "missing.json"));
+        var settings = SettingsLoader.Load(Flags("--data-dir", "saves"), Path.Combine(_dir, "missing.json"));
         Assert.Equal(Path.GetFullPath("saves"), settings.DataDir);
     }
 
     [Fact]
-    public void A_pause_setting_that_is_not_true_or_false_is_refused()
+    public void A_pause_setting_that_is_not_true_or_false_is_refused_from_the_environment_and_the_file()
     {
-        Assert.Throws<FormatException>(() =>
-            SettingsLoader.Load(["--pause-when-minimised", "sometimes"], Path.Combine(_dir, "missing.json")));
+        // the flag itself is refused before the settings are read: see the command-line tests
+        SetEnvironment("QUILLMARCH_PAUSEWHENMINIMISED", "sometimes");
+        var fromEnvironment = Assert.Throws<FormatException>(() => SettingsLoader.Load(Flags(), Path.Combine(_dir, "missing.json")));
+
+        SetEnvironment("QUILLMARCH_PAUSEWHENMINIMISED", null);
+        var json = WriteJson("""{ "PauseWhenMinimised": "sometimes" }""");
+        var fromFile = Assert.Throws<FormatException>(() => SettingsLoader.Load(Flags(), json));
+
+        Assert.All(new[] { fromEnvironment, fromFile }, refused => Assert.Contains("PauseWhenMinimised", refused.Message));
     }
+
+    [Theory]
+    [InlineData("DataDir", "5", "a number")]
+    [InlineData("DataDir", """{ "Path": "/saves" }""", "an object")]
+    [InlineData("dataDir", """["/saves"]""", "a list")]
+    [InlineData("LogDir", "true", "true")]
+    [InlineData("LogDir", "{}", "an object")]
+    [InlineData("SupportEmail", "[]", "a list")]
+    [InlineData("PauseWhenMinimised", "1", "a number")]
+    public void A_setting_in_the_file_that_is_not_text_is_refused_naming_it_and_the_file(string key, string value, string kind)
+    {
+        SetEnvironment("QUILLMARCH_DATADIR", null);
+        SetEnvironment("QUILLMARCH_LOGDIR", null);
+        var json = WriteJson($$"""{ "BackendUrl": "", {{JsonSerializerQuote(key)}}: {{value}} }""");
+
+        var refused = Assert.Throws<FormatException>(() => SettingsLoader.Load(Flags(), json));
+
+        Assert.Contains($"\"{key}\" in {json}", refused.Message);
+        Assert.EndsWith($"not {kind}.", refused.Message);
+    }
+
+    [Fact]
+    public void Text_null_and_true_or_false_in_the_file_are_accepted_where_they_fit()
+    {
+        SetEnvironment("QUILLMARCH_DATADIR", null);
+        SetEnvironment("QUILLMARCH_LOGDIR", null);
+        SetEnvironment("QUILLMARCH_PAUSEWHENMINIMISED", null);
+        var json = WriteJson("""
+            { "DataDir": "saves", // a comment, as the reader allows
+              "LogDir": null, "PauseWhenMinimised": true, "Unrelated": { "Nested": 1 }, }
+            """);
+
+        var settings = SettingsLoader.Load(Flags(), json);
+
+        Assert.Equal(Path.GetFullPath("saves"), settings.DataDir); // from the working folder, not the file's
+        Assert.Equal(Path.GetFullPath(SettingsLoader.DefaultLogDir()), settings.LogDir);
+        Assert.True(settings.PauseWhenMinimised);
+    }
+
+    private static string JsonSerializerQuote(string key) => System.Text.Json.JsonSerializer.Serialize(key);
 
     [Fact]
     public void The_shipped_settings_file_has_no_secret_and_names_every_setting()
