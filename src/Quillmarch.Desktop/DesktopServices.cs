@@ -8,7 +8,7 @@ public static class DesktopServices
     public static string PlatformName =>
         OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
 
-    public static PlatformServices Create(GameSettings settings, ILog log, DesktopBootClock clock)
+    public static PlatformServices Create(GameSettings settings, ILog log, SystemBootClock clock)
     {
         var calendar = new SystemCalendarClock();
         var prefs = new FilePreferencesStore(settings.DataDir, log: log, calendar: calendar);

@@ -19,13 +19,13 @@ public sealed class GameWindow : IDisposable
     private readonly HostOptions _options;
     private readonly DesktopFont _font;
     private readonly RaylibRenderer _renderer;
-    private readonly DesktopBootClock _bootClock;
+    private readonly SystemBootClock _bootClock;
     private readonly Stopwatch _stopwatch = Stopwatch.StartNew();
     private Letterbox _box;
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
     private Vector2? _lastPointerDown;
 
-    private GameWindow(PlatformServices services, HostOptions options, DesktopFont font, DesktopBootClock bootClock)
+    private GameWindow(PlatformServices services, HostOptions options, DesktopFont font, SystemBootClock bootClock)
     {
         _services = services;
         _options = options;
@@ -35,7 +35,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window at 9:16, about 80 % of the monitor's height, and tells the engine its size and font.</summary>
-    public static GameWindow? Open(PlatformServices services, HostOptions options, DesktopBootClock bootClock)
+    public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

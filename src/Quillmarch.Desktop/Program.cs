@@ -31,7 +31,7 @@ if (refusedExitCode != 0)
 using var fileLog = new RotatingFileLog(settings.LogDir);
 var log = new TeeLog(new ConsoleLog(), fileLog);
 using var signals = QuitSignals.Listen();
-var clock = new DesktopBootClock();
+var clock = new SystemBootClock();
 var services = DesktopServices.Create(settings, log, clock);
 PlatformServices.Install(services);
 log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; log in {settings.LogDir}; boot clock {clock.Source}");

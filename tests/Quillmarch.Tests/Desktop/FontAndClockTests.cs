@@ -1,3 +1,4 @@
+using Quillmarch.Platform;
 using System.Globalization;
 using Quillmarch.Desktop;
 
@@ -51,7 +52,7 @@ public sealed class FontAndClockTests
     [LinuxFact]
     public void Boot_clock_counts_from_boot_like_the_kernel_uptime()
     {
-        var clock = new DesktopBootClock();
+        var clock = new SystemBootClock();
         Assert.Equal("CLOCK_BOOTTIME", clock.Source);
         // /proc/uptime is the same boot-time clock, sleep included
         double uptime = double.Parse(File.ReadAllText("/proc/uptime").Split(' ')[0], CultureInfo.InvariantCulture);

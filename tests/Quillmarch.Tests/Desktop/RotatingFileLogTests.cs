@@ -65,7 +65,7 @@ public sealed class RotatingFileLogTests : IDisposable
         string logs = Path.Combine(_dir, "logs");
         using var file = new RotatingFileLog(logs);
         var settings = new GameSettings { DataDir = Path.Combine(blocker, "data"), LogDir = logs };
-        var services = DesktopServices.Create(settings, new TeeLog(file, new CapturingLog()), new DesktopBootClock());
+        var services = DesktopServices.Create(settings, new TeeLog(file, new CapturingLog()), new SystemBootClock());
         const string saveText = "fmgjNDdERVFwajhIQlNhKy9USW1XKzVKQ2V1UWVSa201Tk1wSldaRzNoU3VGVT0=";
 
         services.Prefs.SetString("saveFile", saveText);

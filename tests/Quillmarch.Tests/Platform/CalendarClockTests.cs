@@ -65,7 +65,7 @@ public sealed class CalendarClockTests : IDisposable
     public void Tests_get_the_settable_calendar_and_the_desktop_the_system_one()
     {
         Assert.IsType<SettableCalendarClock>(PlatformServices.InMemory().Calendar);
-        var desktop = DesktopServices.Create(new GameSettings { DataDir = _dir }, new CapturingLog(), new DesktopBootClock());
+        var desktop = DesktopServices.Create(new GameSettings { DataDir = _dir }, new CapturingLog(), new SystemBootClock());
         Assert.IsType<SystemCalendarClock>(desktop.Calendar);
     }
 }

@@ -1,21 +1,20 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Quillmarch.Platform;
 
-namespace Quillmarch.Desktop;
+namespace Quillmarch.Platform;
 
 /// <summary>
 /// Time since the machine started, counting the time it slept: Linux CLOCK_BOOTTIME, Windows GetTickCount64,
 /// macOS CLOCK_MONOTONIC_RAW (which keeps counting through sleep there). None of them follows the calendar clock.
 /// </summary>
-public sealed partial class DesktopBootClock : IBootClock
+public sealed partial class SystemBootClock : IBootClock
 {
     private const int LinuxClockBootTime = 7;
     private const int MacClockMonotonicRaw = 4;
 
     private readonly Func<double> _read;
 
-    public DesktopBootClock()
+    public SystemBootClock()
     {
         _read = Choose(out var source);
         Source = source;
