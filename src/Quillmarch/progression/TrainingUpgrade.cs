@@ -76,10 +76,12 @@ public sealed class TrainingUpgrade : UpgradeHandler
         UpgradeManager.necklace.level = 1;
         // The "startingBoost" video offers are withdrawn here once notifications exist.
         ResourceManager.ZeroGold();
+        // The Level record starts over before the offers are recomputed: the Levels reached before this
+        // Training must not unlock the next one, or the button stays lit for a second Training at once.
+        PlayerData.highestZoneSinceTraining = 1;
         UpgradeManager.RefreshAllUpgrades();
         QuestProgressManager.BeginNewRun();
         ResourceManager.EliminateFlyingGold();
-        PlayerData.highestZoneSinceTraining = 1;
         // The first Training of a Quest asks for a rating ("AskToRate") here once notifications exist.
     }
 

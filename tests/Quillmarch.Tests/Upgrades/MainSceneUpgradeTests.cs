@@ -103,4 +103,30 @@ public sealed class MainSceneUpgradeTests : IDisposable
         game.StepSeconds(3);
         Assert.True(PlayerData.gold > 0); // the new run's kills pay again
     }
+
+    [Fact]
+    public void A_training_reached_with_levels_to_spare_is_bought_once_and_a_second_tap_trains_nothing()
+    {
+        // Level 60 passes the next Training's 41 as well: only the Levels reached after this one may count.
+        var game = BootToMainScene(() => PlayerData.highestZoneSinceTraining = 60);
+        ResourceManager.AddGold(1);
+        var training = UpgradeManager.training;
+        Assert.True(training.canPurchase);
+        var buy = game.Find(TrainingUpgrade.PanelName).FindDeep("BuyButton")!;
+        var p = EventSystem.ScreenPointOf(buy);
+
+        Runtime.PointerDown(p.X, p.Y);
+        game.Step();
+        Runtime.PointerUp(p.X, p.Y);
+        Assert.Equal(2, training.level);
+
+        // At once, before any gold gain could re-check the offer.
+        Assert.False(training.canPurchase);
+        Assert.False(buy.GetComponent<Button>()!.interactable);
+        Runtime.PointerDown(p.X, p.Y);
+        game.Step();
+        Runtime.PointerUp(p.X, p.Y);
+        Assert.Equal(2, training.level);
+        Assert.Equal(1, PlayerData.totalTrainings);
+    }
 }
