@@ -4,18 +4,13 @@ namespace Quillmarch;
 
 /// <summary>
 /// Taps on the battle area fill a draining reservoir that raises the Hero's damage by up to half; the
-/// auto-tapper taps by itself. Touches that keep landing at exactly the same height are ignored, which
-/// stops a fixed-position auto-clicker.
+/// auto-tapper taps by itself. Touches that keep a machine's rhythm are ignored, which stops a scripted
+/// clicker (<see cref="TapRhythm"/>).
 /// </summary>
 public sealed class TapHandler : Behaviour
 {
     /// <summary>The balance model assumes a player who keeps this boost on average, so combat divides by it.</summary>
     public const double parDpsBoost = 1.25;
-
-    public const int RingSize = 20;
-
-    /// <summary>How many of the first ring slots must repeat a height for a touch to be ignored.</summary>
-    public const int RepeatLimit = 5;
 
     public static TapHandler instance;
     public static float autoTapTimer;
@@ -40,8 +35,7 @@ public sealed class TapHandler : Behaviour
     }
 
     public int tapsLastFrame;
-    public float[] lastTaps = new float[RingSize];
-    public int tapIndex;
+    public readonly TapRhythm rhythm = new();
     public int tapsThisSecond;
 
     public override void Awake()
@@ -61,19 +55,14 @@ public sealed class TapHandler : Behaviour
         if (pointer.hit != null && pointer.hit != gameObject && pointer.hit.GetComponentInParent<Button>() is { } button
             && button.gameObject.IsDescendantOf(gameObject))
             return;
-        Touch(pointer.screenPosition.Y);
+        Touch();
     }
 
-    /// <summary>A touch at that vertical screen position.</summary>
-    public void Touch(float y)
+    /// <summary>A touch on the battle area: a tap, unless it keeps a clicker's rhythm.</summary>
+    public void Touch()
     {
-        lastTaps[tapIndex] = y;
-        tapIndex = tapIndex == RingSize - 1 ? 0 : tapIndex + 1;
         tapsThisSecond += 1;
-        int same = 0;
-        while (same < RepeatLimit && lastTaps[same] == y)
-            same++;
-        if (same < RepeatLimit)
+        if (!rhythm.TouchIsMechanical())
             Tap();
     }
 
@@ -94,6 +83,7 @@ public sealed class TapHandler : Behaviour
     public override void Update()
     {
         float dt = MyTime.deltaTime;
+        rhythm.Advance(dt);
         if (PlayerData.numberOfAutoTappersOwned != 0)
         {
             autoTapTimer -= dt;

@@ -56,13 +56,13 @@ public class BattleViewTests : BattleTestBase
         Assert.Equal("+0%", TextOf("BonusText").text);
         Assert.False(border.activeSelf);
         for (int i = 0; i < 5; i++)
-            TapHandler.instance.Touch(300 + i);
+            TapHandler.instance.Touch();
         Runtime.Frame(0);
         Assert.Equal("+25%", TextOf("BonusText").text);
         Assert.Equal(bar.maxFillLength * 0.5f, bar.fill.rectTransform.size.Y, 2);
         Assert.False(border.activeSelf);
         for (int i = 0; i < 10; i++)
-            TapHandler.instance.Touch(400 + i);
+            TapHandler.instance.Touch();
         Runtime.Frame(0);
         Assert.Equal("+50%", TextOf("BonusText").text);
         Assert.Equal(bar.maxFillLength, bar.fill.rectTransform.size.Y, 2);

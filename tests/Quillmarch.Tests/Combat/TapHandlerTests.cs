@@ -22,7 +22,7 @@ public class TapHandlerTests : BattleTestBase
     public void Each_tap_adds_a_tenth_of_the_full_boost_and_fifteen_can_be_banked(int taps, float reservoir, double multiplier)
     {
         for (int i = 0; i < taps; i++)
-            tapper.Touch(100 + i);
+            tapper.Touch();
         Runtime.Frame(0); // no drain
         Assert.Equal(reservoir, TapHandler.percentOfMaxBonus, 5);
         Assert.Equal(multiplier, TapHandler.dpsMultiplier, 5);
@@ -51,35 +51,44 @@ public class TapHandlerTests : BattleTestBase
         Assert.Equal(1.0, TapHandler.dpsMultiplier);
     }
 
-    [Fact]
-    public void A_fresh_ring_holds_zeros_so_touches_at_height_zero_never_count()
+    /// <summary>Touches with those frame counts between them (the list repeats), each frame lasting Dt give or take up to that jitter.</summary>
+    private int CountedTouches(int[] framesBetween, int touches, float jitterMs = 0, int seed = 7)
     {
-        tapper.Touch(0);
-        tapper.Touch(0);
-        Assert.Equal(0, PlayerData.totalTaps);
+        var random = new Random(seed);
+        int before = PlayerData.totalTaps;
+        for (int i = 0; i < touches; i++)
+        {
+            tapper.Touch();
+            for (int f = 0; f < framesBetween[i % framesBetween.Length]; f++)
+                Runtime.Frame(Dt + (float)((random.NextDouble() * 2 - 1) * jitterMs / 1000));
+        }
+        return PlayerData.totalTaps - before;
+    }
+
+    [Theory]
+    [InlineData(new[] { 6 }, 0f)] // ten a second
+    [InlineData(new[] { 1 }, 0f)] // as fast as the frames come
+    [InlineData(new[] { 6 }, 0.5f)] // on a frame clock that wavers as a real one does
+    [InlineData(new[] { 30 }, 0f)] // slowly, twice a second
+    public void A_clicker_keeping_one_interval_counts_until_the_judged_intervals_are_all_equal(int[] framesBetween, float jitterMs)
+    {
+        Assert.Equal(TapRhythm.JudgedIntervals, CountedTouches(framesBetween, 40, jitterMs));
     }
 
     [Fact]
-    public void Five_touches_at_exactly_one_height_on_a_fresh_ring_count_four_times()
+    public void A_hand_counts_every_time_at_any_pace_and_a_refused_rhythm_counts_again_once_it_breaks()
     {
-        for (int i = 0; i < 7; i++)
-            tapper.Touch(500);
-        Assert.Equal(4, PlayerData.totalTaps);
-        tapper.Touch(501);
-        Assert.Equal(5, PlayerData.totalTaps);
-        Assert.Equal(8, tapper.tapsThisSecond);
-        Assert.Equal(8, tapper.tapIndex);
-    }
+        // A hand: 150 to 250 ms between clicks, as it wanders.
+        var random = new Random(99);
+        int[] hand = [.. Enumerable.Range(0, 200).Select(_ => random.Next(9, 16))];
+        Assert.Equal(200, CountedTouches(hand, 200));
+        // A very steady hand, its clicks one frame apart at most, still counts.
+        Assert.Equal(40, CountedTouches([12, 13, 12, 12, 13, 13, 12, 13, 12], 40));
 
-    [Fact]
-    public void Only_the_first_five_ring_slots_are_compared()
-    {
-        for (int i = 1; i <= 5; i++)
-            tapper.Touch(i); // slots 0 to 4 differ (and from the fresh ring's zeros)
-        for (int i = 0; i < 30; i++)
-            tapper.Touch(700); // fills the rest of the ring and wraps onto slots 0 to 4
-        // Counted until slots 0 to 4 all hold 700: the five fresh ones, 15 to reach the wrap, then 4 more.
-        Assert.Equal(5 + 15 + 4, PlayerData.totalTaps);
+        // Then a clicker takes over, and is refused until a pause of another length breaks its rhythm.
+        Assert.Equal(TapRhythm.JudgedIntervals, CountedTouches([6], 20));
+        Frames(14);
+        Assert.Equal(1, CountedTouches([6], 1));
     }
 
     [Theory]

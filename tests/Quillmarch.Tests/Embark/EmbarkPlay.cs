@@ -83,7 +83,10 @@ public sealed class EmbarkPlay
         while (Shown?.bodyText != "Try tapping now!")
             TapThroughDialogue();
         for (int i = 0; i < 11; i++)
+        {
             TapCanvas(-100, 450 + 20 * i);
+            Game.Step(i % 3); // a hand's uneven pace: a steady one is a clicker's
+        }
         TapThroughDialogue();
         Game.Step();
         Assert.Null(Shown);

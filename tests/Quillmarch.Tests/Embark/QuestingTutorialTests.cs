@@ -45,7 +45,10 @@ public sealed class QuestingTutorialTests
         play.TapCanvas(0, 0);
         Assert.Equal(before, PlayerData.totalTaps);
         for (int i = 0; i < 10; i++)
+        {
             play.TapCanvas(-100, 450 + 20 * i); // each at a height of its own, as a finger taps
+            game.Step(i % 3); // and at a hand's uneven pace
+        }
         Assert.Equal(before + 10, PlayerData.totalTaps);
         game.Step(5);
         Assert.Equal("Try tapping now!", Body);
