@@ -27,6 +27,7 @@ public static class ProcessState
         GameData.ResetStatics();
         PlayerData.ResetStatics();
         GameManager.ResetStatics();
+        ScriptFaults.ResetStatics();
         GameInitializer.ResetStatics();
         GameAssetHolder.ResetStatics();
         PeriodicTasks.ResetStatics();
