@@ -14,6 +14,8 @@ namespace Quillmarch.Desktop;
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "Quillmarch";
+    public const int MinWidth = 180, MinHeight = 320;
+    private const double PlacementCheckSeconds = 0.5, PlacementSettleSeconds = 1.0;
 
     private readonly PlatformServices _services;
     private readonly HostOptions _options;
@@ -24,30 +26,38 @@ public sealed class GameWindow : IDisposable
     private Letterbox _box;
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
     private Vector2? _lastPointerDown;
+    private readonly Vector2 _openingPointerScale;
+    private readonly SettleWatch<RememberedWindow> _placementWatch = new(PlacementSettleSeconds);
+    private RememberedWindow? _lastPlacement;
+    private double _nextPlacementCheck;
 
-    private GameWindow(PlatformServices services, HostOptions options, DesktopFont font, SystemBootClock bootClock)
+    private GameWindow(PlatformServices services, HostOptions options, DesktopFont font, SystemBootClock bootClock,
+        Vector2 openingPointerScale)
     {
         _services = services;
         _options = options;
         _font = font;
         _bootClock = bootClock;
+        _openingPointerScale = openingPointerScale;
         _renderer = new RaylibRenderer(font);
     }
 
-    /// <summary>Opens the window at 9:16, about 80 % of the monitor's height, and tells the engine its size and font.</summary>
+    /// <summary>Opens the window where the player left it (at first, 9:16, about 80 % of the monitor's height),
+    /// in the display's own pixels, and tells the engine its size and font.</summary>
     public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(450, 800, Title);
         if (!Raylib.IsWindowReady())
         {
             services.Log.Write("Could not open a window");
             return null;
         }
+        var openingPointerScale = OpeningPointerScale();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is not a way to quit a game by accident
-        Raylib.SetWindowMinSize(180, 320);
-        FitToMonitor();
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        FitToMonitor(services.Prefs, services.Log);
         Raylib.SetTargetFPS(60);
 
         DesktopFont font;
@@ -69,28 +79,47 @@ public sealed class GameWindow : IDisposable
             float raylibWidth = Raylib.MeasureTextEx(font.Font, sample, font.Glyphs.RaylibSize(40), 0).X;
             services.Log.Write(FormattableString.Invariant($"Text width check: raylib {raylibWidth:F2}, metrics {metrics.MeasureWidth(sample, 40):F2}"));
         }
-        var window = new GameWindow(services, options, font, bootClock);
+        var window = new GameWindow(services, options, font, bootClock, openingPointerScale);
         window.Resized();
         return window;
     }
 
-    private static void FitToMonitor()
+    private static void FitToMonitor(IPreferencesStore prefs, ILog log)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorWidth <= 0 || monitorHeight <= 0)
-            return;
-        int height = (int)MathF.Round(monitorHeight * 0.8f);
-        int width = (int)MathF.Round(height * 9f / 16f);
-        if (width > monitorWidth)
+        var remembered = RememberedWindow.Parse(prefs.GetString(RememberedWindow.PreferencesKey));
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
-            width = (int)(monitorWidth * 0.9f);
-            height = (int)MathF.Round(width * 16f / 9f);
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea(MonitorName(i),
+                new ScreenRect((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i))));
         }
-        Raylib.SetWindowSize(width, height);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        if (WindowPlacement.Restore(remembered, monitors, Raylib.GetCurrentMonitor(), MinWidth, MinHeight) is not { } rect)
+            return;
+        Raylib.SetWindowSize(rect.Width, rect.Height);
+        Raylib.SetWindowPosition(rect.X, rect.Y);
+        var scale = Raylib.GetWindowScaleDPI();
+        log.Write(FormattableString.Invariant($"Window at {rect.X},{rect.Y}, {rect.Width}x{rect.Height}; display scale {scale.X:0.##}"));
     }
+
+    private static unsafe string MonitorName(int monitor)
+    {
+        sbyte* name = Raylib.GetMonitorName(monitor);
+        return name is null ? "" : new string(name);
+    }
+
+    /// <summary>Pixels per mouse unit as the window opens: on Windows and Linux raylib divides the mouse by the
+    /// display's scale it finds then, and keeps doing so.</summary>
+    private static Vector2 OpeningPointerScale()
+    {
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        if (screenWidth <= 0 || screenHeight <= 0)
+            return Vector2.One;
+        return new Vector2(Raylib.GetRenderWidth() / (float)screenWidth, Raylib.GetRenderHeight() / (float)screenHeight);
+    }
+
+    /// <summary>On macOS the mouse is in points at the display's scale of the moment; elsewhere see <see cref="OpeningPointerScale"/>.</summary>
+    private Vector2 PointerScale() => OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : _openingPointerScale;
 
     /// <summary>Runs until the window is closed, a signal asks to quit, or the frame count of --frames is reached;
     /// then the game's quit path and the final save. The process exit code.</summary>
@@ -128,6 +157,8 @@ public sealed class GameWindow : IDisposable
             if (Raylib.IsWindowResized())
                 Resized();
             if (step.Draw)
+                WatchPlacement();
+            if (step.Draw)
                 DeliverPointer();
 
             long workStart = Stopwatch.GetTimestamp();
@@ -162,6 +193,7 @@ public sealed class GameWindow : IDisposable
             }
         }
 
+        RememberPlacement();
         Runtime.ApplicationQuit();
         if (!_services.Prefs.Save())
             log.Write("The preferences could not be saved at exit");
@@ -176,17 +208,56 @@ public sealed class GameWindow : IDisposable
 
     private void Resized()
     {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0)
             return;
         Runtime.SetScreenPixels(width, height);
-        _box = Letterbox.Fit(width, height, Runtime.CanvasWidth, Runtime.CanvasHeight);
+        _box = Letterbox.Fit(width, height, Runtime.CanvasWidth, Runtime.CanvasHeight, PointerScale());
+    }
+
+    /// <summary>Keeps the window's place in the preferences once a move or resize has settled; it goes out with
+    /// the next save of the preferences.</summary>
+    private void WatchPlacement()
+    {
+        double now = _stopwatch.Elapsed.TotalSeconds;
+        if (now < _nextPlacementCheck)
+            return; // asking the desktop where the window is costs a round trip: twice a second is enough
+        _nextPlacementCheck = now + PlacementCheckSeconds;
+        if (CurrentPlacement() is not { } placement)
+            return;
+        _lastPlacement = placement;
+        if (_placementWatch.Next(placement, now) is { } settled)
+            _services.Prefs.SetString(RememberedWindow.PreferencesKey, settled.ToText());
+    }
+
+    private void RememberPlacement()
+    {
+        if ((CurrentPlacement() ?? _lastPlacement) is { } placement)
+            _services.Prefs.SetString(RememberedWindow.PreferencesKey, placement.ToText());
+    }
+
+    /// <summary>Where the window is now, in the coordinates the window is placed by; null while minimised, maximised
+    /// or full screen, which are not places to open at.</summary>
+    private static RememberedWindow? CurrentPlacement()
+    {
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen())
+            return null;
+        // window coordinates are pixels on Windows and Linux, points on macOS
+        bool points = OperatingSystem.IsMacOS();
+        int width = points ? Raylib.GetScreenWidth() : Raylib.GetRenderWidth();
+        int height = points ? Raylib.GetScreenHeight() : Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0)
+            return null;
+        var position = Raylib.GetWindowPosition();
+        int monitor = Raylib.GetCurrentMonitor();
+        return new RememberedWindow(new ScreenRect((int)position.X, (int)position.Y, width, height),
+            monitor, MonitorName(monitor));
     }
 
     private void DeliverPointer()
     {
         var mouse = Raylib.GetMousePosition();
-        var canvas = _box.ToCanvas(mouse);
+        var canvas = _box.PointerToCanvas(mouse);
         if (mouse != _lastMouse)
         {
             _lastMouse = mouse;
@@ -207,7 +278,7 @@ public sealed class GameWindow : IDisposable
     private bool WriteScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive(); // everything drawn so far must be in the back buffer we read
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadWindowPixels(_box.WindowWidth, _box.WindowHeight);
         try
         {
             var canvas = _box.CanvasInWindow;
@@ -232,6 +303,17 @@ public sealed class GameWindow : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>The back buffer in pixels; raylib's own screenshot reads the window's size times the DPI scale,
+    /// which is more than there is where the window is already sized in pixels.</summary>
+    private static unsafe Raylib_cs.Image ReadWindowPixels(int width, int height) => new()
+    {
+        Data = Rlgl.ReadScreenPixels(width, height),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     public void Dispose()
     {

@@ -51,12 +51,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureWrap(_atlasTexture, TextureWrap.Clamp);
     }
 
-    /// <summary>Starts drawing a frame: nothing lands outside the canvas.</summary>
+    /// <summary>Starts drawing a frame, after BeginDrawing, in the window's pixels: nothing lands outside the canvas.</summary>
     public void Begin(Letterbox box)
     {
         _box = box;
         _clipCount = 0;
+        DrawInPixels(box.WindowWidth, box.WindowHeight);
         Push(box.CanvasInWindow);
+    }
+
+    /// <summary>One drawing unit is one pixel of the window. raylib's own frame on a high-DPI display is in
+    /// units it scales once, when the window opens, and its scissor scales again: drawn in pixels, the letterbox
+    /// alone decides where things land.</summary>
+    private static void DrawInPixels(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Raymath.MatrixIdentity());
     }
 
     public void End()
@@ -122,11 +136,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Scissor(windowRect);
     }
 
-    private static void Scissor(RectF r)
+    private void Scissor(RectF r)
     {
         int left = (int)MathF.Round(r.X), top = (int)MathF.Round(r.Y);
         int right = (int)MathF.Round(r.Right), bottom = (int)MathF.Round(r.Bottom);
-        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        // GL counts rows from the bottom; raylib's BeginScissorMode would also scale by the DPI
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, _box.WindowHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);

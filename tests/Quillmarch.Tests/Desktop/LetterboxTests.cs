@@ -32,6 +32,19 @@ public sealed class LetterboxTests
     }
 
     [Fact]
+    public void A_mouse_in_points_lands_on_the_pixel_it_points_at()
+    {
+        // a display scaled twice: the mouse comes in points, the window is drawn in pixels
+        var box = Letterbox.Fit(900, 1600, 1080, 1920, new Vector2(2, 2));
+        var canvas = box.PointerToCanvas(new Vector2(100, 200));
+        Assert.Equal(box.ToCanvas(new Vector2(200, 400)), canvas);
+        Assert.Equal(new Vector2(200, 400), box.ToWindow(canvas.X, canvas.Y));
+        Assert.Equal(new Vector2(240, 480), canvas);
+        // a scale the desktop did not report is no scale
+        Assert.Equal(new Vector2(240, 480), Letterbox.Fit(900, 1600, 1080, 1920, Vector2.Zero).PointerToCanvas(new Vector2(200, 400)));
+    }
+
+    [Fact]
     public void A_window_of_no_size_maps_nothing()
     {
         var box = Letterbox.Fit(0, 0, 1080, 1920);

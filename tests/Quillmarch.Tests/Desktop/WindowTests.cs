@@ -72,11 +72,36 @@ public sealed partial class WindowTests : IDisposable
     }
 
     [WindowFact(NeedsXdotool = true)]
-    public void A_click_reaches_the_game_in_canvas_units()
+    public void A_click_reaches_the_game_in_canvas_units() => AssertAClickLandsWhereItIsDrawn("");
+
+    [WindowFact(NeedsXdotool = true, NeedsXprop = true)]
+    public void On_a_display_scaled_twice_the_window_is_drawn_in_pixels_and_a_click_lands_where_it_is_drawn()
     {
-        // Click at a quarter across and three quarters down the window, once it shows; then let it finish.
-        // The button is held for a few frames as a hand does: raylib reads button states once a frame.
-        string script = $$"""
+        // The X server's font resolution is what a desktop sets for a scaled display; a client kept connected
+        // stops the server resetting its root window's properties between programs.
+        var run = AssertAClickLandsWhereItIsDrawn("""
+            xprop -root -spy _QUILLMARCH_HOLD >/dev/null 2>&1 &
+            sleep 0.2
+            xprop -root -f RESOURCE_MANAGER 8s -set RESOURCE_MANAGER 'Xft.dpi:	192'
+            """);
+
+        Assert.Contains("display scale 2", run.Output);
+        var png = PngImage.Load(Shot);
+        // sized in the screen's pixels, not twice over
+        Assert.InRange(png.Height, 800, 840);
+        float scale = png.Height / 1920f;
+        Assert.Equal(TestPattern.TopLeft, png[(int)(100 * scale), (int)(100 * scale)]);
+        Assert.Equal(TestPattern.BottomRight, png[png.Width - 1 - (int)(100 * scale), png.Height - 1 - (int)(100 * scale)]);
+        Assert.Equal(TestPattern.Band, png[png.Width / 2, (int)(400 * scale)]);
+    }
+
+    /// <summary>Clicks at a quarter across and three quarters down the test pattern's window, once it shows, then
+    /// lets it finish: the game is told that point in canvas units, and draws its marker there. The button is held
+    /// for a few frames as a hand does: raylib reads button states once a frame.</summary>
+    private DesktopRun.Result AssertAClickLandsWhereItIsDrawn(string prelude)
+    {
+        string script = prelude + $$"""
+
             "$APP_DOTNET" "$APP_DLL" --test-pattern --screenshot '{{Shot}}' --frames 180 --data-dir '{{DataDir}}' &
             app=$!
             wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
@@ -102,6 +127,36 @@ public sealed partial class WindowTests : IDisposable
         // The marker is drawn at that canvas point.
         var png = PngImage.Load(Shot);
         Assert.Equal(TestPattern.Marker, png[width / 4, height * 3 / 4]);
+        return run;
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void The_window_opens_where_it_was_left()
+    {
+        // moved and resized by the desktop, as a player drags it; then a second start on the same data folder
+        string script = $$"""
+            "$APP_DOTNET" "$APP_DLL" --test-pattern --frames 120 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 0.3
+            xdotool windowsize "$wid" 500 700 windowmove "$wid" 150 90
+            wait $app || exit 1
+            "$APP_DOTNET" "$APP_DLL" --test-pattern --frames 90 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 0.5
+            eval "$(xdotool getwindowgeometry --shell "$wid")"
+            echo "placed ${WIDTH}x${HEIGHT} at ${X},${Y}"
+            wait $app
+            """;
+        var run = DesktopRun.RunScript(script);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("placed 500x700 at 150,90", run.Output);
+        Assert.Contains("Window at 150,90, 500x700", run.Output);
+        // in the preferences, not the save
+        var prefs = File.ReadAllText(Path.Combine(DataDir, FilePreferencesStore.DefaultFileName));
+        Assert.Contains(RememberedWindow.PreferencesKey, prefs);
     }
 
     [WindowFact(NeedsXdotool = true)]
