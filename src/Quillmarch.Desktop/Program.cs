@@ -41,4 +41,6 @@ if (window is null)
     return 1;
 if (!options.TestPattern)
     GameEntry.Start(services); // the test pattern checks the host alone
+// A player's game plays on past a fault in a script; tests and tools keep faults loud.
+ScriptFaults.Install();
 return window.Run(signals);

@@ -10,7 +10,6 @@ public static class GameEntry
         PlatformServices.Install(services);
         D.sink = services.Log.Write;
         Runtime.Log = services.Log.Write;
-        ScriptFaults.Install();
         UseAtlas(Art.GameArt.Paint());
         GameManager.startOverride = Environment.GetEnvironmentVariable("QUILLMARCH_START") ?? "";
         SceneRegistry.RegisterAll();

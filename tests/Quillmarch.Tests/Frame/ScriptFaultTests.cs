@@ -26,6 +26,7 @@ public sealed class ScriptFaultTests : IDisposable
     private static HeadlessGame BootToMainScene()
     {
         var game = HeadlessGame.Boot();
+        ScriptFaults.Install(); // as the desktop does
         Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
         PlayerData.metaState = "Questing";
         Assert.True(game.RunUntil(() => MainSceneManager.initialized && SplashSceneFrontend.instance == null, 5));
