@@ -20,6 +20,7 @@ public static class MainSceneLayout
 
     public static void Build(Scene scene)
     {
+        Ui.SceneCamera();
         var canvas = Ui.Canvas("MainCanvas", 0);
         Ui.Fill(Ui.Solid(canvas, "Backdrop", Night, 0, 0, 0, 0).gameObject);
         CombatArea(canvas);
@@ -27,7 +28,7 @@ public static class MainSceneLayout
         Upgrades(canvas);
         ButtonRow(canvas);
         UpgradePanels.Build(canvas);
-        Ui.Canvas("GemCanvas", 20);
+        Ui.Canvas("GemCanvas", 20).GetComponent<Canvas>()!.clipToColumn = true;
         // Last, so every other script of the scene is awake when the run starts.
         canvas.AddComponent<MainSceneManager>();
     }
