@@ -11,7 +11,8 @@ namespace Quillmarch;
 /// </summary>
 public static class MainSceneLayout
 {
-    private static readonly Color Night = new(46, 34, 54);
+    /// <summary>The backdrop behind the interface, and all there is beside its column.</summary>
+    internal static readonly Color Night = new(46, 34, 54);
     private static readonly Color Shade = new(30, 22, 36, 200);
 
     /// <summary>The combat area spans canvas y 230 to the screen's top.</summary>
