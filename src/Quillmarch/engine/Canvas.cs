@@ -7,4 +7,7 @@ namespace Quillmarch.Engine;
 public sealed class Canvas : Component
 {
     public int sortingOrder;
+
+    /// <summary>Shown, like the world, only inside the interface's column: for what flies over the battle.</summary>
+    public bool clipToColumn;
 }

@@ -37,6 +37,20 @@ public static class Runtime
 
     public static float CanvasHeight => GameData.screenHeight * 100f;
 
+    /// <summary>The interface is laid out on a column of this size at the centre of the canvas; a canvas of
+    /// another shape only adds backdrop around it.</summary>
+    public const float ColumnWidth = 1080f, ColumnHeight = 1920f;
+
+    /// <summary>The interface's column on the canvas, in host units (top-left origin); the world is seen only through it.</summary>
+    public static RectF Column
+    {
+        get
+        {
+            float w = MathF.Min(CanvasWidth, ColumnWidth), h = MathF.Min(CanvasHeight, ColumnHeight);
+            return new RectF((CanvasWidth - w) * 0.5f, (CanvasHeight - h) * 0.5f, w, h);
+        }
+    }
+
     /// <summary>Frames run since the process (or the last reset) began.</summary>
     public static int FrameCount { get; private set; }
 
@@ -50,6 +64,7 @@ public static class Runtime
         GameData.pixelWidth = width;
         GameData.pixelHeight = height;
         GameData.ApplyScreenSize(width, height);
+        CameraHelper.FitMainCamera(); // the world keeps the interface's scale through every resize
     }
 
     /// <summary>

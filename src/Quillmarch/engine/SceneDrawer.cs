@@ -13,14 +13,39 @@ internal static class SceneDrawer
         var items = SceneLayers.Collect();
         var uiToScreen = SceneLayers.UiToScreen();
         var worldToScreen = Camera.main.WorldToScreenMatrix();
+        var worldClip = WorldClip();
+        bool clipped = false;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            bool inColumn = worldClip.HasValue && (!item.isCanvas || item.obj.GetComponent<Canvas>() is { clipToColumn: true });
+            if (inColumn != clipped)
+            {
+                if (inColumn)
+                    PushClip(renderer, worldClip!.Value);
+                else
+                    PopClip(renderer);
+                clipped = inColumn;
+            }
             if (item.isCanvas)
                 DrawUi(renderer, item.obj, item.world * uiToScreen, 1f);
             else
                 DrawSprite(renderer, item.obj, item.world * worldToScreen);
         }
+        if (clipped)
+            PopClip(renderer);
+    }
+
+    /// <summary>
+    /// The interface's column when the canvas is larger: the world, and the canvases that fly over it, show only
+    /// where the interface has its battlefield, not over the backdrop beside or above it. Null when the column is
+    /// the whole canvas.
+    /// </summary>
+    private static RectF? WorldClip()
+    {
+        var column = Runtime.Column;
+        bool whole = column.Width >= Runtime.CanvasWidth - 0.5f && column.Height >= Runtime.CanvasHeight - 0.5f;
+        return whole ? null : column;
     }
 
     private static void DrawSprite(IRenderer renderer, SceneObject obj, Matrix3x2 toScreen)

@@ -26,6 +26,7 @@ public static class EmbarkSceneLayout
 
     public static void Build(Scene scene)
     {
+        Ui.SceneCamera();
         var canvas = Ui.Canvas("EmbarkCanvas", 0);
         var manager = canvas.AddComponent<EmbarkSceneManager>();
         manager.heroSelectTemplate = EmbarkEntryTemplates.HeroEntry;

@@ -11,7 +11,8 @@ namespace Quillmarch;
 /// </summary>
 public static class MainSceneLayout
 {
-    private static readonly Color Night = new(46, 34, 54);
+    /// <summary>The backdrop behind the interface, and all there is beside its column.</summary>
+    internal static readonly Color Night = new(46, 34, 54);
     private static readonly Color Shade = new(30, 22, 36, 200);
 
     /// <summary>The combat area spans canvas y 230 to the screen's top.</summary>
@@ -20,6 +21,7 @@ public static class MainSceneLayout
 
     public static void Build(Scene scene)
     {
+        Ui.SceneCamera();
         var canvas = Ui.Canvas("MainCanvas", 0);
         Ui.Fill(Ui.Solid(canvas, "Backdrop", Night, 0, 0, 0, 0).gameObject);
         CombatArea(canvas);
@@ -27,7 +29,7 @@ public static class MainSceneLayout
         Upgrades(canvas);
         ButtonRow(canvas);
         UpgradePanels.Build(canvas);
-        Ui.Canvas("GemCanvas", 20);
+        Ui.Canvas("GemCanvas", 20).GetComponent<Canvas>()!.clipToColumn = true;
         // Last, so every other script of the scene is awake when the run starts.
         canvas.AddComponent<MainSceneManager>();
     }

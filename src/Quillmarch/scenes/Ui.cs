@@ -12,6 +12,14 @@ public static class Ui
 
     public static Sprite? Sprite(string name) => SpriteNames.Lookup(name);
 
+    /// <summary>The scene's camera object: it fits the camera to the screen's shape before the first frame.</summary>
+    public static SceneObject SceneCamera()
+    {
+        var camera = new SceneObject("MainCamera");
+        camera.AddComponent<CameraHelper>();
+        return camera;
+    }
+
     /// <summary>A screen-filling canvas drawn at the given sorting order.</summary>
     public static SceneObject Canvas(string name, int sortingOrder, SceneObject? parent = null)
     {

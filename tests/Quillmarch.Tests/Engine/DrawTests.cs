@@ -216,4 +216,49 @@ public class DrawTests : EngineTestBase
         Assert.Equal(new Color(0, 255, 0, 128), calls[1].Color);
         Assert.Equal(new Color(255, 0, 0, 128), calls[2].Color);
     }
+
+    [Theory]
+    [InlineData(1080, 1920, 0, 0, 0, 0)]          // the column is the whole canvas: nothing to cut
+    [InlineData(1080, 2400, 0, 240, 1080, 1920)]  // taller: backdrop above and below
+    [InlineData(1920, 1080, 1166.67f, 0, 1080, 1920)] // landscape: backdrop at both sides
+    public void The_world_and_canvases_that_fly_over_it_are_seen_only_through_the_interface_column(
+        int w, int h, float x, float y, float cw, float ch)
+    {
+        Runtime.SetScreenPixels(w, h);
+        WorldSprite("Back", 0, 0, order: 0);
+        var hud = Canvas("Hud");
+        hud.AddComponent<Canvas>().sortingOrder = 5;
+        Panel("HudPanel", hud, 0, 0, 100, 100).AddComponent<Image>();
+        WorldSprite("Front", 20, 0, order: 10);
+        var fliers = Canvas("Fliers");
+        var flying = fliers.AddComponent<Canvas>();
+        flying.sortingOrder = 20;
+        flying.clipToColumn = true;
+        Panel("Coin", fliers, 0, 0, 10, 10).AddComponent<Image>();
+
+        var calls = Draw();
+
+        var kinds = calls.Select(c => c.Kind).ToList();
+        if (cw == 0)
+        {
+            Assert.Equal([DrawKind.Atlas, DrawKind.Fill, DrawKind.Atlas, DrawKind.Fill], kinds);
+            return;
+        }
+        // One clip for each run of the world, none around the interface's own canvas.
+        Assert.Equal([DrawKind.PushClip, DrawKind.Atlas, DrawKind.PopClip, DrawKind.Fill,
+            DrawKind.PushClip, DrawKind.Atlas, DrawKind.Fill, DrawKind.PopClip], kinds);
+        AssertDest(x, y, cw, ch, calls[0].Dest);
+        AssertDest(x, y, cw, ch, calls[4].Dest);
+    }
+
+    [Fact]
+    public void Every_new_screen_size_refits_the_camera_to_a_hundred_canvas_units_per_world_unit()
+    {
+        foreach (var (w, h, size) in new[] { (1080, 2400, 12f), (1920, 1080, 9.6f), (900, 2000, 12f), (1080, 1920, 9.6f) })
+        {
+            Runtime.SetScreenPixels(w, h);
+            Assert.Equal(size, Camera.main.orthographicSize, 3);
+            Assert.Equal(100f, Camera.main.unitsPerWorldUnit, 2);
+        }
+    }
 }
