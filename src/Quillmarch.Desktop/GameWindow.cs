@@ -49,6 +49,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         FitToMonitor();
         Raylib.SetTargetFPS(60);
+        if (!MouseButtonEvents.Listen(out string reason))
+            services.Log.Write("Clicks shorter than a frame may be missed: " + reason);
 
         DesktopFont font;
         try
@@ -183,24 +185,38 @@ public sealed class GameWindow : IDisposable
         _box = Letterbox.Fit(width, height, Runtime.CanvasWidth, Runtime.CanvasHeight);
     }
 
+    /// <summary>Every press and release since the last frame, each where it happened, then the pointer where it is:
+    /// a click shorter than a frame is a down and an up in this one.</summary>
     private void DeliverPointer()
     {
-        var mouse = Raylib.GetMousePosition();
+        foreach (var button in MouseButtonEvents.TakeAll())
+        {
+            var canvas = MoveTo(button.Position);
+            if (button.Down)
+                PointerDown(canvas);
+            else
+                Runtime.PointerUp(canvas.X, canvas.Y);
+        }
+        MoveTo(Raylib.GetMousePosition());
+    }
+
+    private Vector2 MoveTo(Vector2 mouse)
+    {
         var canvas = _box.ToCanvas(mouse);
         if (mouse != _lastMouse)
         {
             _lastMouse = mouse;
             Runtime.PointerMove(canvas.X, canvas.Y);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            Runtime.PointerDown(canvas.X, canvas.Y);
-            _lastPointerDown = canvas;
-            if (_options.TestPattern)
-                _services.Log.Write($"Pointer down at canvas {canvas.X:F0},{canvas.Y:F0}");
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            Runtime.PointerUp(canvas.X, canvas.Y);
+        return canvas;
+    }
+
+    private void PointerDown(Vector2 canvas)
+    {
+        Runtime.PointerDown(canvas.X, canvas.Y);
+        _lastPointerDown = canvas;
+        if (_options.TestPattern)
+            _services.Log.Write($"Pointer down at canvas {canvas.X:F0},{canvas.Y:F0}");
     }
 
     /// <summary>The canvas as shown, as a PNG at the full path (raylib's own screenshot call would put it beside the executable).</summary>

@@ -105,6 +105,33 @@ public sealed partial class WindowTests : IDisposable
     }
 
     [WindowFact(NeedsXdotool = true)]
+    public void Clicks_shorter_than_a_frame_all_reach_the_game()
+    {
+        // Press and release with no time between: both land between two of the game's frames.
+        string script = $$"""
+            "$APP_DOTNET" "$APP_DLL" --test-pattern --frames 150 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 0.5
+            eval "$(xdotool getwindowgeometry --shell "$wid")"
+            for i in 1 2 3; do
+              xdotool mousemove --window "$wid" $((WIDTH * i / 4)) $((HEIGHT / 2)) mousedown 1 mouseup 1
+              sleep 0.2
+            done
+            wait $app
+            """;
+        var run = DesktopRun.RunScript(script);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var clicks = PointerDown().Matches(run.Output);
+        Assert.True(clicks.Count == 3, run.All);
+        // in order, a quarter of the width apart
+        var xs = clicks.Select(c => float.Parse(c.Groups[1].Value, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(xs.Order(), xs);
+        Assert.Equal(xs[1] - xs[0], xs[2] - xs[1], 4f);
+    }
+
+    [WindowFact(NeedsXdotool = true)]
     public void A_resized_window_keeps_the_whole_canvas_in_view()
     {
         string script = $$"""
