@@ -185,8 +185,8 @@ public sealed class GameWindow : IDisposable
         _box = Letterbox.Fit(width, height, Runtime.CanvasWidth, Runtime.CanvasHeight);
     }
 
-    /// <summary>Every press and release since the last frame, each where it happened, then the pointer where it is:
-    /// a click shorter than a frame is a down and an up in this one.</summary>
+    /// <summary>Every press and release since the last frame, each where it happened, then the pointer where it is
+    /// and the wheel there: a click shorter than a frame is a down and an up in this one.</summary>
     private void DeliverPointer()
     {
         foreach (var button in MouseButtonEvents.TakeAll())
@@ -197,7 +197,15 @@ public sealed class GameWindow : IDisposable
             else
                 Runtime.PointerUp(canvas.X, canvas.Y);
         }
-        MoveTo(Raylib.GetMousePosition());
+        DeliverWheel(MoveTo(Raylib.GetMousePosition()));
+    }
+
+    /// <summary>The wheel scrolls the scroll view under the pointer; a turn towards the user moves down the rows.</summary>
+    private static void DeliverWheel(Vector2 canvas)
+    {
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+            Runtime.PointerScroll(canvas.X, canvas.Y, wheel);
     }
 
     private Vector2 MoveTo(Vector2 mouse)
