@@ -38,7 +38,8 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Minimised, raylib would otherwise wait for events inside its frame calls, and the game would stand still.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(450, 800, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -170,10 +171,11 @@ public sealed class GameWindow : IDisposable
         return exitCode;
     }
 
+    /// <summary>A frame's time with nothing drawn; asleep, since raylib's own wait spins through its last part.</summary>
     private static void Rest()
     {
         Raylib.PollInputEvents();
-        Raylib.WaitTime(FramePacer.FrameSeconds);
+        Thread.Sleep(TimeSpan.FromSeconds(FramePacer.FrameSeconds));
     }
 
     private void Resized()

@@ -6,6 +6,9 @@ public sealed class WindowFactAttribute : FactAttribute
     /// <summary>The test also drives the pointer with xdotool.</summary>
     public bool NeedsXdotool { get; set; }
 
+    /// <summary>The test also minimises the window, which takes a window manager (twm).</summary>
+    public bool NeedsWindowManager { get; set; }
+
     public override string? Skip
     {
         get => base.Skip ?? MissingTools();
@@ -20,6 +23,8 @@ public sealed class WindowFactAttribute : FactAttribute
             return "xvfb-run is not on PATH: install the Debian packages xvfb, xdotool, libgl1-mesa-dri and libglx-mesa0 to run the window tests";
         if (NeedsXdotool && DesktopRun.FindOnPath("xdotool") is null)
             return "xdotool is not on PATH: install the Debian package xdotool to run this window test";
+        if (NeedsWindowManager && DesktopRun.FindOnPath("twm") is null)
+            return "twm is not on PATH: install the Debian package twm to run this window test";
         return null;
     }
 }
