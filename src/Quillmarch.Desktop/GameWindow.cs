@@ -47,7 +47,8 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Minimised, raylib would otherwise wait for events inside its frame calls, and the game would stand still.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(450, 800, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -59,6 +60,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(services.Prefs, services.Log);
         Raylib.SetTargetFPS(60);
+        if (!MouseButtonEvents.Listen(out string reason))
+            services.Log.Write("Clicks shorter than a frame may be missed: " + reason);
 
         DesktopFont font;
         try
@@ -200,10 +203,11 @@ public sealed class GameWindow : IDisposable
         return exitCode;
     }
 
+    /// <summary>A frame's time with nothing drawn; asleep, since raylib's own wait spins through its last part.</summary>
     private static void Rest()
     {
         Raylib.PollInputEvents();
-        Raylib.WaitTime(FramePacer.FrameSeconds);
+        Thread.Sleep(TimeSpan.FromSeconds(FramePacer.FrameSeconds));
     }
 
     private void Resized()
@@ -254,24 +258,46 @@ public sealed class GameWindow : IDisposable
             monitor, MonitorName(monitor));
     }
 
+    /// <summary>Every press and release since the last frame, each where it happened, then the pointer where it is
+    /// and the wheel there: a click shorter than a frame is a down and an up in this one.</summary>
     private void DeliverPointer()
     {
-        var mouse = Raylib.GetMousePosition();
+        foreach (var button in MouseButtonEvents.TakeAll())
+        {
+            var canvas = MoveTo(button.Position);
+            if (button.Down)
+                PointerDown(canvas);
+            else
+                Runtime.PointerUp(canvas.X, canvas.Y);
+        }
+        DeliverWheel(MoveTo(Raylib.GetMousePosition()));
+    }
+
+    /// <summary>The wheel scrolls the scroll view under the pointer; a turn towards the user moves down the rows.</summary>
+    private static void DeliverWheel(Vector2 canvas)
+    {
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+            Runtime.PointerScroll(canvas.X, canvas.Y, wheel);
+    }
+
+    private Vector2 MoveTo(Vector2 mouse)
+    {
         var canvas = _box.PointerToCanvas(mouse);
         if (mouse != _lastMouse)
         {
             _lastMouse = mouse;
             Runtime.PointerMove(canvas.X, canvas.Y);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            Runtime.PointerDown(canvas.X, canvas.Y);
-            _lastPointerDown = canvas;
-            if (_options.TestPattern)
-                _services.Log.Write($"Pointer down at canvas {canvas.X:F0},{canvas.Y:F0}");
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            Runtime.PointerUp(canvas.X, canvas.Y);
+        return canvas;
+    }
+
+    private void PointerDown(Vector2 canvas)
+    {
+        Runtime.PointerDown(canvas.X, canvas.Y);
+        _lastPointerDown = canvas;
+        if (_options.TestPattern)
+            _services.Log.Write($"Pointer down at canvas {canvas.X:F0},{canvas.Y:F0}");
     }
 
     /// <summary>The canvas as shown, as a PNG at the full path (raylib's own screenshot call would put it beside the executable).</summary>

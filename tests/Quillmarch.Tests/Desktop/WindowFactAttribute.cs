@@ -9,6 +9,9 @@ public sealed class WindowFactAttribute : FactAttribute
     /// <summary>The test also sets properties of the display's root window with xprop.</summary>
     public bool NeedsXprop { get; set; }
 
+    /// <summary>The test also minimises the window, which takes a window manager (twm).</summary>
+    public bool NeedsWindowManager { get; set; }
+
     public override string? Skip
     {
         get => base.Skip ?? MissingTools();
@@ -25,6 +28,8 @@ public sealed class WindowFactAttribute : FactAttribute
             return "xdotool is not on PATH: install the Debian package xdotool to run this window test";
         if (NeedsXprop && DesktopRun.FindOnPath("xprop") is null)
             return "xprop is not on PATH: install the Debian package x11-utils to run this window test";
+        if (NeedsWindowManager && DesktopRun.FindOnPath("twm") is null)
+            return "twm is not on PATH: install the Debian package twm to run this window test";
         return null;
     }
 }

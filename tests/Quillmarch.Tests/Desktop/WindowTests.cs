@@ -160,6 +160,80 @@ public sealed partial class WindowTests : IDisposable
     }
 
     [WindowFact(NeedsXdotool = true)]
+    public void Clicks_shorter_than_a_frame_all_reach_the_game()
+    {
+        // Press and release with no time between: both land between two of the game's frames.
+        string script = $$"""
+            "$APP_DOTNET" "$APP_DLL" --test-pattern --frames 150 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 0.5
+            eval "$(xdotool getwindowgeometry --shell "$wid")"
+            for i in 1 2 3; do
+              xdotool mousemove --window "$wid" $((WIDTH * i / 4)) $((HEIGHT / 2)) mousedown 1 mouseup 1
+              sleep 0.2
+            done
+            wait $app
+            """;
+        var run = DesktopRun.RunScript(script);
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var clicks = PointerDown().Matches(run.Output);
+        Assert.True(clicks.Count == 3, run.All);
+        // in order, a quarter of the width apart
+        var xs = clicks.Select(c => float.Parse(c.Groups[1].Value, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(xs.Order(), xs);
+        Assert.Equal(xs[1] - xs[0], xs[2] - xs[1], 4f);
+    }
+
+    /// <summary>A player in the embark scene with no tutorial to come, saved in that folder, so the rows take the pointer.</summary>
+    private static void SavePlayerPastTheTutorial(string dataFolder)
+    {
+        var prefs = new FilePreferencesStore(dataFolder);
+        var game = HeadlessGame.BootToFirstScene(prefs);
+        Assert.Equal("EmbarkScene", game.Scene);
+        EngagementManager.pendingEngagements.Clear();
+        game.Step(2);
+        Runtime.ApplicationQuit();
+        Assert.True(prefs.Save());
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void The_mouse_wheel_scrolls_the_hero_rows()
+    {
+        // The same player twice, once the splash is gone: the wheel turned over the Hero rows, or not.
+        string Shoot(string name, string wheel) => $$"""
+            "$APP_DOTNET" "$APP_DLL" --screenshot '{{_dir}}/{{name}}.png' --frames 360 --data-dir '{{_dir}}/{{name}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 4
+            eval "$(xdotool getwindowgeometry --shell "$wid")"
+            xdotool mousemove --window "$wid" $((WIDTH / 2 - 295 * HEIGHT / 1920)) $((500 * HEIGHT / 1920))
+            {{wheel}}
+            wait $app
+            """;
+        SavePlayerPastTheTutorial(Path.Combine(_dir, "still"));
+        SavePlayerPastTheTutorial(Path.Combine(_dir, "scrolled"));
+        var run = DesktopRun.RunScript(Shoot("still", "sleep 0.5") + "\n" + Shoot("scrolled", "xdotool click --repeat 4 --delay 80 5"));
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var still = PngImage.Load(Path.Combine(_dir, "still.png"));
+        var scrolled = PngImage.Load(Path.Combine(_dir, "scrolled.png"));
+        float scale = still.Height / 1920f;
+        int Changed(int left, int top, int right, int bottom)
+        {
+            int changed = 0;
+            for (int y = (int)(top * scale); y < bottom * scale; y += 2)
+                for (int x = (int)(left * scale); x < right * scale; x += 2)
+                    changed += still[x, y] == scrolled[x, y] ? 0 : 1;
+            return changed;
+        }
+        Assert.True(Changed(60, 200, 430, 1000) > 2000, run.All); // the rows moved
+        Assert.Equal(0, Changed(0, 0, 1080, 120)); // the title bar did not
+        Assert.Equal(0, Changed(60, 1150, 430, 1700)); // nor the Quest rows
+    }
+
+    [WindowFact(NeedsXdotool = true)]
     public void A_resized_window_keeps_the_whole_canvas_in_view()
     {
         string script = $$"""

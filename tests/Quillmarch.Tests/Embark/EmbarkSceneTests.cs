@@ -310,6 +310,28 @@ public sealed class EmbarkSceneTests
     }
 
     [Fact]
+    public void The_mouse_wheel_scrolls_the_hero_and_quest_rows_under_the_pointer_within_their_bounds()
+    {
+        EmbarkPlay.NewPlayer();
+        var heroes = EmbarkPlay.Scene.heroSelectLayout.parent!.GetComponent<ScrollView>()!;
+        var quests = EmbarkPlay.Scene.questSelectLayout.parent!.GetComponent<ScrollView>()!;
+        foreach (var (scroll, other) in new[] { (heroes, quests), (quests, heroes) })
+        {
+            Assert.True(scroll.maxOffset > 2 * scroll.scrollSensitivity);
+            var at = EventSystem.ScreenPointOf(scroll.gameObject);
+            Runtime.PointerScroll(at.X, at.Y, -2); // the wheel turned towards the user: further down the rows
+            Assert.Equal(2 * scroll.scrollSensitivity, scroll.offset, 1f);
+            Assert.Equal(0f, other.offset);
+            Runtime.PointerScroll(at.X, at.Y, 1);
+            Assert.Equal(scroll.scrollSensitivity, scroll.offset, 1f);
+            Runtime.PointerScroll(at.X, at.Y, -1000);
+            Assert.Equal(scroll.maxOffset, scroll.offset, 1f);
+            Runtime.PointerScroll(at.X, at.Y, 1000);
+            Assert.Equal(0f, scroll.offset);
+        }
+    }
+
+    [Fact]
     public void The_stats_button_opens_the_stats_and_both_buttons_report_their_screen_visits()
     {
         var play = EmbarkPlay.NewPlayer();
