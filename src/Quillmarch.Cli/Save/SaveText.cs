@@ -22,8 +22,6 @@ internal sealed class SaveTextException(string message) : Exception(message);
 /// </summary>
 internal static class SaveText
 {
-    public const string CheckGroupName = "h";
-
     private static readonly char[] Delimiters =
         [SaveLoadManager.groupDelimeter, SaveLoadManager.keyDelimeter, SaveLoadManager.entryDelimeter];
 
@@ -39,7 +37,7 @@ internal static class SaveText
             throw new SaveTextException("not a save text: it does not begin with a group");
 
         string checkGroup = plain[(checkStart + 1)..];
-        string checkHead = CheckGroupName + SaveLoadManager.keyDelimeter;
+        string checkHead = SaveLoadManager.CheckGroupName + SaveLoadManager.keyDelimeter;
         string checkValue = checkGroup.StartsWith(checkHead, StringComparison.Ordinal) ? checkGroup[checkHead.Length..] : "";
         if (checkValue.Length == 0 || checkValue.IndexOfAny(Delimiters) >= 0)
             throw new SaveTextException("not a save text: it does not end with a check group (~h#…)");
@@ -51,7 +49,7 @@ internal static class SaveText
             foreach (string piece in body[1..].Split(SaveLoadManager.groupDelimeter))
                 groups.Add(ReadGroup(piece, groups.Count + 1));
         }
-        return new DecodedSave(groups, checkValue, checkValue == CheckOf(body));
+        return new DecodedSave(groups, checkValue, checkValue == SaveLoadManager.CheckOf(body));
     }
 
     /// <summary>The stored text of these groups with a fresh check group.</summary>
@@ -70,12 +68,8 @@ internal static class SaveText
             plain.Append(SaveLoadManager.groupDelimeter).Append(group.Name).Append(SaveLoadManager.keyDelimeter)
                 .AppendJoin(SaveLoadManager.entryDelimeter, group.Entries);
         }
-        string body = plain.ToString();
-        plain.Append(SaveLoadManager.groupDelimeter).Append(CheckGroupName).Append(SaveLoadManager.keyDelimeter).Append(CheckOf(body));
-        return Convert.ToBase64String(Encoding.UTF8.GetBytes(plain.ToString()));
+        return SaveLoadManager.Seal(plain.ToString());
     }
-
-    private static string CheckOf(string body) => Convert.ToBase64String(SaveLoadManager.ComputeSha256Hash(body));
 
     private static string PlainText(string stored)
     {

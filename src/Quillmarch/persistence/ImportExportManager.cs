@@ -30,17 +30,7 @@ public static class ImportExportManager
     public static void ImportSceneLoaded()
     {
         backup = SaveLoadManager.GetSaveString();
-        bool imported;
-        try
-        {
-            imported = SaveLoadManager.LoadFromString(saveToImport, imported: true);
-        }
-        catch (Exception e)
-        {
-            D.d(e.Message);
-            D.d(e.StackTrace ?? "");
-            imported = false;
-        }
+        bool imported = SaveLoadManager.TryLoad(saveToImport, imported: true);
         if (imported)
         {
             ToastManager.Toast("Save Import Success!");

@@ -85,13 +85,18 @@ public static class SaveLoadManager
         return Seal();
     }
 
+    /// <summary>The name of the check group that closes every save text.</summary>
+    public const string CheckGroupName = "h";
+
     /// <summary>Closes the groups written so far with their check group and encodes the whole text.</summary>
-    internal static string Seal()
-    {
-        string plain = stringBuilder.ToString();
-        stringBuilder.Append("~h#").Append(Convert.ToBase64String(ComputeSha256Hash(plain)));
-        return Convert.ToBase64String(Encoding.UTF8.GetBytes(stringBuilder.ToString()));
-    }
+    internal static string Seal() => Seal(stringBuilder.ToString());
+
+    /// <summary>The stored text of these plain groups: closed by their check group "~h#…", then Base64-encoded.</summary>
+    public static string Seal(string groups) => Convert.ToBase64String(Encoding.UTF8.GetBytes(
+        groups + groupDelimeter + CheckGroupName + keyDelimeter + CheckOf(groups)));
+
+    /// <summary>The check group's value for the plain text before it: Base64 of its SHA-256.</summary>
+    public static string CheckOf(string groups) => Convert.ToBase64String(ComputeSha256Hash(groups));
 
     /// <summary>The player has been told that saving fails; told again only after a save has worked.</summary>
     public static bool saveFailureTold;
@@ -158,7 +163,7 @@ public static class SaveLoadManager
         int lastGroup = plain.LastIndexOf(groupDelimeter);
         if (lastGroup < 0)
             throw new FormatException("The save text has no check group.");
-        string expected = Convert.ToBase64String(ComputeSha256Hash(plain[..lastGroup]));
+        string expected = CheckOf(plain[..lastGroup]);
 
         string[] pieces = plain.Split(groupDelimeter);
         loadedData = new string[pieces.Length][];
@@ -203,12 +208,12 @@ public static class SaveLoadManager
     private static string Capitalised(string text) =>
         text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
-    /// <summary>True when the text loaded; a check mismatch or an error (logged) is false.</summary>
-    private static bool TryLoad(string stored)
+    /// <summary>True when the text loaded; a check mismatch, a refused import or an error (logged) is false.</summary>
+    public static bool TryLoad(string stored, bool imported = false)
     {
         try
         {
-            return LoadFromString(stored);
+            return LoadFromString(stored, imported);
         }
         catch (Exception e)
         {

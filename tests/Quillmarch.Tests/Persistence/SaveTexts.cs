@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillmarch.Tests.Persistence;
@@ -15,8 +14,7 @@ public static class SaveTexts
         return plain[..plain.LastIndexOf('~')];
     }
 
-    public static string Seal(string groups) => Convert.ToBase64String(Encoding.UTF8.GetBytes(
-        groups + "~h#" + Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(groups)))));
+    public static string Seal(string groups) => SaveLoadManager.Seal(groups);
 
     /// <summary>The stored text with one group's entries replaced.</summary>
     public static string WithGroup(string stored, string group, Func<string[], IEnumerable<string>> edit)
