@@ -29,23 +29,7 @@ internal sealed class AsideFiles(string basePath)
     }
 
     /// <summary>Writes <paramref name="content"/> to the next free name and puts it on the disk; its path.</summary>
-    public string Write(byte[] content) => Place(path =>
-    {
-        var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        try
-        {
-            using (file)
-            {
-                file.Write(content);
-                file.Flush(flushToDisk: true);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(path); // half a value is not worth keeping
-            throw;
-        }
-    });
+    public string Write(byte[] content) => Place(path => DurableFile.WriteNew(path, content));
 
     private string Place(Action<string> put)
     {
@@ -80,7 +64,7 @@ internal sealed class AsideFiles(string basePath)
         long next = numbers[^1].Number + 1;
         var removable = numbers.Where(n => !n.IsFolder).ToList(); // a folder set aside is never deleted
         for (int i = 0; removable.Count - i >= Limit; i++)
-            TryDelete(removable[i].Path);
+            DurableFile.TryDelete(removable[i].Path);
         return next;
     }
 
@@ -111,17 +95,5 @@ internal sealed class AsideFiles(string basePath)
         while (FileEntry.NameTaken(Prefix + n.ToString(CultureInfo.InvariantCulture)))
             n++;
         return n;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // one more old file left over is no harm
-        }
     }
 }

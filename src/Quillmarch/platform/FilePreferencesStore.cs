@@ -108,14 +108,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
         try
         {
             Directory.CreateDirectory(Folder);
-            byte[] bytes = PreferencesFile.Serialize(_values);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using var stream = WrapTempStream?.Invoke(file) ?? file;
-                stream.Write(bytes);
-                stream.Flush();
-                file.Flush(flushToDisk: true);
-            }
+            DurableFile.WriteNew(temp, PreferencesFile.Serialize(_values), WrapTempStream);
             PutInPlace(temp);
             _dirty = false;
             LastError = null;
@@ -124,7 +117,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            TryDelete(temp);
+            DurableFile.TryDelete(temp);
             return Failed("Could not save preferences to " + TargetPath + ": " + e.Message);
         }
     }
@@ -186,7 +179,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
         catch
         {
-            TryDelete(copy);
+            DurableFile.TryDelete(copy);
             throw;
         }
     }
@@ -332,23 +325,11 @@ public sealed class FilePreferencesStore : IPreferencesStore
         try
         {
             foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(TargetPath) + ".tmp-*"))
-                TryDelete(stale);
+                DurableFile.TryDelete(stale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // a folder that may be written but not listed: the leftovers stay, and the file is still read
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // a leftover temporary file is removed at the next start
         }
     }
 }

@@ -85,17 +85,13 @@ internal sealed class HourlyBackups(string basePath, ICalendarClock calendar, Fu
         string temp = temporaryName();
         try
         {
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                file.Write(Encoding.UTF8.GetBytes(value));
-                file.Flush(flushToDisk: true);
-            }
+            DurableFile.WriteNew(temp, Encoding.UTF8.GetBytes(value));
             File.Move(temp, path, overwrite: true);
             FolderSync.Flush(Folder);
         }
         catch
         {
-            TryDelete(temp);
+            DurableFile.TryDelete(temp);
             throw;
         }
         RemoveOlderThanKept(path);
@@ -105,18 +101,6 @@ internal sealed class HourlyBackups(string basePath, ICalendarClock calendar, Fu
     private void RemoveOlderThanKept(string written)
     {
         foreach (var old in NewestFirst().Where(b => b.Path != written).Skip(Kept - 1))
-            TryDelete(old.Path);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // one more old backup left over is no harm; the next write tries again
-        }
+            DurableFile.TryDelete(old.Path);
     }
 }
