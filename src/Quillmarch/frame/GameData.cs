@@ -16,7 +16,7 @@ public static class GameData
     public static int pixelHeight;
 
     /// <summary>Width over height of the 1080 × 1920 canvas the game is laid out on.</summary>
-    public const float CanvasAspect = 1080f / 1920f;
+    public const float CanvasAspect = Runtime.ColumnWidth / Runtime.ColumnHeight;
 
     static GameData() => ResetStatics();
 
@@ -50,13 +50,13 @@ public static class GameData
         float w, h;
         if (aspect < CanvasAspect)
         {
-            w = 1080f;
-            h = 1080f / aspect;
+            w = Runtime.ColumnWidth;
+            h = Runtime.ColumnWidth / aspect;
         }
         else
         {
-            h = 1920f;
-            w = aspect * 1920f;
+            h = Runtime.ColumnHeight;
+            w = aspect * Runtime.ColumnHeight;
         }
         screenWidth = w / 100f;
         screenHeight = h / 100f;
