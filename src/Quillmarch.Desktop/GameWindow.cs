@@ -160,9 +160,10 @@ public sealed class GameWindow : IDisposable
             if (Raylib.IsWindowResized())
                 Resized();
             if (step.Draw)
+            {
                 WatchPlacement();
-            if (step.Draw)
                 DeliverPointer();
+            }
 
             long workStart = Stopwatch.GetTimestamp();
             Runtime.Frame(step.Dt);
