@@ -13,9 +13,9 @@ public sealed record Setting(string Key, string Flag, string ValueName, string M
     public static IReadOnlyList<Setting> All { get; } =
     [
         new(nameof(GameSettings.DataDir), "--data-dir", "DIR",
-            "Folder of the preferences file", Default: SettingsLoader.DefaultDataDir),
+            "Folder of the preferences file", Default: UserFolders.DataDir),
         new(nameof(GameSettings.LogDir), "--log-dir", "DIR",
-            "Folder of the log files", Default: SettingsLoader.DefaultLogDir),
+            "Folder of the log files", Default: UserFolders.LogDir),
         new(nameof(GameSettings.PauseWhenMinimised), "--pause-when-minimised", "true|false",
             "Pause instead of playing on while the window is minimised", IsTrueOrFalse: true),
         new(nameof(GameSettings.SupportEmail), "--support-email", "ADDRESS", "Where support mails go"),

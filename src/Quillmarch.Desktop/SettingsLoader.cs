@@ -43,13 +43,9 @@ public static class SettingsLoader
             StorePageUrl = Text(nameof(GameSettings.StorePageUrl)),
             BackendUrl = Text(nameof(GameSettings.BackendUrl)),
             // relative folders are taken from the working folder, as a path typed in a shell would be
-            DataDir = Path.GetFullPath(dataDir.Length > 0 ? dataDir : DefaultDataDir()),
-            LogDir = Path.GetFullPath(logDir.Length > 0 ? logDir : DefaultLogDir()),
+            DataDir = Path.GetFullPath(dataDir.Length > 0 ? dataDir : UserFolders.DataDir()),
+            LogDir = Path.GetFullPath(logDir.Length > 0 ? logDir : UserFolders.LogDir()),
             PauseWhenMinimised = pause.Length > 0 && bool.Parse(pause),
         };
     }
-
-    public static string DefaultDataDir() => UserFolders.DataDir();
-
-    public static string DefaultLogDir() => UserFolders.LogDir();
 }

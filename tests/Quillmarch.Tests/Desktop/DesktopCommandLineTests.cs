@@ -110,7 +110,7 @@ public sealed class DesktopCommandLineTests
             Assert.Contains(lines, line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries) is var words
                 && words.SequenceEqual([flag, variable, $"\"{key}\""])); // in the table of sources
         }
-        Assert.Contains(SettingsLoader.DefaultDataDir(), parsed.Output);
+        Assert.Contains(UserFolders.DataDir(), parsed.Output);
         Assert.Contains("relative DataDir or LogDir", parsed.Output);
         Assert.Contains("the game was started from", parsed.Output);
         Assert.Contains("QUILLMARCH_START=main", parsed.Output);

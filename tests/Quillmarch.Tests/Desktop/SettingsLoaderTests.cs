@@ -1,4 +1,5 @@
 using Quillmarch.Desktop;
+using Quillmarch.Platform;
 
 namespace Quillmarch.Tests.Desktop;
 
@@ -147,7 +148,7 @@ public sealed class SettingsLoaderTests : IDisposable
         var settings = SettingsLoader.Load(Flags(), json);
 
         Assert.Equal(Path.GetFullPath("saves"), settings.DataDir); // from the working folder, not the file's
-        Assert.Equal(Path.GetFullPath(SettingsLoader.DefaultLogDir()), settings.LogDir);
+        Assert.Equal(Path.GetFullPath(UserFolders.LogDir()), settings.LogDir);
         Assert.True(settings.PauseWhenMinimised);
     }
 
