@@ -3,21 +3,16 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quillmarch.Hosting;
+using Quillmarch.Tests.Platform;
 
 namespace Quillmarch.Tests.Desktop;
 
 /// <summary>The real executable keeps a player's progress across a close, a kill and a second start.</summary>
-public sealed partial class ProgressWindowTests : IDisposable
+public sealed partial class ProgressWindowTests : TempFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-progress-window-" + Guid.NewGuid().ToString("N"));
+    private string DataDir => Path.Combine(Folder, "data");
 
-    private string DataDir => Path.Combine(_dir, "data");
-
-    private string LogDir => Path.Combine(_dir, "logs");
-
-    public ProgressWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    private string LogDir => Path.Combine(Folder, "logs");
 
     /// <summary>The PlayerData entries of the save in the data folder (gold first), or null when there is none.</summary>
     private string[]? StoredPlayer(string? dataDir = null)
@@ -57,17 +52,17 @@ public sealed partial class ProgressWindowTests : IDisposable
     /// itself, and with the server's built-in font.</summary>
     private string StartWindowManager() => $$"""
         printf '%s\n' 'TitleFont "fixed"' 'ResizeFont "fixed"' 'MenuFont "fixed"' 'IconFont "fixed"' 'IconManagerFont "fixed"' \
-          RandomPlacement 'UsePPosition "on"' NoTitle > '{{_dir}}/twmrc'
-        twm -f '{{_dir}}/twmrc' > /dev/null 2>&1 &
+          RandomPlacement 'UsePPosition "on"' NoTitle > '{{Folder}}/twmrc'
+        twm -f '{{Folder}}/twmrc' > /dev/null 2>&1 &
         sleep 0.5
         """;
 
     /// <summary>Starts the game in the background ("$app") with a watchdog that stops it, saying so in its log, if it
     /// stands still; then waits for its window ("$wid").</summary>
     private string StartGame(string name, int frames) => $$"""
-        {{App($"--frames {frames}", Path.Combine(_dir, name))}} > '{{_dir}}/{{name}}.log' 2>&1 &
+        {{App($"--frames {frames}", Path.Combine(Folder, name))}} > '{{Folder}}/{{name}}.log' 2>&1 &
         app=$!
-        ( sleep 30; kill -9 $app && echo "the game stood still" >> '{{_dir}}/{{name}}.log' ) > /dev/null 2>&1 &
+        ( sleep 30; kill -9 $app && echo "the game stood still" >> '{{Folder}}/{{name}}.log' ) > /dev/null 2>&1 &
         dog=$!
         wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
         """;
@@ -92,13 +87,13 @@ public sealed partial class ProgressWindowTests : IDisposable
             exit 0
             """;
         var run = DesktopRun.RunScript(script);
-        string hidden = File.ReadAllText(Path.Combine(_dir, "hidden.log"));
-        string restored = File.ReadAllText(Path.Combine(_dir, "restored.log"));
+        string hidden = File.ReadAllText(Path.Combine(Folder, "hidden.log"));
+        string restored = File.ReadAllText(Path.Combine(Folder, "restored.log"));
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.DoesNotContain("stood still", hidden + restored);
         Assert.Contains("Window minimised", hidden);
-        var player = StoredPlayer(Path.Combine(_dir, "hidden"));
+        var player = StoredPlayer(Path.Combine(Folder, "hidden"));
         Assert.True(player is not null && Gold(player) > 0, "no gold earned while minimised\n" + hidden);
         var counts = FramesRunAndDrawn().Match(hidden);
         Assert.True(counts.Success, hidden);
@@ -116,7 +111,7 @@ public sealed partial class ProgressWindowTests : IDisposable
 
         // A new player plays for a while, buys a Sword level with a click when the gold is there, and closes.
         string first = $$"""
-            {{App("--frames 900")}} > '{{_dir}}/run1.log' 2>&1 &
+            {{App("--frames 900")}} > '{{Folder}}/run1.log' 2>&1 &
             app=$!
             wid=$(timeout 40 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
             sleep 9
@@ -126,7 +121,7 @@ public sealed partial class ProgressWindowTests : IDisposable
             wait $app
             """;
         var run1 = DesktopRun.RunScript(first);
-        string log1 = File.ReadAllText(Path.Combine(_dir, "run1.log"));
+        string log1 = File.ReadAllText(Path.Combine(Folder, "run1.log"));
         Assert.True(run1.ExitCode == 0, run1.All + log1);
         var afterFirst = StoredPlayer();
         Assert.True(afterFirst is not null, log1);
@@ -136,11 +131,11 @@ public sealed partial class ProgressWindowTests : IDisposable
         // Started again, the game finds them; it plays past a minute save and is killed without a word, while a
         // second start on the same folder is refused.
         string second = $$"""
-            {{App()}} > '{{_dir}}/run2.log' 2>&1 &
+            {{App()}} > '{{Folder}}/run2.log' 2>&1 &
             app=$!
             timeout 40 xdotool search --sync --onlyvisible --name '^Quillmarch$' > /dev/null
             sleep 2
-            {{App("--frames 60")}} > '{{_dir}}/refused.log' 2>&1
+            {{App("--frames 60")}} > '{{Folder}}/refused.log' 2>&1
             echo "second start exit $?"
             sleep 70
             kill -9 $app
@@ -148,8 +143,8 @@ public sealed partial class ProgressWindowTests : IDisposable
             exit 0
             """;
         var run2 = DesktopRun.RunScript(second);
-        string log2 = File.ReadAllText(Path.Combine(_dir, "run2.log"));
-        string refused = File.ReadAllText(Path.Combine(_dir, "refused.log"));
+        string log2 = File.ReadAllText(Path.Combine(Folder, "run2.log"));
+        string refused = File.ReadAllText(Path.Combine(Folder, "refused.log"));
         Assert.True(run2.ExitCode == 0, run2.All + log2);
         Assert.DoesNotContain("second start exit 0", run2.Output);
         Assert.Contains("already running", refused);

@@ -1,27 +1,22 @@
 using System.Text.Json;
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
+using Quillmarch.Tests.Platform;
 
 namespace Quillmarch.Tests.Desktop;
 
 /// <summary>The real executable: it quits properly on a signal, and a second one on the same data folder steps back.</summary>
-public sealed class QuitAndLockTests : IDisposable
+public sealed class QuitAndLockTests : TempFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-quit-" + Guid.NewGuid().ToString("N"));
-
-    public QuitAndLockTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string DataDir => Path.Combine(_dir, "data");
-    private string LogDir => Path.Combine(_dir, "logs");
+    private string DataDir => Path.Combine(Folder, "data");
+    private string LogDir => Path.Combine(Folder, "logs");
     private string Prefs => Path.Combine(DataDir, FilePreferencesStore.DefaultFileName);
 
     [WindowFact]
     public void A_termination_signal_saves_and_quits_as_closing_the_window_does()
     {
         // Start straight in a run, wait until the game has saved once at the start of the main scene, then signal.
-        string output = Path.Combine(_dir, "out.txt");
+        string output = Path.Combine(Folder, "out.txt");
         string script = $$"""
             QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --data-dir '{{DataDir}}' --log-dir '{{LogDir}}' > '{{output}}' 2>&1 &
             app=$!

@@ -1,4 +1,5 @@
 using Quillmarch.Art;
+using Quillmarch.Tests.Platform;
 
 namespace Quillmarch.Tests.Desktop;
 
@@ -6,22 +7,16 @@ namespace Quillmarch.Tests.Desktop;
 /// The real window resized to a tall and to a landscape shape while the battle runs: the figures stay on the road
 /// at the interface's scale, and beside the interface's column there is only backdrop.
 /// </summary>
-public sealed class WindowShapeTests : IDisposable
+public sealed class WindowShapeTests : TempFolderTest
 {
     // Both shapes are 3 canvas units per pixel, so the column is 360 × 640 pixels in either window.
     private const float Scale = 1f / 3;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-window-shape-" + Guid.NewGuid().ToString("N"));
-
-    public WindowShapeTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     private PngImage BattleShot(int width, int height, int attempt)
     {
-        string shot = Path.Combine(_dir, $"battle-{width}x{height}-{attempt}.png");
+        string shot = Path.Combine(Folder, $"battle-{width}x{height}-{attempt}.png");
         string script = $$"""
-            QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --screenshot '{{shot}}' --frames 400 --data-dir '{{_dir}}/data-{{attempt}}' &
+            QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --screenshot '{{shot}}' --frames 400 --data-dir '{{Folder}}/data-{{attempt}}' &
             app=$!
             wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
             sleep 0.5

@@ -1,28 +1,19 @@
 using System.Text;
 using Quillmarch.Hosting;
 using Quillmarch.Platform;
+using Quillmarch.Tests.Platform;
 
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>A game whose save and previous save both fail to load comes back from the dated backups.</summary>
-public sealed class HourlyBackupRestoreTests : IDisposable
+public sealed class HourlyBackupRestoreTests : TempFolderTest
 {
     private static readonly DateTimeOffset Eve = new(2026, 12, 24, 0, 0, 0, TimeSpan.Zero);
-
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-hourly-" + Guid.NewGuid().ToString("N"));
-
-    private string FilePath => Path.Combine(_dir, FilePreferencesStore.DefaultFileName);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
 
     [Fact]
     public void The_newest_dated_backup_that_loads_is_restored_and_the_toast_names_it()
     {
-        var game = HeadlessGame.Boot(_dir);
+        var game = HeadlessGame.Boot(Folder);
         Assert.True(game.RunUntil(() => GameManager.initialized, 1));
         foreach (int hour in new[] { 10, 11, 12 })
         {
@@ -39,7 +30,7 @@ public sealed class HourlyBackupRestoreTests : IDisposable
         WriteSave(FilePath + ".bak", SaveTexts.WithEntry(good, "Heroes", 1, "Nobody"));
         File.WriteAllText(FilePath + ".backup-20261224T12Z", "not a save");
 
-        var again = HeadlessGame.Boot(_dir);
+        var again = HeadlessGame.Boot(Folder);
         Assert.True(again.RunUntil(() => GameManager.initialized, 1));
 
         Assert.Equal(111, PlayerData.gems);

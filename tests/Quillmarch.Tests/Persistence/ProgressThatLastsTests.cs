@@ -1,24 +1,17 @@
 using Quillmarch.Platform;
 using Quillmarch.Tests.Embark;
 using Quillmarch.Hosting;
+using Quillmarch.Tests.Platform;
 
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>A game played, left and started again on the same store finds everything as it was.</summary>
-public sealed class ProgressThatLastsTests : IDisposable
+public sealed class ProgressThatLastsTests : TempFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-progress-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
-
     [Fact]
     public void A_played_game_comes_back_whole_after_a_quit()
     {
-        var play = EmbarkPlay.NewPlayer(new FilePreferencesStore(_dir), withTutorial: true);
+        var play = EmbarkPlay.NewPlayer(new FilePreferencesStore(Folder), withTutorial: true);
         var game = play.Game;
         play.EmbarkThroughTheTutorial();
         play.PlayThroughTheQuestingTutorial();
@@ -54,7 +47,7 @@ public sealed class ProgressThatLastsTests : IDisposable
         Assert.Equal(2, PlayerData.trainingLevel);
         Assert.True(PlayerData.gems >= 17 + QuestManager.quests[0].rewardValue);
 
-        var again = HeadlessGame.Boot(new FilePreferencesStore(_dir), bootSeconds: game.Clock.ElapsedSeconds + 60);
+        var again = HeadlessGame.Boot(new FilePreferencesStore(Folder), bootSeconds: game.Clock.ElapsedSeconds + 60);
         Assert.True(again.RunUntil(() => GameManager.initialized, 1));
 
         SavedGame.Capture().AssertSameAs(before);

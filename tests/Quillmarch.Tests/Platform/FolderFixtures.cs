@@ -5,7 +5,7 @@ namespace Quillmarch.Tests.Platform;
 /// <summary>A fresh folder for one test, removed afterwards even when a test left it read-only.</summary>
 public abstract class TempFolderTest : IDisposable
 {
-    protected readonly string Folder = Path.Combine(Path.GetTempPath(), "qm-prefs-" + Guid.NewGuid().ToString("N"));
+    protected readonly string Folder = Path.Combine(Path.GetTempPath(), "qm-test-" + Guid.NewGuid().ToString("N"));
 
     protected TempFolderTest() => Directory.CreateDirectory(Folder);
 
