@@ -20,17 +20,12 @@ public static class GameData
 
     static GameData() => ResetStatics();
 
+    // A process starts as a new game on a screen of the canvas's own shape.
     internal static void ResetStatics()
     {
-        zoneNumber = 1;
-        zoneKills = 0;
-        weightedZoneKills = 0;
-        screenHeight = 19.2f;
-        screenWidth = 10.8f;
-        hpAfterLastBosskill = 0;
-        lastQuestCompletionTime = 999;
-        pixelWidth = 1080;
-        pixelHeight = 1920;
+        pixelWidth = (int)Runtime.ColumnWidth;
+        pixelHeight = (int)Runtime.ColumnHeight;
+        NewGame();
     }
 
     public static void NewGame()
