@@ -1,6 +1,15 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Quillmarch.Art;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.Screens;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Bench;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quillmarch;
 using Quillmarch.Art;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Bench;
 

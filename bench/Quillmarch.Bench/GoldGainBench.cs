@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using Quillmarch;
 using Quillmarch.Art;
+using Quillmarch.Economy;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
 
 namespace Quillmarch.Bench;
 

@@ -1,5 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Cli;
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Quillmarch.Progression;
 
 namespace Quillmarch.Cli;
 

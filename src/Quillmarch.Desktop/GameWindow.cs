@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quillmarch.Platform;
 using Raylib_cs;
+using Quillmarch.State;
 
 namespace Quillmarch.Desktop;
 

@@ -1,6 +1,6 @@
-using Quillmarch;
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
+using Quillmarch.Hosting;
 
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int parseExitCode);
 if (options is null)

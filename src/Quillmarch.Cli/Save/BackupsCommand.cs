@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmarch.Platform;
+using Quillmarch.Persistence;
 
 namespace Quillmarch.Cli.Save;
 

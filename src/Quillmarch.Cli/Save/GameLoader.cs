@@ -1,5 +1,7 @@
 using Quillmarch.Hosting;
 using Quillmarch.Platform;
+using Quillmarch.Persistence;
+using Quillmarch.State;
 
 namespace Quillmarch.Cli.Save;
 

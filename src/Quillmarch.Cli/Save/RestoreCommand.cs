@@ -1,4 +1,4 @@
-using Quillmarch.Platform;
+using Quillmarch.Persistence;
 
 namespace Quillmarch.Cli.Save;
 

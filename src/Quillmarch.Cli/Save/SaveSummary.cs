@@ -1,4 +1,7 @@
 using System.Globalization;
+using Quillmarch.Progression;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Cli.Save;
 

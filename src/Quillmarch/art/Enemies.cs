@@ -1,3 +1,5 @@
+using Quillmarch.Support;
+
 namespace Quillmarch.Art;
 
 // The sixteen enemy kinds, facing left. Bosses are the same figures drawn larger by the battle view.

@@ -1,3 +1,5 @@
+using Quillmarch.Support;
+
 namespace Quillmarch.Art;
 
 /// <summary>One pixel figure: frame A as a grid and frame B, its idle motion.</summary>

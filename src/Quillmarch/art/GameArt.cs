@@ -1,3 +1,5 @@
+using Quillmarch.State;
+
 namespace Quillmarch.Art;
 
 /// <summary>Paints the game's one sprite atlas from the figures, generators and UI painters of this folder.</summary>

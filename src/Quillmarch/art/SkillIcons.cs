@@ -1,3 +1,5 @@
+using Quillmarch.Support;
+
 namespace Quillmarch.Art;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Quillmarch.Presentation;
+
 namespace Quillmarch.Art;
 
 /// <summary>The interface sprites: inline icons, panels, buttons, bars and the pieces of the screens.</summary>

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>Drives the fight once per frame through the active combat mode and restarts the run after a death.</summary>
 public static class CombatManager

@@ -1,4 +1,9 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.State;
+using Quillmarch.Support;
+
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// Standard combat, and the base of the other modes: damage builds up at the Hero's damage per second, and

@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.State;
+
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// One enemy on the battlefield: its fighting numbers, fixed from its creation, and its defense factors.

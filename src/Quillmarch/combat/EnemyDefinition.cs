@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Support;
+
+namespace Quillmarch.Combat;
 
 /// <summary>One kind of enemy of a Quest: its name, idle frames, kill weight and three affinities.</summary>
 public sealed class EnemyDefinition

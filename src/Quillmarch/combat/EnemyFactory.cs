@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Economy;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// The current Level's enemy values and its seeded stream of kinds: the odds move from the Quest's first kind

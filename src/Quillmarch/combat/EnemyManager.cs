@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Presentation;
+
+namespace Quillmarch.Combat;
 
 /// <summary>Holds the enemy being fought and announces each new one.</summary>
 public static class EnemyManager

@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.State;
+
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// The sweep at the start of a run for a Hero far stronger than Level 1: one enemy dies and pays each frame

@@ -1,7 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Quillmarch.Economy;
+using Quillmarch.State;
+using Quillmarch.Support;
 
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// A gem that drifts over the combat area until it is touched (or slid over), then flies to the gem counter

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Quillmarch.Economy;
+using Quillmarch.State;
+using Quillmarch.Support;
 
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// A kill's gold as a coin that hops from the battlefield to the gold counter in about half a second; the

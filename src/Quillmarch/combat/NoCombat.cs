@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>After the Quest is complete: the Hero stands still in the middle, nothing fights.</summary>
 public sealed class NoCombat : CombatMode

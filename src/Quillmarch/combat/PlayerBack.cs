@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+
+namespace Quillmarch.Combat;
 
 /// <summary>The Hero's fighting numbers: health and the attack per second of each type.</summary>
 public static class PlayerBack

@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>Pays a killed enemy: its gold as a coin flying to the counter, and a floating gem when the gem timer allows.</summary>
 public static class RewardManager

@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// A small generator that a Level's seed restarts: the same seed always gives the same draws. SplitMix64,

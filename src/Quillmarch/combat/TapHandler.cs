@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// Taps on the battle area fill a draining reservoir that raises the Hero's damage by up to half; the

@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Combat;
 
 /// <summary>
 /// Tells a scripted clicker from a hand by its rhythm. A hand, however steady, lets the time between taps

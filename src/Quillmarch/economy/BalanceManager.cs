@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
+namespace Quillmarch.Economy;
 
 /// <summary>
 /// The balance numbers of the game: tuning parameters, the perk fields that perks adjust, and the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillmarch;
+namespace Quillmarch.Economy;
 
 /// <summary>
 /// Every number the player sees: three significant digits with a letter per power of a thousand,

@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Economy;
 
 /// <summary>Inline sprite tags understood by the rich-text renderer.</summary>
 public static class Inline

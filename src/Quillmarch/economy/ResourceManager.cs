@@ -1,4 +1,8 @@
-namespace Quillmarch;
+using Quillmarch.Combat;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
+namespace Quillmarch.Economy;
 
 /// <summary>Everyday changes to the gold and gem balances. Nothing clamps: callers check prices first.</summary>
 public static class ResourceManager

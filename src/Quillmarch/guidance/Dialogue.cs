@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 /// <summary>
 /// A modal message, built by chained calls and launched by <see cref="Set(string, string)"/>. The queue of

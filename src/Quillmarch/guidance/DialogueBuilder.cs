@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 /// <summary>Ready-made dialogues.</summary>
 public static class DialogueBuilder

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 public sealed partial class DialogueManager
 {

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Presentation;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 /// <summary>
 /// The one dialogue panel: shows the head of a first-in, first-out queue of dialogues, one at a time, over

@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.Screens.Embark;
+
+namespace Quillmarch.Guidance;
 
 /// <summary>The first tutorial, in the embark scene: choosing the starting Hero and Quest.</summary>
 public sealed class E_Embark : Engagement

@@ -1,4 +1,9 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+
+namespace Quillmarch.Guidance;
 
 /// <summary>The second tutorial, in the main scene: how a run works, gear, Training, defense and tapping.</summary>
 public sealed class E_Questing_1 : Engagement

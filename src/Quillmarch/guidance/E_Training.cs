@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Progression;
+
+namespace Quillmarch.Guidance;
 
 /// <summary>The third tutorial, in the main scene once the first Training is done: what Training costs.</summary>
 public sealed class E_Training : Engagement

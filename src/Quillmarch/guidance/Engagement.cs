@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.State;
+
+namespace Quillmarch.Guidance;
 
 /// <summary>
 /// A scripted tutorial: it waits on the pending list until its activation test passes, then shows its

@@ -1,6 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Persistence;
+using Quillmarch.State;
+using Quillmarch.Support;
 
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 /// <summary>
 /// Keeps the tutorials that wait for their moment, starts the first whose test passes, and runs at most

@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 /// <summary>The one-of-a-kind overlays (the dialogue panel, the toast) that start-up makes and every scene shares.</summary>
 internal static class LastingPanel

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmarch.State;
+using Quillmarch.Support;
 
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 /// <summary>
 /// The tutorial's pointing hand: turned to its angle and gliding to and fro along it, from 85 to 185 units

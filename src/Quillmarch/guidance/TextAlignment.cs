@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 /// <summary>How a dialogue's body sits in its rectangle: across and up-down.</summary>
 public readonly record struct TextAlignment(TextAlign horizontal, TextVerticalAlign vertical)

@@ -1,7 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Quillmarch.Presentation;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Guidance;
 
 /// <summary>
 /// Short lines of text that fade in over the game, stay briefly and fade out, one after another in the

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Platform;
+using Quillmarch.State;
 
 namespace Quillmarch.Hosting;
 

@@ -1,4 +1,15 @@
 using Quillmarch.Platform;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Persistence;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Embark;
+using Quillmarch.Screens.Main;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Hosting;
 
@@ -69,5 +80,7 @@ public static class ProcessState
 
         // Last: its stand-in slots read the player record and the balance parameters.
         UpgradeManager.ResetStatics();
+
+        GameEntry.ConnectEngine();
     }
 }

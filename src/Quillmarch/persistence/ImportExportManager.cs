@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Guidance;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Persistence;
 
 /// <summary>Replaces the running game with a save text from elsewhere, and puts the game back when that text is bad.</summary>
 public static class ImportExportManager

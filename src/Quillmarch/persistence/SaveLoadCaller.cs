@@ -1,22 +1,24 @@
-namespace Quillmarch;
+using Quillmarch.Guidance;
+
+namespace Quillmarch.Persistence;
 
 /// <summary>Writes and reads every saved group in one fixed order.</summary>
 public static class SaveLoadCaller
 {
     public static void CallToSave()
     {
-        PlayerData.Save();
-        HeroManager.Save();
-        QuestManager.Save();
+        PlayerDataGroup.Save();
+        HeroesGroup.Save();
+        QuestsGroup.Save();
         EngagementManager.Save();
         // "Achievements" and "notifications" follow here once their managers keep state.
     }
 
     public static void CallToLoad()
     {
-        PlayerData.Load();
-        HeroManager.Load();
-        QuestManager.Load();
+        PlayerDataGroup.Load();
+        HeroesGroup.Load();
+        QuestsGroup.Load();
         EngagementManager.Load();
     }
 }

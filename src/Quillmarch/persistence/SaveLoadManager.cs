@@ -3,8 +3,11 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Quillmarch.Platform;
+using Quillmarch.Guidance;
+using Quillmarch.State;
+using Quillmarch.Support;
 
-namespace Quillmarch;
+namespace Quillmarch.Persistence;
 
 /// <summary>
 /// The save text: named groups of entries closed by a SHA-256 check group, stored Base64-encoded under

@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Quillmarch.Guidance;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Persistence;
 
 /// <summary>Which version wrote the loaded save, and the fix-ups a save of an older version needs.</summary>
 public static class VersionManager

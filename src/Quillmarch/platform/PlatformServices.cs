@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.State;
 
 namespace Quillmarch.Platform;
 

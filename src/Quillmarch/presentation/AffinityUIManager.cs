@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Combat;
+
+namespace Quillmarch.Presentation;
 
 /// <summary>The six arrow icons of one attack type: up for a resistance, down for a weakness.</summary>
 public sealed class AffinityIconsStructure

@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Combat;
+
+namespace Quillmarch.Presentation;
 
 /// <summary>The tap boost: a rising fill, the extra damage as a percentage, and a gold border at the full boost.</summary>
 public sealed class AttackBar : Behaviour

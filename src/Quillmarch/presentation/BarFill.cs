@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Presentation;
 
 /// <summary>A bar's fill: a picture anchored inside its backing that grows from one edge along one axis.</summary>
 internal static class BarFill

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Quillmarch.Economy;
 
-namespace Quillmarch;
+namespace Quillmarch.Presentation;
 
 /// <summary>
 /// The bars' texts made once and kept: the same few strings are shown again and again, and a frame

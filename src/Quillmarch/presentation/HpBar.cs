@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Combat;
+
+namespace Quillmarch.Presentation;
 
 /// <summary>The Hero's health as a bar and a percentage, taken up to the next whole percent.</summary>
 public sealed class HpBar : Behaviour

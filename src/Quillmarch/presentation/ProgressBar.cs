@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.State;
+
+namespace Quillmarch.Presentation;
 
 /// <summary>The Level bar: the weighted kills toward the Level's quota, and the Level number.</summary>
 public sealed class ProgressBar : Behaviour

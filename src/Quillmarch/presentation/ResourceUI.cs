@@ -1,4 +1,8 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
+namespace Quillmarch.Presentation;
 
 /// <summary>
 /// The counter bar: gold, gems and the purchase-mode toggle. Gold is redrawn whenever it changes; the gem

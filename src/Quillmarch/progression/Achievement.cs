@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Support;
+
+namespace Quillmarch.Progression;
 
 /// <summary>One goal of achievementsDB: a named condition with its threshold, its gem reward and its place in a chain.</summary>
 public sealed class Achievement

@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.State;
+
+namespace Quillmarch.Progression;
 
 /// <summary>The nine named tests an achievement can watch; x is the achievement's threshold.</summary>
 public static class AchievementConditions

@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.State;
+using Quillmarch.Support;
+
+namespace Quillmarch.Progression;
 
 /// <summary>One Hero of the roster: one row of heroesDB plus its completed and gilded flags.</summary>
 public sealed class Hero

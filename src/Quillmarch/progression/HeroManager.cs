@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.State;
+using Quillmarch.Support;
 
-namespace Quillmarch;
+namespace Quillmarch.Progression;
 
 /// <summary>The roster of Heroes, read once from heroesDB at start-up.</summary>
 public static partial class HeroManager

@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.State;
+
+namespace Quillmarch.Progression;
 
 /// <summary>The Necklace slot: the Gold Value multiplier of every kill. The player knows it as the Ring.</summary>
 public sealed class NecklaceUpgrade : UpgradeHandler

@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+
+namespace Quillmarch.Progression;
 
 /// <summary>
 /// A permanent modifier of the balance model's perk fields. Activating adds to or switches on one

@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Progression;
 
 /// <summary>Makes perks from the names and values of the hero table.</summary>
 public static class PerkManager

@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+
+namespace Quillmarch.Progression;
 
 // The chance fields are floats: chance perks add in single precision.
 

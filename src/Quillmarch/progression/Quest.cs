@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Combat;
+using Quillmarch.Support;
+
+namespace Quillmarch.Progression;
 
 /// <summary>One Quest: one row of questsDB, its two enemy kinds and its completed flag.</summary>
 public sealed class Quest

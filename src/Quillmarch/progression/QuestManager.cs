@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.State;
+using Quillmarch.Support;
 
-namespace Quillmarch;
+namespace Quillmarch.Progression;
 
 /// <summary>The list of Quests, read once from questsDB at start-up, and how many are completed.</summary>
 public static partial class QuestManager

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Quillmarch.Platform;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+using Quillmarch.Support;
 
-namespace Quillmarch;
+namespace Quillmarch.Progression;
 
 /// <summary>
 /// Run progress through a Quest's Levels: a run starts at Level 1, every kill counts toward the Level's

@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.State;
+
+namespace Quillmarch.Progression;
 
 /// <summary>The Ring slot: Magical Attack. The player knows it as the Staff.</summary>
 public sealed class RingUpgrade : UpgradeHandler

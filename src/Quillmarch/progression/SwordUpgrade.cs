@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.State;
+
+namespace Quillmarch.Progression;
 
 /// <summary>The Sword: Physical Attack.</summary>
 public sealed class SwordUpgrade : UpgradeHandler

@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.State;
+using Quillmarch.Support;
+
+namespace Quillmarch.Progression;
 
 /// <summary>One fault of a data table: where it is (1-based line and column; 0 for the whole table or row) and what was expected.</summary>
 public sealed record TableProblem(string Table, int Line, int Column, string Detail)

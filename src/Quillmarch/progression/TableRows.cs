@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.Support;
+
+namespace Quillmarch.Progression;
 
 /// <summary>Reads a whole data table through the shared table cursor, one item per data row.</summary>
 public static class TableRows

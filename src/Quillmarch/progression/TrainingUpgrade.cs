@@ -1,6 +1,9 @@
 using System.Globalization;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Progression;
 
 /// <summary>
 /// Training, the fifth slot: not bought with gold but unlocked by reaching a Level. Each Training doubles

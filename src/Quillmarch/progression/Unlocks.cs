@@ -1,4 +1,6 @@
-namespace Quillmarch;
+using Quillmarch.State;
+
+namespace Quillmarch.Progression;
 
 /// <summary>The unlock rule shared by Heroes and Quests.</summary>
 public static class Unlocks

@@ -1,4 +1,8 @@
-namespace Quillmarch;
+using Quillmarch.Economy;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+
+namespace Quillmarch.Progression;
 
 /// <summary>
 /// One upgrade slot: its level, the stat value that level gives, and the step the player is offered now

@@ -1,4 +1,7 @@
-namespace Quillmarch;
+using Quillmarch.State;
+using Quillmarch.Support;
+
+namespace Quillmarch.Progression;
 
 public static partial class UpgradeManager
 {

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Combat;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Progression;
 
 /// <summary>
 /// The five upgrade slots of the main scene, their passes over gold changes, and their levels mirrored into

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Quillmarch;
+namespace Quillmarch.Support;
 
 /// <summary>One-line developer log. A host points <see cref="sink"/> elsewhere to capture or silence it.</summary>
 public static class D

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 
-namespace Quillmarch;
+namespace Quillmarch.Support;
 
 /// <summary>
 /// Reads a "~"-separated table through one global cursor: PrepFile, then per row the Parse calls in

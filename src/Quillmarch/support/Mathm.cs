@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Support;
 
 /// <summary>Sine and cosine of angles in degrees, in single precision.</summary>
 public static class Mathm

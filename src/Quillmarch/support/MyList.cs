@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Support;
 
 /// <summary>The standard list with stack- and queue-like accessors; empty-list access is an out-of-range error.</summary>
 public class MyList<T> : List<T>

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Quillmarch;
+namespace Quillmarch.Support;
 
 /// <summary>The game's one random source. Draws are single precision; a test seeds it to replay a run.</summary>
 public static class Rand

@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Support;
 
 /// <summary>The part of every single-instance manager that does not depend on its type.</summary>
 public abstract class Singleton : Behaviour

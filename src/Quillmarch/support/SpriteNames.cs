@@ -1,6 +1,7 @@
 using System.Globalization;
+using Quillmarch.State;
 
-namespace Quillmarch;
+namespace Quillmarch.Support;
 
 /// <summary>The atlas names the tables' numbers stand for, and the lookup that tolerates a missing sprite.</summary>
 public static class SpriteNames

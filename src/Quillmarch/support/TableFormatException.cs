@@ -1,4 +1,4 @@
-namespace Quillmarch;
+namespace Quillmarch.Support;
 
 /// <summary>A data table that cannot be read: names the table, the 1-based line and column, and what was expected.</summary>
 public sealed class TableFormatException : Exception

@@ -1,4 +1,6 @@
 using Quillmarch.Art;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Art;
 

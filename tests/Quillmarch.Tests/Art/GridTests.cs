@@ -1,4 +1,5 @@
 using Quillmarch.Art;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Art;
 

@@ -1,6 +1,10 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Quillmarch.Art;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Art;
 

@@ -1,3 +1,7 @@
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Catalogue;
 
 public class AchievementTableTests

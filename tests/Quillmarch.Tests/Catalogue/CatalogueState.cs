@@ -1,3 +1,8 @@
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
+using Quillmarch.State;
+using Quillmarch.Support;
+
 namespace Quillmarch.Tests.Catalogue;
 
 /// <summary>Puts the catalogue's static state into a known shape for one test.</summary>

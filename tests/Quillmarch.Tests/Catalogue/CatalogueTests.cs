@@ -1,3 +1,8 @@
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
+using Quillmarch.State;
+using Quillmarch.Support;
+
 namespace Quillmarch.Tests.Catalogue;
 
 public class CatalogueTests

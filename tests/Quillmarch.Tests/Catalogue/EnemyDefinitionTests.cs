@@ -1,3 +1,6 @@
+using Quillmarch.Combat;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Catalogue;
 
 public class EnemyDefinitionTests

@@ -1,3 +1,6 @@
+using Quillmarch.Progression;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Catalogue;
 
 public class RealTablesTests

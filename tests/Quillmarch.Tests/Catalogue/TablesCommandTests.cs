@@ -1,4 +1,5 @@
 using Quillmarch.Cli;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Catalogue;
 

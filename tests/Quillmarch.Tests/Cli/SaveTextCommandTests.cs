@@ -1,5 +1,9 @@
 using System.Text.Json;
 using Quillmarch.Tests.Persistence;
+using Quillmarch.Hosting;
+using Quillmarch.Persistence;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Cli;
 

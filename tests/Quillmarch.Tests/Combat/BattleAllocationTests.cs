@@ -1,4 +1,7 @@
 using Quillmarch.Tests.EngineTests;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Presentation;
 
 namespace Quillmarch.Tests.Combat;
 

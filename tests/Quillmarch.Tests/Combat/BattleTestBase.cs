@@ -1,5 +1,14 @@
 using Quillmarch.Art;
 using Quillmarch.Platform;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.Screens;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Combat;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Presentation;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Combat;
 

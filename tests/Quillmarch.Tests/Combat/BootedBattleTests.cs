@@ -1,3 +1,9 @@
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Hosting;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Combat;
 
 public sealed class BootedBattleTests : IDisposable

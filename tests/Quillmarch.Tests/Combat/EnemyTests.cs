@@ -1,3 +1,7 @@
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Combat;
 
 public class EnemyTests : CombatTestBase

@@ -1,3 +1,8 @@
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Combat;
 
 public class FastCombatTests : CombatTestBase

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Combat;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quillmarch.Art;
 using Quillmarch.Tests.EngineTests;
+using Quillmarch.Combat;
+using Quillmarch.Presentation;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Combat;
 

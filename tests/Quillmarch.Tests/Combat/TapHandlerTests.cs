@@ -1,3 +1,6 @@
+using Quillmarch.Combat;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Combat;
 
 public class TapHandlerTests : BattleTestBase

@@ -4,6 +4,10 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quillmarch.Hosting;
 using Quillmarch.Tests.Platform;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using Quillmarch.Art;
 using Quillmarch.Tests.Platform;
+using Quillmarch.Screens.Main;
 
 namespace Quillmarch.Tests.Desktop;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.Desktop;
 

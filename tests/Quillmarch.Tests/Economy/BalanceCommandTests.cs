@@ -1,4 +1,7 @@
 using Quillmarch.Cli;
+using Quillmarch.Economy;
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
 
 namespace Quillmarch.Tests.Economy;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmarch.Economy;
 
 namespace Quillmarch.Tests.Economy;
 

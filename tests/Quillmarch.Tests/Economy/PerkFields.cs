@@ -1,3 +1,5 @@
+using Quillmarch.Economy;
+
 namespace Quillmarch.Tests.Economy;
 
 /// <summary>A snapshot of every perk field of the balance model, comparable as a whole.</summary>

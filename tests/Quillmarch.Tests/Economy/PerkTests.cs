@@ -1,3 +1,6 @@
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+
 namespace Quillmarch.Tests.Economy;
 
 public class PerkTests

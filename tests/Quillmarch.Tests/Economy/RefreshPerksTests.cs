@@ -1,3 +1,8 @@
+using Quillmarch.Economy;
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Economy;
 
 public sealed class RefreshPerksTests : IDisposable

@@ -1,3 +1,7 @@
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Economy;
 
 /// <summary>Compares a computed value with one written to seven significant digits.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quillmarch.Combat;
+using Quillmarch.Hosting;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Embark;
 

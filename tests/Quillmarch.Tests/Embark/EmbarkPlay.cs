@@ -1,4 +1,10 @@
 using System.Numerics;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Embark;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Embark;
 

@@ -1,5 +1,15 @@
 using Quillmarch.Art;
 using Quillmarch.Platform;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Persistence;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Embark;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Embark;
 

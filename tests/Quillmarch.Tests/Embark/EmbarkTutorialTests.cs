@@ -1,3 +1,8 @@
+using Quillmarch.Guidance;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>A new player's first minute: the "Embark" tutorial from its welcome to embarking on the chosen Quest.</summary>

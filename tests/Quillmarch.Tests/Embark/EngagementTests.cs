@@ -1,5 +1,10 @@
 using System.Text;
 using Quillmarch.Tests.Guidance;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Persistence;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Embark;
 

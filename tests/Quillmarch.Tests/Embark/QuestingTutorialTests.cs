@@ -1,3 +1,8 @@
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>The first minute in the main scene: the "Questing_1" tutorial right after embarking.</summary>

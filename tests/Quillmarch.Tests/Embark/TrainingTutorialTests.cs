@@ -1,3 +1,9 @@
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>The last tutorial: after the first Training, once, and never again.</summary>

@@ -1,4 +1,4 @@
-using Quillmarch.Platform;
+using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.EngineTests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.EngineTests;
 

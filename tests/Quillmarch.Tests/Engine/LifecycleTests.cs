@@ -1,3 +1,5 @@
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.EngineTests;
 
 

@@ -1,4 +1,5 @@
 using Quillmarch.Platform;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Frame;
 

@@ -1,4 +1,8 @@
 using Quillmarch.Platform;
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Frame;
 

@@ -1,3 +1,9 @@
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Screens.Main;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Frame;
 
 /// <summary>A script that throws is written to the log, shown once as a toast, and the game plays on.</summary>

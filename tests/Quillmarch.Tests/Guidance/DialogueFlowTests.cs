@@ -1,3 +1,7 @@
+using Quillmarch.Guidance;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Guidance;
 
 public sealed class DialogueFlowTests : GuidanceWorld

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Guidance;
 
 namespace Quillmarch.Tests.Guidance;
 

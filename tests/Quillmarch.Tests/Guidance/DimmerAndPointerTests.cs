@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmarch.Guidance;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Guidance;
 

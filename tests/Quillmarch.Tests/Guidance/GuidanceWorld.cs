@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quillmarch.Platform;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Guidance;
 

@@ -1,3 +1,7 @@
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Guidance;
 
 public sealed class StartUpPanelsTests : IDisposable

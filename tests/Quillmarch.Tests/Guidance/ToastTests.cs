@@ -1,3 +1,7 @@
+using Quillmarch.Guidance;
+using Quillmarch.Presentation;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Guidance;
 
 public sealed class ToastTests : GuidanceWorld

@@ -1,4 +1,7 @@
 using Quillmarch.Platform;
+using Quillmarch.Hosting;
+using Quillmarch.Persistence;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Headless;
 

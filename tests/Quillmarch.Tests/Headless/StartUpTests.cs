@@ -1,4 +1,13 @@
 using Quillmarch.Platform;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Persistence;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Headless;
 

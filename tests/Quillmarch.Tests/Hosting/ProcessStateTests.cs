@@ -1,12 +1,18 @@
 using System.Collections;
 using System.Reflection;
 using Quillmarch.Tests.EngineTests;
+using Quillmarch.Economy;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Hosting;
 
 public sealed class ProcessStateTests : IDisposable
 {
-    private static readonly Assembly Game = typeof(ProcessState).Assembly;
+    // The engine keeps static state of its own, in its own assembly.
+    private static readonly Assembly[] Game = [typeof(ProcessState).Assembly, typeof(Runtime).Assembly];
 
     public void Dispose() => ProcessState.Reset();
 
@@ -14,7 +20,7 @@ public sealed class ProcessStateTests : IDisposable
     public void Every_static_field_of_the_game_is_back_at_its_start_value_after_a_reset()
     {
         ProcessState.Reset();
-        var fields = StaticFields.Assignable(Game);
+        var fields = Game.SelectMany(StaticFields.Assignable).ToList();
         Assert.Contains(fields, f => f.Name == "gold"); // the search sees plain fields,
         Assert.Contains(fields, f => f.Name == "<FrameCount>k__BackingField"); // auto-properties,
         Assert.Contains(fields, f => f.Name == "GoldChanged"); // events,
@@ -39,7 +45,7 @@ public sealed class ProcessStateTests : IDisposable
     public void After_a_played_battle_every_static_collection_is_back_at_its_start_size()
     {
         ProcessState.Reset();
-        var collections = StaticFields.ReadonlyCollections(Game);
+        var collections = Game.SelectMany(StaticFields.ReadonlyCollections).ToList();
         Assert.Contains(collections, f => f.Name == "builders"); // the engine's lists are among them
         int[] start = [.. collections.Select(Count)];
 

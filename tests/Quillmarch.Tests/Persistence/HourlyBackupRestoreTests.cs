@@ -2,6 +2,8 @@ using System.Text;
 using Quillmarch.Hosting;
 using Quillmarch.Platform;
 using Quillmarch.Tests.Platform;
+using Quillmarch.Guidance;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Persistence;
 

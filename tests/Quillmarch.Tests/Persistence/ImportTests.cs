@@ -1,5 +1,10 @@
-using Quillmarch.Platform;
 using Quillmarch.Hosting;
+using Quillmarch.Guidance;
+using Quillmarch.Persistence;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Persistence;
 

@@ -2,6 +2,11 @@ using Quillmarch.Platform;
 using Quillmarch.Tests.Embark;
 using Quillmarch.Hosting;
 using Quillmarch.Tests.Platform;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Persistence;
 

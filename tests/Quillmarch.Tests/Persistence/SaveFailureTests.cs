@@ -1,5 +1,10 @@
 using Quillmarch.Platform;
 using Quillmarch.Tests.Headless;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Persistence;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Persistence;
 

@@ -1,5 +1,9 @@
 using System.Text;
 using Quillmarch.Platform;
+using Quillmarch.Hosting;
+using Quillmarch.Persistence;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Persistence;
 

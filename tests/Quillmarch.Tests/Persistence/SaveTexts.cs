@@ -1,4 +1,5 @@
 using System.Text;
+using Quillmarch.Persistence;
 
 namespace Quillmarch.Tests.Persistence;
 

@@ -1,4 +1,7 @@
 using System.Reflection;
+using Quillmarch.Guidance;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Persistence;
 

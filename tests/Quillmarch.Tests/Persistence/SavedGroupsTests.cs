@@ -1,6 +1,10 @@
 using System.Globalization;
 using Quillmarch.Platform;
 using Quillmarch.Hosting;
+using Quillmarch.Guidance;
+using Quillmarch.Persistence;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Persistence;
 

@@ -1,4 +1,6 @@
 using Quillmarch.Platform;
+using Quillmarch.Hosting;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Platform;
 

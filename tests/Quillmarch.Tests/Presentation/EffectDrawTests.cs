@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Tests.EngineTests;
+using Quillmarch.Combat;
 
 namespace Quillmarch.Tests.Presentation;
 

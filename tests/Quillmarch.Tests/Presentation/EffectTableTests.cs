@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quillmarch.Combat;
+using Quillmarch.Presentation;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Presentation;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quillmarch.Platform;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Presentation;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Quillmarch.Art;
+using Quillmarch.Combat;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Presentation;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmarch.Combat;
+using Quillmarch.Presentation;
 
 namespace Quillmarch.Tests.Presentation;
 

@@ -1,5 +1,10 @@
 using Quillmarch.Platform;
 using Quillmarch.Tests.Combat;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Progression;
 

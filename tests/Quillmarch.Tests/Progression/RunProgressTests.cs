@@ -1,4 +1,7 @@
 using Quillmarch.Tests.Combat;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Progression;
 

@@ -1,3 +1,6 @@
+using Quillmarch.Hosting;
+using Quillmarch.Support;
+
 namespace Quillmarch.Tests.Support;
 
 public class FileParserTests

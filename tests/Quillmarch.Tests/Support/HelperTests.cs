@@ -1,3 +1,5 @@
+using Quillmarch.Support;
+
 namespace Quillmarch.Tests.Support;
 
 public class MyListTests

@@ -1,3 +1,9 @@
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Upgrades;
 
 public sealed class GearOfferTests : UpgradeTestBase

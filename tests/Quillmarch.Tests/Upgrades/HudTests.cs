@@ -1,3 +1,9 @@
+using Quillmarch.Economy;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Upgrades;
 
 public sealed class HudTests : UpgradeTestBase

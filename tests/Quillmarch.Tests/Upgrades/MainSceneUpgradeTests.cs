@@ -1,3 +1,11 @@
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Hosting;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Upgrades;
 
 /// <summary>The upgrade panels in the booted game's main scene, driven through taps.</summary>

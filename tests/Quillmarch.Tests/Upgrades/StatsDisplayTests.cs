@@ -1,3 +1,10 @@
+using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+using Quillmarch.Support;
+
 namespace Quillmarch.Tests.Upgrades;
 
 public sealed class StatsDisplayTests : UpgradeTestBase

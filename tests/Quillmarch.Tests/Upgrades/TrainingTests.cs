@@ -1,3 +1,7 @@
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+using Quillmarch.State;
+
 namespace Quillmarch.Tests.Upgrades;
 
 public sealed class TrainingTests : UpgradeTestBase

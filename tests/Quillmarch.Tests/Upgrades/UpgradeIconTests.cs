@@ -1,3 +1,7 @@
+using Quillmarch.Progression;
+using Quillmarch.State;
+using Quillmarch.Support;
+
 namespace Quillmarch.Tests.Upgrades;
 
 public sealed class UpgradeIconTests : UpgradeTestBase

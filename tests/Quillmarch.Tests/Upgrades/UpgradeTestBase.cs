@@ -1,5 +1,11 @@
 using Quillmarch.Art;
 using Quillmarch.Platform;
+using Quillmarch.Economy;
+using Quillmarch.Hosting;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Upgrades;
 

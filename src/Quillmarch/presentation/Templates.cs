@@ -1,0 +1,17 @@
+using Quillmarch.Screens.Main;
+using Quillmarch.State;
+
+namespace Quillmarch.Presentation;
+
+/// <summary>The object templates of the asset holder, each built in code.</summary>
+public static class Templates
+{
+    public static void Fill(GameAssetHolder holder)
+    {
+        BattleTemplates.Fill(holder);
+        holder.spriteTweenerTemplate = EffectTemplates.SpriteEffect;
+        holder.textTweenerTemplate = EffectTemplates.TextEffect;
+        holder.popupTemplate = PopupTemplate.Create();
+        holder.toastTemplate = ToastTemplate.Create();
+    }
+}

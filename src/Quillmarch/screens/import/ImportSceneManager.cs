@@ -1,0 +1,24 @@
+using Quillmarch.Persistence;
+using Quillmarch.State;
+
+namespace Quillmarch.Screens.Import;
+
+/// <summary>The scene an imported save passes through: it is read on the scene's first frame.</summary>
+public sealed class ImportSceneManager : Behaviour
+{
+    public bool done;
+
+    public override void Awake()
+    {
+        done = false;
+        GameManager.currentScene = "ImportScene";
+    }
+
+    public override void Update()
+    {
+        if (done)
+            return;
+        done = true;
+        ImportExportManager.ImportSceneLoaded();
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Quillmarch.Art;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Presentation;
+using Quillmarch.State;
+
+namespace Quillmarch.Screens.Main;
+
+/// <summary>
+/// The main scene, top to bottom: the counters, the combat area "UpperBacking" (the battlefield with its
+/// bars, the affinity icons, the rate read-out, the notification column and the Hero's card), the upgrade
+/// panel "UpgradeLayout" with its five slots, and the button row. Canvas units, origin at the screen centre;
+/// the battle figures stand on the road at world height 5.85, i.e. canvas y 585.
+/// </summary>
+public static class MainSceneLayout
+{
+    /// <summary>The backdrop behind the interface, and all there is beside its column.</summary>
+    internal static readonly Color Night = new(46, 34, 54);
+    private static readonly Color Shade = new(30, 22, 36, 200);
+
+    /// <summary>The combat area spans canvas y 230 to the screen's top.</summary>
+    private const float CombatTop = 960, CombatBottom = 230;
+    private const float CombatCentre = (CombatTop + CombatBottom) / 2;
+
+    public static void Build(Scene scene)
+    {
+        Ui.SceneCamera();
+        var canvas = Ui.Canvas("MainCanvas", 0);
+        Ui.Fill(Ui.Solid(canvas, "Backdrop", Night, 0, 0, 0, 0).gameObject);
+        CombatArea(canvas);
+        Counters(canvas);
+        Upgrades(canvas);
+        ButtonRow(canvas);
+        UpgradePanels.Build(canvas);
+        Ui.Canvas("GemCanvas", 20).GetComponent<Canvas>()!.clipToColumn = true;
+        // Last, so every other script of the scene is awake when the run starts.
+        canvas.AddComponent<MainSceneManager>();
+    }
+
+    private static void CombatArea(SceneObject canvas)
+    {
+        var upper = Ui.Rect(canvas, "UpperBacking", 0, CombatCentre, 1080, CombatTop - CombatBottom);
+        upper.AddComponent<RaycastTarget>();
+        upper.AddComponent<TapHandler>();
+        // The road of the backdrop (rows 58 to 69 of 80) runs under the figures' feet.
+        var field = Ui.Image(upper, "Battlefield", UiSprites.Battlefield, 0, 690 - CombatCentre, 1080, 640);
+        field.type = ImageType.Simple;
+        LevelBar(upper);
+        HealthBar(upper);
+        Affinities(upper);
+        TapBoostBar(upper);
+        NotificationColumn(upper);
+        HeroCard(upper);
+    }
+
+    /// <summary>A point of the combat area given in canvas units from the screen centre.</summary>
+    private static float Y(float canvasY) => canvasY - CombatCentre;
+
+    private static void LevelBar(SceneObject upper)
+    {
+        var back = Bar(upper, "ProgressBar", 0, Y(812), 560, 64, UiSprites.BarFillProgress, "BarFill");
+        var text = Ui.Text(back.gameObject, "BarText", "Level 1", 0, 0, 540, 60, 40, color: Ui.Cream);
+        Ui.Fill(text.gameObject);
+        back.gameObject.AddComponent<ProgressBar>();
+    }
+
+    private static void HealthBar(SceneObject upper)
+    {
+        Ui.Image(upper, "HeartIcon", UiSprites.Heart, PlayerFront.baseX * 100 - 160, Y(712), 52, 52).preserveAspect = true;
+        var back = Bar(upper, "HpBar", PlayerFront.baseX * 100 + 20, Y(712), 300, 48, UiSprites.BarFillHealth, "HpFill");
+        var text = Ui.Text(back.gameObject, "HpText", "100%", 0, 0, 280, 44, 32, color: Ui.Cream);
+        Ui.Fill(text.gameObject);
+        var bar = back.gameObject.AddComponent<HpBar>();
+        bar.backing = back;
+        bar.fill = back.gameObject.Find("HpFill")!.GetComponent<Image>()!;
+        bar.text = text;
+    }
+
+    /// <summary>A bar: a dark back and a fill anchored inside it, growing from the left.</summary>
+    private static Image Bar(SceneObject parent, string name, float x, float y, float w, float h, string fillSprite, string fillName)
+    {
+        var back = Ui.Image(parent, name, UiSprites.BarBack, x, y, w, h);
+        back.pixelsPerUnitMultiplier = 2;
+        var fill = Ui.Image(back.gameObject, fillName, fillSprite, 0, 0, 0, 0);
+        fill.pixelsPerUnitMultiplier = 2;
+        float inset = 8f / w, insetY = 8f / h;
+        Ui.Area(fill.gameObject, inset, insetY, 1 - inset, 1 - insetY, pivot: new Vector2(0, 0.5f));
+        return back;
+    }
+
+    /// <summary>Three groups on the grass under the enemy, one per attack type: its icon and up to three arrows.
+    /// (The damage numbers pop above the enemy, so the space there stays free.)</summary>
+    private static void Affinities(SceneObject upper)
+    {
+        var root = Ui.Rect(upper, "AffinityIcons", Enemy.baseX * 100, Y(416), 360, 88);
+        var manager = root.AddComponent<AffinityUIManager>();
+        manager.physicalGroup = AffinityGroup(root, "PhysicalAffinity", UiSprites.Physical, -120);
+        manager.rangedGroup = AffinityGroup(root, "RangedAffinity", UiSprites.Ranged, 0);
+        manager.magicalGroup = AffinityGroup(root, "MagicalAffinity", UiSprites.Magical, 120);
+    }
+
+    private static SceneObject AffinityGroup(SceneObject root, string name, string typeSprite, float x)
+    {
+        var group = Ui.Image(root, name, UiSprites.CounterBar, x, 0, 112, 88, Shade).gameObject;
+        group.GetComponent<Image>()!.pixelsPerUnitMultiplier = 2;
+        Ui.Image(group, "TypeIcon", typeSprite, 0, 16, 48, 48).preserveAspect = true;
+        for (int i = 0; i < 3; i++)
+        {
+            float ax = -30 + i * 30;
+            Arrow(group, "Up" + (i + 1), UiSprites.Up, ax);
+            Arrow(group, "Down" + (i + 1), UiSprites.Down, ax);
+        }
+        return group;
+    }
+
+    private static void Arrow(SceneObject group, string name, string sprite, float x)
+    {
+        var arrow = Ui.Image(group, name, sprite, x, -24, 28, 30);
+        arrow.preserveAspect = true;
+        arrow.gameObject.SetActive(false);
+    }
+
+    /// <summary>The tap boost rises in a vertical bar at the right, framed in gold when full.</summary>
+    private static void TapBoostBar(SceneObject upper)
+    {
+        var root = Ui.Rect(upper, "AttackBar", 478, Y(598), 64, 280);
+        var back = Ui.Image(root, "AttackBarBacking", UiSprites.BarBack, 0, 0, 56, 260);
+        back.pixelsPerUnitMultiplier = 2;
+        var fill = Ui.Image(back.gameObject, "BoostFill", UiSprites.BarFillAttack, 0, 0, 0, 0);
+        fill.pixelsPerUnitMultiplier = 2;
+        Ui.Area(fill.gameObject, 8f / 56, 8f / 260, 1 - 8f / 56, 1 - 8f / 260, pivot: new Vector2(0.5f, 0));
+        var border = Ui.Image(root, "GoldBorder", UiSprites.BarGoldBorder, 0, 0, 68, 272);
+        border.pixelsPerUnitMultiplier = 2;
+        border.gameObject.SetActive(false);
+        var text = Ui.Text(root, "BonusText", "+0%", 0, -168, 130, 48, 34, color: Ui.GoldText);
+        var bar = root.AddComponent<AttackBar>();
+        bar.backing = back;
+        bar.fill = fill;
+        bar.goldBorder = border.gameObject;
+        bar.bonusText = text;
+    }
+
+    /// <summary>The column where notification icons appear, down the left of the battlefield; empty at the start.</summary>
+    private static void NotificationColumn(SceneObject upper)
+    {
+        // From under the Level bar down to the road, icons stacked from the top.
+        var column = Ui.Rect(upper, "NotificationLayout", -478, Y(580), 110, 380);
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 12;
+        layout.childAlignment = TextAnchor.UpperCenter;
+    }
+
+    /// <summary>The Hero's portrait, name and ability under the battlefield, and the rate read-out beside them.</summary>
+    private static void HeroCard(SceneObject upper)
+    {
+        var strip = Ui.Image(upper, "HeroStrip", UiSprites.CounterBar, 0, Y(300), 1080, 140);
+        strip.pixelsPerUnitMultiplier = 2;
+        var s = strip.gameObject;
+        var frame = Ui.Image(s, "HeroIconFrame", UiSprites.CardBacking, -460, 0, 120, 120);
+        frame.pixelsPerUnitMultiplier = 2;
+        Ui.Image(frame.gameObject, "HeroIcon", null, 0, 0, 96, 96).preserveAspect = true;
+        Ui.Text(s, "HeroNameText", "", -110, 34, 560, 52, 40, TextAlign.Left, Ui.GoldText, autoSize: true);
+        Ui.Text(s, "HeroAbilityText", "", -110, -22, 560, 70, 28, TextAlign.Left, Ui.Cream, autoSize: true, minSize: 18);
+        RateReadOut(s);
+    }
+
+    private static void RateReadOut(SceneObject strip)
+    {
+        var toggle = Ui.ImageButton(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 116);
+        toggle.targetGraphic!.pixelsPerUnitMultiplier = 2;
+        var b = toggle.gameObject;
+        var tip = Ui.Text(b, "TipText", "", 0, 22, 270, 56, 22, color: Ui.Cream, autoSize: true, minSize: 14);
+        var value = Ui.Text(b, "DpsText", "0", 0, -30, 270, 48, 40, color: Ui.GoldText, autoSize: true);
+        var tracker = b.AddComponent<DpsTracker>();
+        tracker.tipText = tip;
+        tracker.dpsText = value;
+        toggle.onClick.AddListener(tracker.Toggle);
+    }
+
+    /// <summary>Gold and gems in two pills over the sky, and the purchase-mode toggle at the right.</summary>
+    private static void Counters(SceneObject canvas)
+    {
+        var bar = Ui.Rect(canvas, UpgradePanels.CounterBarName, 0, 902, 1080, 100);
+        Counter(bar, "Gold", UiSprites.Gold, -300, 420);
+        Counter(bar, "Gems", UiSprites.Gem, 155, 300);
+        var toggle = Ui.Image(bar, UpgradePanels.PurchaseModeButtonName, UiSprites.PurchaseModeButton, 450, 0, 104, 104);
+        toggle.preserveAspect = true;
+        Ui.Text(toggle.gameObject, "PurchaseModeText", ResourceUI.ModeLabel(PlayerData.purchaseMode), 0, -2, 90, 50, 30, color: Ui.Cream);
+    }
+
+    /// <summary>A pill with the currency's icon (the object coins and gems fly to) and its amount.</summary>
+    private static Text Counter(SceneObject bar, string name, string icon, float x, float width)
+    {
+        var pill = Ui.Image(bar, name + "Backing", UiSprites.CounterBar, x, 0, width, 84);
+        pill.pixelsPerUnitMultiplier = 2;
+        float iconX = -width / 2 + 48;
+        var target = Ui.Image(pill.gameObject, name, icon, iconX, 0, 64, 64);
+        target.preserveAspect = true;
+        return Ui.Text(pill.gameObject, name + "Text", "0", iconX + 40 + (width - 120) / 2, 0, width - 120, 64, 44, TextAlign.Left, Ui.GoldText, autoSize: true);
+    }
+
+    /// <summary>The upgrade panel with its five slots, filled by the upgrade handlers.</summary>
+    private static void Upgrades(SceneObject canvas)
+    {
+        var panel = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -285, 1060, 1010);
+        panel.pixelsPerUnitMultiplier = 2;
+        var slots = UpgradePanels.ContainerNames;
+        const float height = 180, gap = 12;
+        float top = (slots.Length * height + (slots.Length - 1) * gap) / 2;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            float y = top - height / 2 - i * (height + gap);
+            var slot = Ui.Image(panel.gameObject, slots[i], UiSprites.CardBacking, 0, y, 1000, height);
+            slot.pixelsPerUnitMultiplier = 2;
+        }
+    }
+
+    /// <summary>Shop, achievements, options and stats along the bottom.</summary>
+    private static void ButtonRow(SceneObject canvas)
+    {
+        var row = Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -876, 1080, 150);
+        var buttons = UpgradePanels.HudButtons;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var image = Ui.ImageButton(row, buttons[i].Name, UiSprites.Button, -390 + i * 260, 0, 236, 136).targetGraphic!;
+            image.pixelsPerUnitMultiplier = 2;
+            Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 4, 96, 96).preserveAspect = true;
+        }
+    }
+}

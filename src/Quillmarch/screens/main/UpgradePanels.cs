@@ -1,0 +1,159 @@
+using Quillmarch.Art;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+
+namespace Quillmarch.Screens.Main;
+
+/// <summary>
+/// The main screen's HUD: the five upgrade panels in the upgrade layout, the gold and gem counters with the
+/// purchase-mode toggle, and the button row. Everything is placed by fractions of its container, so a panel
+/// reads alike at any size the layout gives it.
+/// </summary>
+public static class UpgradePanels
+{
+    public const string LayoutName = "UpgradeLayout";
+    public const string CounterBarName = "CounterBar";
+    public const string ButtonRowName = "ButtonRow";
+    public const string PurchaseModeButtonName = "PurchaseModeButton";
+
+    /// <summary>The containers of the five slots, in the order of the slots.</summary>
+    public static readonly string[] ContainerNames =
+    [
+        SwordUpgrade.PanelName, BowUpgrade.PanelName, RingUpgrade.PanelName, NecklaceUpgrade.PanelName, TrainingUpgrade.PanelName,
+    ];
+
+    /// <summary>The button row's buttons, left to right: name, icon and what a tap opens.</summary>
+    internal static readonly (string Name, string Icon, Action OnTap)[] HudButtons =
+    [
+        ("ShopButton", UiSprites.IconShop, HudButtonHandler.OnTapShop),
+        ("AchievementsButton", UiSprites.IconAchievements, HudButtonHandler.OnTapAchievements),
+        ("OptionsButton", UiSprites.IconOptions, HudButtonHandler.OnTapOptions),
+        ("StatsButton", UiSprites.IconStats, HudButtonHandler.OnTapStats),
+    ];
+
+    private static readonly Color Green = new(150, 236, 120);
+
+    /// <summary>
+    /// Fills what the main scene's layout holds: each named container of the upgrade layout gets its panel,
+    /// the counter bar's "Gold" and "Gems" texts get their counter, and the button row its four buttons.
+    /// Pieces the layout lacks are skipped.
+    /// </summary>
+    public static void Build(SceneObject root)
+    {
+        if (root.FindDeep(LayoutName) is { } layout)
+            Fill(layout);
+        if (root.FindDeep(CounterBarName) is { } bar)
+            Counters(bar);
+        if (root.FindDeep(ButtonRowName) is { } row)
+            Buttons(row);
+    }
+
+    /// <summary>Fills the five named containers of an upgrade layout with their panels.</summary>
+    public static void Fill(SceneObject upgradeLayout)
+    {
+        foreach (string name in ContainerNames)
+            if (upgradeLayout.FindDeep(name) is { } container && container.GetComponent<UpgradeUI>() == null)
+                Panel(container, training: name == TrainingUpgrade.PanelName);
+    }
+
+    /// <summary>One slot's panel: picture, description, and the buy button with the step's increase and price.</summary>
+    public static UpgradeUI Panel(SceneObject container, bool training)
+    {
+        if (container.GetComponent<Image>() == null)
+            Ui.Fill(Ui.Image(container, "Backing", UiSprites.Panel, 0, 0, 0, 0).gameObject)
+                .GetComponent<Image>()!.pixelsPerUnitMultiplier = 2;
+
+        var frame = Ui.Area(Ui.Solid(container, "IconFrame", new Color(43, 30, 22, 70), 0, 0, 0, 0).gameObject, 0.02f, 0.12f, 0.16f, 0.88f);
+        var icon = Ui.Image(frame, "UpgradeIcon", null, 0, 0, 0, 0);
+        Ui.Area(icon.gameObject, 0.06f, 0.06f, 0.94f, 0.94f);
+        icon.preserveAspect = true;
+
+        var desc = Ui.Text(container, "DescText", "", 0, 0, 0, 0, 40, TextAlign.Left, autoSize: true, minSize: 20);
+        Ui.Area(desc.gameObject, 0.18f, 0.1f, 0.6f, 0.9f);
+
+        var button = Ui.ImageButton(container, "BuyButton", UiSprites.Button, 0, 0, 0, 0);
+        var buttonImage = button.targetGraphic!;
+        Ui.Area(buttonImage.gameObject, 0.61f, 0.12f, 0.98f, 0.88f);
+        buttonImage.pixelsPerUnitMultiplier = 2;
+        button.interactable = false; // until the slot says it can be bought
+
+        var levels = Ui.Text(buttonImage.gameObject, "LevelIncreaseText", "", 0, 0, 0, 0, 40, TextAlign.Left, Ui.Cream, true, 20);
+        Ui.Area(levels.gameObject, 0.05f, 0.5f, 0.27f, 0.95f);
+        var stat = Ui.Text(buttonImage.gameObject, "StatIncreaseText", "", 0, 0, 0, 0, 34, TextAlign.Right, Green, true, 16);
+        Ui.Area(stat.gameObject, 0.27f, 0.5f, 0.95f, 0.95f);
+        if (!training)
+        {
+            var coin = Ui.Image(buttonImage.gameObject, "CostIcon", UiSprites.Gold, 0, 0, 0, 0);
+            Ui.Area(coin.gameObject, 0.05f, 0.1f, 0.19f, 0.5f);
+            coin.preserveAspect = true;
+        }
+        var cost = Ui.Text(buttonImage.gameObject, "CostText", "", 0, 0, 0, 0, 42, TextAlign.Center, Ui.GoldText, true, 18);
+        Ui.Area(cost.gameObject, training ? 0.05f : 0.2f, 0.08f, 0.95f, 0.52f);
+
+        var ui = container.AddComponent<UpgradeUI>();
+        ui.button = button;
+        ui.descText = desc;
+        ui.costText = cost;
+        ui.statIncreaseText = stat;
+        ui.levelIncreaseText = levels;
+        ui.upgradeIcon = icon;
+        button.onClick.AddListener(ui.OnClick);
+        return ui;
+    }
+
+    /// <summary>
+    /// The counter bar becomes the gold and gem counters: their texts are "GoldText" and "GemsText" (or texts
+    /// named "Gold" and "Gems"). The bar's toggle, made here where the bar has none, cycles the purchase mode.
+    /// </summary>
+    public static ResourceUI Counters(SceneObject counterBar)
+    {
+        var ui = counterBar.AddComponent<ResourceUI>();
+        ui.goldText = CounterText(counterBar, "Gold");
+        ui.gemText = CounterText(counterBar, "Gems");
+        var toggle = counterBar.FindDeep(PurchaseModeButtonName) ?? NewToggle(counterBar);
+        if (toggle.GetComponent<Image>() is { } image)
+            image.raycastTarget = true;
+        var button = toggle.GetComponent<Button>() ?? toggle.AddComponent<Button>();
+        button.onClick.AddListener(ui.TogglePurchaseMode);
+        ui.purchaseModeText = toggle.GetComponentInChildren<Text>();
+        ui.Refresh(); // the counter may have woken before its texts were given to it
+        ui.RefreshPurchaseModeText();
+        return ui;
+    }
+
+    private static Text? CounterText(SceneObject bar, string name) =>
+        bar.FindDeep(name + "Text")?.GetComponent<Text>() ?? bar.FindDeep(name)?.GetComponent<Text>();
+
+    private static SceneObject NewToggle(SceneObject bar)
+    {
+        var image = Ui.ImageButton(bar, PurchaseModeButtonName, UiSprites.Button, 0, 0, 0, 0).targetGraphic!;
+        Ui.Area(image.gameObject, 0.8f, 0.1f, 0.99f, 0.9f);
+        image.pixelsPerUnitMultiplier = 2;
+        var label = Ui.Text(image.gameObject, "PurchaseModeText", "", 0, 0, 0, 0, 44, TextAlign.Center, Ui.Cream, true, 20);
+        Ui.Area(label.gameObject, 0.08f, 0.1f, 0.92f, 0.9f);
+        return image.gameObject;
+    }
+
+    /// <summary>Shop, achievements, options and stats: the row's buttons of those names get their taps, missing ones are made.</summary>
+    public static void Buttons(SceneObject row)
+    {
+        var buttons = HudButtons;
+        float step = 1f / buttons.Length;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var obj = row.FindDeep(buttons[i].Name);
+            if (obj == null)
+            {
+                var image = Ui.ImageButton(row, buttons[i].Name, UiSprites.Button, 0, 0, 0, 0).targetGraphic!;
+                Ui.Area(image.gameObject, i * step + 0.02f, 0.06f, (i + 1) * step - 0.02f, 0.94f);
+                image.pixelsPerUnitMultiplier = 2;
+                var icon = Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 0, 0, 0);
+                Ui.Area(icon.gameObject, 0.1f, 0.12f, 0.9f, 0.88f);
+                icon.preserveAspect = true;
+                obj = image.gameObject;
+            }
+            var button = obj.GetComponent<Button>() ?? obj.AddComponent<Button>();
+            button.onClick.AddListener(buttons[i].OnTap);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+
+namespace Quillmarch.Screens.Main;
+
+/// <summary>
+/// One slot's panel: its picture, description, the price of the step offered, what the step does to the
+/// stat and how many levels it buys, and the buy button, enabled exactly when the step can be bought.
+/// </summary>
+public sealed class UpgradeUI : Behaviour
+{
+    public UpgradeHandler? upgrade;
+    public Button? button;
+    public Text? descText;
+    public Text? costText;
+    public Text? statIncreaseText;
+    public Text? levelIncreaseText;
+    public Image? upgradeIcon;
+    public bool canAfford;
+
+    /// <summary>How often the price texts and the button state were redrawn; shows that gold gains stay cheap.</summary>
+    public int buttonTextRedraws;
+    public int buttonStateRedraws;
+
+    public override void Awake()
+    {
+        canAfford = false;
+        if (button != null)
+            button.interactable = false;
+    }
+
+    /// <summary>The buy button.</summary>
+    public void OnClick()
+    {
+        if (upgrade is { canPurchase: true })
+            upgrade.Purchase();
+    }
+
+    public void RefreshCanPurchaseState()
+    {
+        if (upgrade == null)
+            return;
+        bool was = canAfford;
+        canAfford = upgrade.canPurchase;
+        if (canAfford == was)
+            return;
+        buttonStateRedraws++;
+        if (button != null)
+            button.interactable = canAfford;
+    }
+
+    public void RefreshButtonText()
+    {
+        if (upgrade == null)
+            return;
+        buttonTextRedraws++;
+        int l = Math.Max(upgrade.levelCanAfford, upgrade.level + 1);
+        if (costText != null)
+            costText.text = upgrade.GetCostString();
+        if (statIncreaseText != null)
+            statIncreaseText.text = Formatter.PercentIncrease(StatIncreasePercent(l)) + " " + upgrade.statNameShort;
+        if (levelIncreaseText != null)
+            levelIncreaseText.text = "+" + Math.Max(upgrade.levelCanAfford - upgrade.level, 1);
+    }
+
+    /// <summary>The factor by which buying up to that level multiplies the stat (2 for a Training step).</summary>
+    public double StatIncreasePercent(int level) => upgrade == null ? 1 : upgrade.StatValue(level) / upgrade.statValue;
+
+    public void RefreshUpgradeDesc()
+    {
+        if (upgrade != null && descText != null)
+            descText.text = upgrade.CurrentDescription();
+    }
+
+    public void RefreshUpgradeIcon()
+    {
+        if (upgrade != null && upgradeIcon != null)
+            upgradeIcon.sprite = UpgradeManager.GetIcon(upgrade);
+    }
+
+    public void Refresh()
+    {
+        RefreshCanPurchaseState();
+        RefreshButtonText();
+        RefreshUpgradeDesc();
+        RefreshUpgradeIcon();
+    }
+
+    /// <summary>The picture swells and fades once: the level went up.</summary>
+    public void OnUpgrade()
+    {
+        if (upgradeIcon != null)
+            EffectDatabase.Make(EffectDatabase.StandardUpgrade, upgradeIcon);
+    }
+}

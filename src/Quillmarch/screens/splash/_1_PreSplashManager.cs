@@ -1,0 +1,14 @@
+namespace Quillmarch.Screens.Splash;
+
+/// <summary>Keeps the splash overlay alive across the scene loads of start-up and goes on to the splash scene.</summary>
+public sealed class _1_PreSplashManager : Behaviour
+{
+    public SceneObject? splashOverlay;
+
+    public override void Awake()
+    {
+        if (splashOverlay != null)
+            SceneManager.DontDestroyOnLoad(splashOverlay);
+        SceneManager.LoadScene("2_SplashScene");
+    }
+}

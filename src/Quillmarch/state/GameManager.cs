@@ -1,0 +1,86 @@
+using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Platform;
+using Quillmarch.Combat;
+using Quillmarch.Guidance;
+using Quillmarch.Persistence;
+using Quillmarch.Support;
+
+namespace Quillmarch.State;
+
+/// <summary>Owns the start-up state, the scene choice and what happens on pause, resume and quit.</summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public static bool initialized;
+    public static string currentScene;
+    public static string sceneToForceLoadAfterInitializing;
+
+    static GameManager() => ResetStatics();
+
+    [MemberNotNull(nameof(currentScene), nameof(sceneToForceLoadAfterInitializing), nameof(startOverride))]
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        initialized = false;
+        currentScene = "";
+        sceneToForceLoadAfterInitializing = "";
+        startOverride = "";
+    }
+
+    public void InitializeGame()
+    {
+        initialized = false;
+        currentScene = "";
+        GameAssetHolder.instance = SceneManager.Find("GameAssets")?.GetComponent<GameAssetHolder>()
+            ?? throw new InvalidOperationException("The object \"GameAssets\" is missing: the game's assets cannot be found.");
+    }
+
+    public void LoadGame()
+    {
+        TellIfPreferencesWereRecovered();
+        SaveLoadManager.AttemptLoadFromDisk();
+    }
+
+    // The store set a file it could not read aside at start; the player should know why progress may be missing.
+    private static void TellIfPreferencesWereRecovered()
+    {
+        if (PlatformServices.Current.Prefs is not FilePreferencesStore { RecoveredFromCorruptFile: true } store)
+            return;
+        ToastManager.Toast(store.RestoredFromBackup
+            ? "Your save could not be read. The copy before it was restored."
+            : "Your save could not be read. It was set aside and a new game begins.");
+    }
+
+    /// <summary>"main" starts the game in the main scene whatever the save says: for pictures of the battle.
+    /// The host sets it from the environment variable QUILLMARCH_START.</summary>
+    public static string startOverride;
+
+    public static string GetNextSceneToLoad() =>
+        startOverride == "main" || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";
+
+    public static void RequestScene(string scene)
+    {
+        currentScene = "";
+        SceneManager.LoadScene(scene);
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!initialized)
+            return;
+        if (paused)
+        {
+            SaveLoadManager.Save();
+        }
+        else
+        {
+            PlayerData.timeAtSessionStart = MyTime.time;
+        }
+    }
+
+    public override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        FloatingGem.CollectAutoCollectGems();
+        SaveLoadManager.Save(); // does nothing before the stored save has been read
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Platform;
+
+namespace Quillmarch.State;
+
+/// <summary>The game clock: frame time for animation and combat, and whole seconds that survive restarts.</summary>
+public static class MyTime
+{
+    public static float deltaTime;
+    public static float cumulativeTime;
+    public static long elapsedAtInitialization;
+    public static long elapsedAtLastSave;
+    public static long timeAtInitialization;
+
+    /// <summary>The host's boot clock; a settable one until the host installs its own.</summary>
+    public static IBootClock bootClock;
+
+    static MyTime() => ResetStatics();
+
+    [MemberNotNull(nameof(bootClock))]
+    internal static void ResetStatics() => ResetProcess(new SettableBootClock());
+
+    public static long elapsed => bootClock.ElapsedSeconds;
+
+    public static long time => timeAtInitialization + elapsed - elapsedAtInitialization;
+
+    public static long timeSinceLastSave => elapsed - elapsedAtLastSave;
+
+    public static void NewGame()
+    {
+        timeAtInitialization = 0;
+        elapsedAtLastSave = 0;
+    }
+
+    /// <summary>
+    /// Called right after a save's clock values have been read. The clock goes on from its reading at that
+    /// save (<paramref name="clockAtLastSave"/>, never less than the stored start value) plus the absence the
+    /// boot clock measured, so time stamps of the saving process never lie in this one's future. Without
+    /// <paramref name="countAbsence"/> (an imported save) the clock goes on from the save's reading alone.
+    /// </summary>
+    public static void OnInitializeGame(long clockAtLastSave, bool countAbsence = true)
+    {
+        elapsedAtInitialization = elapsed;
+        long start = Math.Max(timeAtInitialization, clockAtLastSave);
+        if (countAbsence && elapsedAtLastSave < elapsedAtInitialization)
+            start += timeSinceLastSave;
+        else
+            elapsedAtLastSave = elapsedAtInitialization; // the machine restarted, or the save came from elsewhere: no absence
+        timeAtInitialization = start;
+    }
+
+    /// <summary>The per-frame step of the clock object.</summary>
+    public static void Tick(float frameTime)
+    {
+        deltaTime = frameTime;
+        cumulativeTime += deltaTime;
+    }
+
+    /// <summary>Back to the state of a freshly started process (tests start many games in one).</summary>
+    [MemberNotNull(nameof(bootClock))]
+    public static void ResetProcess(IBootClock clock)
+    {
+        bootClock = clock;
+        deltaTime = 0.001f;
+        cumulativeTime = 0;
+        elapsedAtInitialization = 0;
+        elapsedAtLastSave = 0;
+        timeAtInitialization = 0;
+    }
+}

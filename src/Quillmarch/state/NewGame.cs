@@ -1,0 +1,20 @@
+using Quillmarch.Guidance;
+using Quillmarch.Progression;
+using Quillmarch.Support;
+
+namespace Quillmarch.State;
+
+/// <summary>Resets the whole game to a fresh start, manager by manager in a fixed order.</summary>
+public static class NewGame
+{
+    public static void InitializeNewGame()
+    {
+        D.d("New Game");
+        GameData.NewGame();
+        MyTime.NewGame();
+        PlayerData.NewGame();
+        QuestManager.NewGame();
+        HeroManager.NewGame();
+        EngagementManager.NewGame();
+    }
+}
