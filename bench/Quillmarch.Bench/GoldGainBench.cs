@@ -63,7 +63,7 @@ public class GoldGainBench
             counted += sword.Cost(l);
         PlayerData.gold = counted + sword.Cost(LevelsCounted + 2) * 0.25;
         UpgradeManager.RefreshAllUpgrades();
-        UpgradeManager.training.OnGoldLost();
+        UpgradeManager.training.RecomputeOffer();
         _gold = PlayerData.gold;
         // Half of the smallest gap to any slot's next price, spread over the million gains.
         double gap = UpgradeManager.upgrades![..4].Min(h => h.cumulativeCostOfLevelCanAfford + h.costOfNextUnaffordedLevel - _gold);
@@ -103,10 +103,10 @@ public class GoldGainBench
         for (int i = 0; i < RecomputedGains; i++)
         {
             ResourceManager.AddGold(_step);
-            UpgradeManager.OnGoldLost();
+            UpgradeManager.RecomputeOffers();
         }
         PlayerData.gold = _gold;
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
     }
 
     [GlobalCleanup(Target = nameof(SmallGains))]
@@ -123,7 +123,7 @@ public class GoldGainBench
         var slots = UpgradeManager.upgrades!;
         var sword = UpgradeManager.sword;
         PlayerData.gold = 0;
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
         double total = 0;
         for (int l = 2; l <= 51; l++)
             total += sword.Cost(l);

@@ -11,7 +11,7 @@ internal sealed class SaveSummary
 {
     private const int LevelEntry = 10;
 
-    private readonly MyList<Quest> _quests = QuestManager.ReadTable(GameAssetHolder.ReadTable("questsDB.txt"));
+    private readonly StackList<Quest> _quests = QuestManager.ReadTable(GameAssetHolder.ReadTable("questsDB.txt"));
 
     /// <summary>The Quest's name and the Level; or "unreadable" and why, in the place of both.</summary>
     public string[] Describe(string stored)

@@ -24,21 +24,21 @@ internal sealed class SaveTextException(string message) : Exception(message);
 internal static class SaveText
 {
     private static readonly char[] Delimiters =
-        [SaveLoadManager.groupDelimeter, SaveLoadManager.keyDelimeter, SaveLoadManager.entryDelimeter];
+        [SaveLoadManager.groupDelimiter, SaveLoadManager.keyDelimiter, SaveLoadManager.entryDelimiter];
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static DecodedSave Decode(string stored)
     {
         string plain = PlainText(stored.Trim());
-        int checkStart = plain.LastIndexOf(SaveLoadManager.groupDelimeter);
+        int checkStart = plain.LastIndexOf(SaveLoadManager.groupDelimiter);
         if (checkStart < 0)
             throw new SaveTextException("not a save text: it has no check group");
-        if (checkStart > 0 && plain[0] != SaveLoadManager.groupDelimeter)
+        if (checkStart > 0 && plain[0] != SaveLoadManager.groupDelimiter)
             throw new SaveTextException("not a save text: it does not begin with a group");
 
         string checkGroup = plain[(checkStart + 1)..];
-        string checkHead = SaveLoadManager.CheckGroupName + SaveLoadManager.keyDelimeter;
+        string checkHead = SaveLoadManager.CheckGroupName + SaveLoadManager.keyDelimiter;
         string checkValue = checkGroup.StartsWith(checkHead, StringComparison.Ordinal) ? checkGroup[checkHead.Length..] : "";
         if (checkValue.Length == 0 || checkValue.IndexOfAny(Delimiters) >= 0)
             throw new SaveTextException("not a save text: it does not end with a check group (~h#…)");
@@ -47,7 +47,7 @@ internal static class SaveText
         var groups = new List<SaveGroup>();
         if (body.Length > 0)
         {
-            foreach (string piece in body[1..].Split(SaveLoadManager.groupDelimeter))
+            foreach (string piece in body[1..].Split(SaveLoadManager.groupDelimiter))
                 groups.Add(ReadGroup(piece, groups.Count + 1));
         }
         return new DecodedSave(groups, checkValue, checkValue == SaveLoadManager.CheckOf(body));
@@ -66,8 +66,8 @@ internal static class SaveText
                 throw new SaveTextException($"group {number} has no name");
             for (int i = 0; i < group.Entries.Count; i++)
                 Refuse(group.Entries[i], $"entry {i + 1} of group {number} ({group.Name})");
-            plain.Append(SaveLoadManager.groupDelimeter).Append(group.Name).Append(SaveLoadManager.keyDelimeter)
-                .AppendJoin(SaveLoadManager.entryDelimeter, group.Entries);
+            plain.Append(SaveLoadManager.groupDelimiter).Append(group.Name).Append(SaveLoadManager.keyDelimiter)
+                .AppendJoin(SaveLoadManager.entryDelimiter, group.Entries);
         }
         return SaveLoadManager.Seal(plain.ToString());
     }
@@ -97,13 +97,13 @@ internal static class SaveText
 
     private static SaveGroup ReadGroup(string piece, int number)
     {
-        string[] halves = piece.Split(SaveLoadManager.keyDelimeter);
+        string[] halves = piece.Split(SaveLoadManager.keyDelimiter);
         if (halves.Length != 2)
             throw new SaveTextException($"not a save text: group {number} (\"{Shortened(piece)}\") needs exactly one '#' after its name");
         if (halves[0].Length == 0)
             throw new SaveTextException($"not a save text: group {number} has no name");
         // A group with no entries is written as its name and "#" alone.
-        string[] entries = halves[1].Length == 0 ? [] : halves[1].Split(SaveLoadManager.entryDelimeter);
+        string[] entries = halves[1].Length == 0 ? [] : halves[1].Split(SaveLoadManager.entryDelimiter);
         return new SaveGroup(halves[0], entries);
     }
 

@@ -172,7 +172,7 @@ public sealed class FloatingGem : Behaviour
         timer = 0;
         collected = false;
         position = startPosition = start;
-        velocity = magnitude * new Vector2(Mathm.CosDeg(angle), Mathm.SinDeg(angle));
+        velocity = magnitude * new Vector2(Degrees.Cos(angle), Degrees.Sin(angle));
         xSpeed = MathF.Abs(velocity.X);
         ySpeed = MathF.Abs(velocity.Y);
         Place(position);

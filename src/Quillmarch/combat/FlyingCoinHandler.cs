@@ -64,7 +64,7 @@ public sealed class FlyingCoinHandler : Behaviour
         position = startPosition = spawnPosition;
         targetPosition = coinUIPosition;
         float c = Rand.Range(0, 270);
-        jump = 2f * new Vector2(Mathm.CosDeg(c), Mathm.SinDeg(c));
+        jump = 2f * new Vector2(Degrees.Cos(c), Degrees.Sin(c));
         duration = Rand.Range(1f, 1.25f) * 0.5f;
         timer = 0;
         Place();

@@ -42,7 +42,7 @@ public static class ResourceManager
     public static void SubtractGold(double amount)
     {
         SubtractGoldNoUpgradeRefresh(amount);
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
     }
 
     public static void ZeroGold()

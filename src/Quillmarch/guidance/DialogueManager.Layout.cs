@@ -9,7 +9,7 @@ public sealed partial class DialogueManager
     public const float MinBodyHeight = 240f;
 
     /// <summary>Lays the panel out for the dialogue and shows it.</summary>
-    public void MyLaunchDialogue(Dialogue d)
+    public void ShowDialogue(Dialogue d)
     {
         ArgumentNullException.ThrowIfNull(d);
         if (gameObject.activeSelf)

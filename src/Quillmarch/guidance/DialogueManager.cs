@@ -65,14 +65,14 @@ public sealed partial class DialogueManager : Behaviour
         ArgumentNullException.ThrowIfNull(d);
         dialogueQueue.Add(d);
         if (dialogueQueue.Count == 1 && GameManager.initialized && instance != null)
-            instance.MyLaunchDialogue(d);
+            instance.ShowDialogue(d);
     }
 
     /// <summary>The once-a-second tick: shows a dialogue that was queued before the game was initialised.</summary>
     public void UpdateSecond()
     {
         if (GameManager.initialized && !gameObject.activeSelf && dialogueQueue.Count > 0)
-            MyLaunchDialogue(dialogueQueue[0]);
+            ShowDialogue(dialogueQueue[0]);
     }
 
     /// <summary>A tap on the continue button: the dialogue's continue callback, or else close it.</summary>
@@ -116,7 +116,7 @@ public sealed partial class DialogueManager : Behaviour
         dialogueQueue.Remove(closing);
         if (dialogueQueue.Count > 0)
         {
-            MyLaunchDialogue(dialogueQueue[0]);
+            ShowDialogue(dialogueQueue[0]);
         }
         else
         {

@@ -10,7 +10,7 @@ public class Engagement
 {
     public string name = "";
 
-    public virtual bool MyCheckForActivation() => OnMainScene();
+    public virtual bool IsReady() => OnMainScene();
 
     /// <summary>Shows the first stage.</summary>
     public virtual void OnActivation() { }
@@ -19,11 +19,11 @@ public class Engagement
     public virtual void OnCompletion() { }
 
     /// <summary>A saved game was closed while this was running: it waits to be shown again from its start.</summary>
-    public virtual void LoadInterupted() => EngagementManager.AddPendingEngagement(this);
+    public virtual void LoadInterrupted() => EngagementManager.AddPendingEngagement(this);
 
     public void CheckForActivation()
     {
-        if (MyCheckForActivation())
+        if (IsReady())
             Activate();
     }
 

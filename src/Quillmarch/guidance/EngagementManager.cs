@@ -13,7 +13,7 @@ public static class EngagementManager
 {
     public const string GroupName = "Engagement";
 
-    public static MyList<Engagement> pendingEngagements;
+    public static StackList<Engagement> pendingEngagements;
     public static Engagement? currentEngagement;
     public static bool engagementActive;
 
@@ -42,9 +42,9 @@ public static class EngagementManager
 
     private static Engagement? MyGetEngagement(string name) => name switch
     {
-        "Embark" => new E_Embark(),
-        "Questing_1" => new E_Questing_1(),
-        "Training" => new E_Training(),
+        "Embark" => new EmbarkTutorial(),
+        "Questing_1" => new FirstQuestTutorial(),
+        "Training" => new TrainingTutorial(),
         _ => null,
     };
 
@@ -103,7 +103,7 @@ public static class EngagementManager
 
     public static void NewGame()
     {
-        pendingEngagements = new MyList<Engagement>();
+        pendingEngagements = new StackList<Engagement>();
         engagementActive = false;
         currentEngagement = null;
         updateTimer = 1f; // the embark scene's first counted frame checks at once
@@ -125,7 +125,7 @@ public static class EngagementManager
     /// </summary>
     public static void Load()
     {
-        pendingEngagements = new MyList<Engagement>();
+        pendingEngagements = new StackList<Engagement>();
         engagementActive = false;
         currentEngagement = null;
         SaveLoadManager.InitGroupLoad(GroupName);
@@ -134,6 +134,6 @@ public static class EngagementManager
         for (int i = 0; i < count; i++)
             AddPendingEngagement(SaveLoadManager.Get(""));
         if (active.Length > 0)
-            GetEngagement(active)?.LoadInterupted();
+            GetEngagement(active)?.LoadInterrupted();
     }
 }

@@ -30,7 +30,7 @@ public sealed class PointerHandler : Behaviour
     {
         _transform = rectTransform;
         transform.localEulerAngles = new Vector3(0f, 0f, angle);
-        var direction = new Vector2(Mathm.CosDeg(angle + 180f), Mathm.SinDeg(angle + 180f));
+        var direction = new Vector2(Degrees.Cos(angle + 180f), Degrees.Sin(angle + 180f));
         deltaPosition = 100f * direction;
         targetPosition += 0.85f * deltaPosition;
         timer = 0.5f;

@@ -13,7 +13,7 @@ public static class GameEntry
     {
         ConnectEngine();
         PlatformServices.Install(services);
-        D.sink = services.Log.Write;
+        DevLog.sink = services.Log.Write;
         Runtime.Log = services.Log.Write;
         UseAtlas(Art.GameArt.Paint());
         GameManager.startOverride = Environment.GetEnvironmentVariable("QUILLMARCH_START") ?? "";

@@ -30,7 +30,7 @@ public static class ProcessState
         Runtime.Reset();
         PlatformServices.ResetStatics();
         MyTime.ResetStatics();
-        D.ResetStatics();
+        DevLog.ResetStatics();
         Rand.ResetStatics();
         FileParser.ResetStatics();
         Singleton.ResetQuitting();

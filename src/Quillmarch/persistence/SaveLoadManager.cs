@@ -15,10 +15,10 @@ namespace Quillmarch.Persistence;
 /// </summary>
 public static class SaveLoadManager
 {
-    public const char groupDelimeter = '~';
-    public const char keyDelimeter = '#';
-    public const char entryDelimeter = '@';
-    public const char specialDelimeter = '&';
+    public const char groupDelimiter = '~';
+    public const char keyDelimiter = '#';
+    public const char entryDelimiter = '@';
+    public const char specialDelimiter = '&';
     public const string saveKey = "saveFile";
 
     public static bool canSave;
@@ -52,13 +52,13 @@ public static class SaveLoadManager
     public static void InitGroupSave(string groupName)
     {
         firstOfGroup = true;
-        stringBuilder.Append(groupDelimeter).Append(groupName).Append(keyDelimeter);
+        stringBuilder.Append(groupDelimiter).Append(groupName).Append(keyDelimiter);
     }
 
     public static void Put(string value)
     {
         if (!firstOfGroup)
-            stringBuilder.Append(entryDelimeter);
+            stringBuilder.Append(entryDelimiter);
         firstOfGroup = false;
         stringBuilder.Append(value);
     }
@@ -96,7 +96,7 @@ public static class SaveLoadManager
 
     /// <summary>The stored text of these plain groups: closed by their check group "~h#…", then Base64-encoded.</summary>
     public static string Seal(string groups) => Convert.ToBase64String(Encoding.UTF8.GetBytes(
-        groups + groupDelimeter + CheckGroupName + keyDelimeter + CheckOf(groups)));
+        groups + groupDelimiter + CheckGroupName + keyDelimiter + CheckOf(groups)));
 
     /// <summary>The check group's value for the plain text before it: Base64 of its SHA-256.</summary>
     public static string CheckOf(string groups) => Convert.ToBase64String(ComputeSha256Hash(groups));
@@ -110,14 +110,14 @@ public static class SaveLoadManager
     {
         if (!canSave)
             return;
-        D.d("Saving");
+        DevLog.Write("Saving");
         Prefs.SetString(saveKey, GetSaveString());
         if (Prefs.Save())
         {
             saveFailureTold = false;
             return;
         }
-        D.d("The save could not be written; the previous one is kept and the next save tries again");
+        DevLog.Write("The save could not be written; the previous one is kept and the next save tries again");
         if (!saveFailureTold)
         {
             saveFailureTold = true;
@@ -139,7 +139,7 @@ public static class SaveLoadManager
     /// (false) when the version fix-ups would wipe it, so an import never turns into a new game.</summary>
     public static bool LoadFromString(string saveFile, bool imported)
     {
-        D.d("Loading");
+        DevLog.Write("Loading");
         stringBuilder = new StringBuilder();
         try
         {
@@ -163,15 +163,15 @@ public static class SaveLoadManager
     public static bool ReadText(string saveFile)
     {
         string plain = Encoding.UTF8.GetString(Convert.FromBase64String(saveFile));
-        int lastGroup = plain.LastIndexOf(groupDelimeter);
+        int lastGroup = plain.LastIndexOf(groupDelimiter);
         if (lastGroup < 0)
             throw new FormatException("The save text has no check group.");
         string expected = CheckOf(plain[..lastGroup]);
 
-        string[] pieces = plain.Split(groupDelimeter);
+        string[] pieces = plain.Split(groupDelimiter);
         loadedData = new string[pieces.Length][];
         for (int i = 0; i < pieces.Length; i++)
-            loadedData[i] = pieces[i].Split(keyDelimeter);
+            loadedData[i] = pieces[i].Split(keyDelimiter);
 
         InitHashGroup();
         return Get("") == expected;
@@ -190,7 +190,7 @@ public static class SaveLoadManager
             if (TryLoad(stored))
                 return;
             string? aside = Prefs.SetAside(saveKey, stored);
-            D.d(aside is null ? "The save that did not load could not be kept aside" : "The save that did not load was kept in " + aside);
+            DevLog.Write(aside is null ? "The save that did not load could not be kept aside" : "The save that did not load was kept in " + aside);
             foreach (var copy in Prefs.Backups(saveKey))
             {
                 NewGame.InitializeNewGame(); // nothing of the failed attempt may leak into this one
@@ -220,8 +220,8 @@ public static class SaveLoadManager
         }
         catch (Exception e)
         {
-            D.d(e.StackTrace ?? "");
-            D.d(e.Message);
+            DevLog.Write(e.StackTrace ?? "");
+            DevLog.Write(e.Message);
             return false;
         }
     }
@@ -256,7 +256,7 @@ public static class SaveLoadManager
             groupLength = 0;
             return;
         }
-        parts = piece[1].Split(entryDelimeter);
+        parts = piece[1].Split(entryDelimiter);
         groupLength = parts.Length == 1 && parts[0].Length == 0 ? 0 : parts.Length;
     }
 

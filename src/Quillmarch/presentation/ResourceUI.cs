@@ -66,7 +66,7 @@ public sealed class ResourceUI : Behaviour
     public void TogglePurchaseMode()
     {
         PlayerData.purchaseMode = NextMode(PlayerData.purchaseMode);
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
         RefreshPurchaseModeText();
     }
 

@@ -54,5 +54,5 @@ public static class AchievementTable
     public const int MaxAchievements = 64;
 
     /// <summary>Every data row of an achievementsDB text, in table order. Throws <see cref="TableFormatException"/>.</summary>
-    public static MyList<Achievement> Read(string text) => TableRows.Read(text, TableName, _ => Achievement.ReadRow());
+    public static StackList<Achievement> Read(string text) => TableRows.Read(text, TableName, _ => Achievement.ReadRow());
 }

@@ -12,7 +12,7 @@ public static partial class HeroManager
     /// <summary>Gold reward factor while a gilded Hero is played.</summary>
     public const double gildedGoldBonus = 2.0;
 
-    public static MyList<Hero> heroes;
+    public static StackList<Hero> heroes;
 
     static HeroManager() => ResetStatics();
 
@@ -22,7 +22,7 @@ public static partial class HeroManager
     public static void Init() => heroes = ReadTable(GameAssetHolder.instance.heroesDB);
 
     /// <summary>Every data row of a heroesDB text as a Hero, in table order. Throws <see cref="TableFormatException"/>.</summary>
-    public static MyList<Hero> ReadTable(string text) => TableRows.Read(text, TableName, _ => Hero.ReadRow());
+    public static StackList<Hero> ReadTable(string text) => TableRows.Read(text, TableName, _ => Hero.ReadRow());
 
     public static void NewGame()
     {

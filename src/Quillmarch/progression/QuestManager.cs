@@ -9,7 +9,7 @@ public static partial class QuestManager
 {
     public const string TableName = "questsDB";
 
-    public static MyList<Quest> quests;
+    public static StackList<Quest> quests;
     public static int totalQuestsCompleted;
 
     static QuestManager() => ResetStatics();
@@ -24,7 +24,7 @@ public static partial class QuestManager
     public static void Init() => quests = ReadTable(GameAssetHolder.instance.questsDB);
 
     /// <summary>Every data row of a questsDB text as a Quest numbered from 1, in table order. Throws <see cref="TableFormatException"/>.</summary>
-    public static MyList<Quest> ReadTable(string text) => TableRows.Read(text, TableName, Quest.ReadRow);
+    public static StackList<Quest> ReadTable(string text) => TableRows.Read(text, TableName, Quest.ReadRow);
 
     public static void NewGame()
     {

@@ -9,9 +9,9 @@ public static class TableRows
     /// Every data row of the text as an item, in table order; the row reader gets the row's number from 1 and
     /// reads its fields from the cursor. Throws <see cref="TableFormatException"/>.
     /// </summary>
-    public static MyList<T> Read<T>(string text, string tableName, Func<int, T> readRow)
+    public static StackList<T> Read<T>(string text, string tableName, Func<int, T> readRow)
     {
-        var list = new MyList<T>();
+        var list = new StackList<T>();
         FileParser.PrepFile(text, tableName);
         while (!FileParser.eof)
         {

@@ -38,7 +38,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
             ? "Max Level"
             : (cumulativeCostOfLevelCanAfford - 1).ToString("0", CultureInfo.InvariantCulture) + " Levels";
 
-    public override void OnGoldLost()
+    public override void RecomputeOffer()
     {
         canPurchase = false;
         cumulativeCostOfLevelCanAfford = 0;
@@ -69,7 +69,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         statValue = StatValue(level);
         ui?.Refresh();
         ui?.OnUpgrade();
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
         UpgradeManager.SynchronizeLevels();
         PlayerBack.RefreshPlayerStats();
         PlayerData.totalTrainings += 1;

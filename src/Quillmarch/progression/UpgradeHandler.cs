@@ -48,7 +48,7 @@ public class UpgradeHandler
     }
 
     /// <summary>Recomputes the offer from scratch for the current gold and purchase mode.</summary>
-    public virtual void OnGoldLost()
+    public virtual void RecomputeOffer()
     {
         double gold = PlayerData.gold;
         canPurchase = false;
@@ -137,7 +137,7 @@ public class UpgradeHandler
     /// <summary>Recomputes the offer and redraws the panel's texts.</summary>
     public void RefreshEntirePurchaseState()
     {
-        OnGoldLost();
+        RecomputeOffer();
         ui?.RefreshButtonText();
         ui?.RefreshUpgradeDesc();
     }

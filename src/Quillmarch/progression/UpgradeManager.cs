@@ -52,7 +52,7 @@ public static partial class UpgradeManager
     {
         RefreshStatValues();
         PlayerBack.RefreshPlayerStats();
-        OnGoldLost();
+        RecomputeOffers();
         if (upgrades != null)
             foreach (var h in upgrades)
                 h.ui?.RefreshUpgradeDesc();
@@ -88,17 +88,17 @@ public static partial class UpgradeManager
     }
 
     /// <summary>Every offer recomputed from scratch; Training last, so the gear reads its previous state.</summary>
-    public static void OnGoldLost()
+    public static void RecomputeOffers()
     {
         if (upgrades == null)
             return;
         for (int i = 0; i < upgrades.Length; i++)
-            upgrades[i].OnGoldLost();
+            upgrades[i].RecomputeOffer();
     }
 
     public static void OnUpgradePurchased()
     {
-        OnGoldLost();
+        RecomputeOffers();
         SynchronizeLevels();
         PlayerBack.RefreshPlayerStats();
     }

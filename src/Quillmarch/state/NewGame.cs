@@ -9,7 +9,7 @@ public static class NewGame
 {
     public static void InitializeNewGame()
     {
-        D.d("New Game");
+        DevLog.Write("New Game");
         GameData.NewGame();
         MyTime.NewGame();
         PlayerData.NewGame();

@@ -59,7 +59,7 @@ public static class Rand
     public static Vector2 Vector(float angle1, float angle2)
     {
         float angle = Range(angle1, angle2);
-        return new Vector2(Mathm.CosDeg(angle), Mathm.SinDeg(angle));
+        return new Vector2(Degrees.Cos(angle), Degrees.Sin(angle));
     }
 
     public static Vector2 RandomVector2(float magnitude) => magnitude * Vector(0f, 360f);

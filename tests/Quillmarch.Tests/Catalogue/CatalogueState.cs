@@ -27,7 +27,7 @@ internal static class CatalogueState
         HeroManager.NewGame();
     }
 
-    public static void UseHeroes(params Hero[] heroes) => HeroManager.heroes = new MyList<Hero>(heroes);
+    public static void UseHeroes(params Hero[] heroes) => HeroManager.heroes = new StackList<Hero>(heroes);
 
     public static void SetProgress(int ngMode, int completions)
     {

@@ -195,7 +195,7 @@ public sealed class EngagementTests : GuidanceWorld
             + u + " = x0.75\n\n" + u + u + " = x0.60\n\n" + u + u + u + " = x0.50\n\n"
             + "For example, if you have 30 " + Inline.Physical + " and 20 " + Inline.Ranged + " and 10 " + Inline.Magical
             + " vs an Enemy with just " + d + d + d + " for " + Inline.Physical + ", your final Attack would be 30 * 2 + 20 + 10 = 90";
-        Assert.Equal(expected, E_Questing_1.DefenseFactorText());
+        Assert.Equal(expected, FirstQuestTutorial.DefenseFactorText());
     }
 
     [Fact]
@@ -233,7 +233,7 @@ public sealed class EngagementTests : GuidanceWorld
 
     private static void LoadGroup(string plain)
     {
-        SaveLoadManager.loadedData = plain.Split(SaveLoadManager.groupDelimeter).Select(p => p.Split(SaveLoadManager.keyDelimeter)).ToArray();
+        SaveLoadManager.loadedData = plain.Split(SaveLoadManager.groupDelimiter).Select(p => p.Split(SaveLoadManager.keyDelimiter)).ToArray();
         EngagementManager.Load();
     }
 }

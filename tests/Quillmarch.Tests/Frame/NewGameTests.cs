@@ -51,7 +51,7 @@ public class NewGameTests
     public void A_new_game_without_heroes_is_refused()
     {
         var heroes = HeroManager.heroes;
-        HeroManager.heroes = new MyList<Hero>();
+        HeroManager.heroes = new StackList<Hero>();
         try
         {
             Assert.Throws<InvalidOperationException>(NewGame.InitializeNewGame);

@@ -155,7 +155,7 @@ public sealed class DimmerAndPointerTests : GuidanceWorld
             var offset = pointer.rectTransform.anchoredPosition - target;
             distances.Add(MathF.Round(offset.Length(), 2));
             // The pointer sits on the side opposite to where it points.
-            var away = new Vector2(-Mathm.CosDeg(angle), -Mathm.SinDeg(angle));
+            var away = new Vector2(-Degrees.Cos(angle), -Degrees.Sin(angle));
             Assert.True(Vector2.Dot(Vector2.Normalize(offset), away) > 0.9999f);
         }
 

@@ -43,7 +43,7 @@ public class StartUpTests
     {
         var game = HeadlessGame.Boot();
         game.Step(2);
-        var splash = SceneManager.FindObjectOfType<_2_SplashManager>()!;
+        var splash = SceneManager.FindObjectOfType<SplashManager>()!;
 
         Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
         Assert.False(splash.loading); // ready after a fifth of a second, but the splash has not shown for 2 s

@@ -2,12 +2,12 @@ using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Support;
 
-public class MyListTests
+public class StackListTests
 {
     [Fact]
     public void PopOnOneElementReturnsItAndLeavesTheListEmpty()
     {
-        var list = new MyList<string> { "only" };
+        var list = new StackList<string> { "only" };
         Assert.Equal("only", list.Pop());
         Assert.Empty(list);
     }
@@ -15,7 +15,7 @@ public class MyListTests
     [Fact]
     public void AccessorsReadBothEndsAndRemoveIndexClosesTheGap()
     {
-        var list = new MyList<int>([10, 20, 30, 40]);
+        var list = new StackList<int>([10, 20, 30, 40]);
         Assert.Equal(10, list.first);
         Assert.Equal(40, list.peek);
         Assert.Equal(4, list.Count);           // peeking removes nothing
@@ -29,15 +29,15 @@ public class MyListTests
     [Fact]
     public void EmptyListAccessIsAnOutOfRangeError()
     {
-        var list = new MyList<int>();
+        var list = new StackList<int>();
         Assert.Throws<ArgumentOutOfRangeException>(() => list.Pop());
         Assert.Throws<ArgumentOutOfRangeException>(() => list.peek);
         Assert.Throws<ArgumentOutOfRangeException>(() => list.first);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new MyList<int>([1]).RemoveIndex(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new StackList<int>([1]).RemoveIndex(1));
     }
 }
 
-public class MathmAndLogTests
+public class DegreesAndLogTests
 {
     [Theory]
     [InlineData(0f, 1f, 0f)]
@@ -47,29 +47,28 @@ public class MathmAndLogTests
     [InlineData(-90f, 0f, -1f)]
     public void DegreesTurnIntoCosineAndSine(float angle, float cos, float sin)
     {
-        Assert.Equal(cos, Mathm.CosDeg(angle), 5);
-        Assert.Equal(sin, Mathm.SinDeg(angle), 5);
+        Assert.Equal(cos, Degrees.Cos(angle), 5);
+        Assert.Equal(sin, Degrees.Sin(angle), 5);
     }
 
     [Fact]
     public void EachLogCallWritesOneLineToTheSink()
     {
         var lines = new List<string>();
-        var previous = D.sink;
-        D.sink = lines.Add;
+        var previous = DevLog.sink;
+        DevLog.sink = lines.Add;
         try
         {
-            D.d(2.5);
-            D.d(0.125f);
-            D.d("Saving");
-            D.d(true);
-            D.d((object)42);
-            D.d();
+            DevLog.Write(2.5);
+            DevLog.Write(0.125f);
+            DevLog.Write("Saving");
+            DevLog.Write(true);
+            DevLog.Write((object)42);
         }
         finally
         {
-            D.sink = previous;
+            DevLog.sink = previous;
         }
-        Assert.Equal(["2.500000", "0.125000", "Saving", "True", "42", "\t**********Testing**********"], lines);
+        Assert.Equal(["2.500000", "0.125000", "Saving", "True", "42"], lines);
     }
 }

@@ -22,11 +22,11 @@ public sealed class GearOfferTests : UpgradeTestBase
         double price = Sum(sword, level + 1, reached);
 
         PlayerData.gold = price - price * 1e-9;
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
         Assert.False(sword.canPurchase);
 
         PlayerData.gold = price;
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
         Assert.True(sword.canPurchase);
         Assert.Equal(reached, sword.levelCanAfford);
         Assert.Equal(price, sword.cumulativeCostOfLevelCanAfford);
@@ -64,7 +64,7 @@ public sealed class GearOfferTests : UpgradeTestBase
             ResourceManager.AddGold(7.5 * (i + 1));
         var gained = slots.Select(h => (h.levelCanAfford, h.cumulativeCostOfLevelCanAfford, h.costOfNextUnaffordedLevel, h.canPurchase)).ToArray();
 
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
 
         Assert.Equal(gained, slots.Select(h => (h.levelCanAfford, h.cumulativeCostOfLevelCanAfford, h.costOfNextUnaffordedLevel, h.canPurchase)));
         Assert.True(UpgradeManager.sword.levelCanAfford > 10);
@@ -77,7 +77,7 @@ public sealed class GearOfferTests : UpgradeTestBase
         LoadHud();
         var bow = UpgradeManager.bow;
         PlayerData.gold = bow.Cost(7) / 2;
-        UpgradeManager.OnGoldLost();
+        UpgradeManager.RecomputeOffers();
 
         Assert.Equal(6, bow.levelCanAfford);
         Assert.False(bow.canPurchase);

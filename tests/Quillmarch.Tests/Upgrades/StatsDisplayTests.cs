@@ -78,7 +78,7 @@ public sealed class StatsDisplayTests : UpgradeTestBase
     {
         PlayerData.NgMode = 2;
         QuestManager.totalQuestsCompleted = 2;
-        HeroManager.heroes = new MyList<Hero>();
+        HeroManager.heroes = new StackList<Hero>();
         HeroManager.heroes.Add(HeroWith("Reward A", "Ability A", completed: true));
         HeroManager.heroes.Add(HeroWith("Reward B", "Ability B", completed: false));
         HeroManager.heroes.Add(HeroWith("Reward C", "Ability C", completed: true));

@@ -47,7 +47,7 @@ public abstract class UpgradeTestBase : IDisposable
     {
         UpgradeManager.Init();
         UpgradeManager.RefreshAllUpgrades();
-        UpgradeManager.training.OnGoldLost();
+        UpgradeManager.training.RecomputeOffer();
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ public sealed class MainSceneManager : Behaviour
         TapHandler.instance.RefreshAutoTapInterval();
         UpgradeManager.RefreshAllUpgrades();
         QuestProgressManager.BeginNewRun();
-        UpgradeManager.training.OnGoldLost();
+        UpgradeManager.training.RecomputeOffer();
         SaveLoadManager.Save();
         initialized = true;
         GameManager.currentScene = "MainScene";

@@ -32,7 +32,7 @@ public sealed class GameInitializer : Behaviour
 
     public override void Awake()
     {
-        D.d("Initializing Game");
+        DevLog.Write("Initializing Game");
         ready = false;
         failure = null;
         VersionManager.Init();
@@ -53,7 +53,7 @@ public sealed class GameInitializer : Behaviour
         {
             // A broken data table must not leave a half-read game running: stop and say what is wrong.
             failure = e.Message;
-            D.d("Start-up stopped: " + e.Message);
+            DevLog.Write("Start-up stopped: " + e.Message);
             SplashSceneFrontend.instance?.ShowFailure(e.Message);
         }
     }

@@ -21,14 +21,14 @@ public static class StartScenes
             GameAssetHolder.instance = holder; // the overlay below is drawn from the atlas
         }
         var overlay = SplashOverlay();
-        new SceneObject("PreSplash").AddComponent<_1_PreSplashManager>().splashOverlay = overlay;
+        new SceneObject("PreSplash").AddComponent<PreSplashManager>().splashOverlay = overlay;
     }
 
     public static void BuildSplash(Scene scene)
     {
         var splash = new SceneObject("Splash");
         splash.AddComponent<GameInitializer>();
-        splash.AddComponent<_2_SplashManager>();
+        splash.AddComponent<SplashManager>();
     }
 
     public static void BuildImport(Scene scene) => new SceneObject("Import").AddComponent<ImportSceneManager>();

@@ -1,7 +1,7 @@
 namespace Quillmarch.Screens.Splash;
 
 /// <summary>Keeps the splash overlay alive across the scene loads of start-up and goes on to the splash scene.</summary>
-public sealed class _1_PreSplashManager : Behaviour
+public sealed class PreSplashManager : Behaviour
 {
     public SceneObject? splashOverlay;
 

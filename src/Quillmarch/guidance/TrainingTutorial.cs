@@ -3,9 +3,9 @@ using Quillmarch.Progression;
 namespace Quillmarch.Guidance;
 
 /// <summary>The third tutorial, in the main scene once the first Training is done: what Training costs.</summary>
-public sealed class E_Training : Engagement
+public sealed class TrainingTutorial : Engagement
 {
-    public override bool MyCheckForActivation() => OnMainScene() && UpgradeManager.training.level > 1;
+    public override bool IsReady() => OnMainScene() && UpgradeManager.training.level > 1;
 
     public override void OnActivation()
     {

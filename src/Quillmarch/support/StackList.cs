@@ -1,11 +1,11 @@
 namespace Quillmarch.Support;
 
 /// <summary>The standard list with stack- and queue-like accessors; empty-list access is an out-of-range error.</summary>
-public class MyList<T> : List<T>
+public class StackList<T> : List<T>
 {
-    public MyList() { }
+    public StackList() { }
 
-    public MyList(IEnumerable<T> items) : base(items) { }
+    public StackList(IEnumerable<T> items) : base(items) { }
 
     public T RemoveIndex(int i)
     {

@@ -4,7 +4,7 @@ using Quillmarch.Support;
 namespace Quillmarch.Screens.Splash;
 
 /// <summary>Waits for the start-up and at least two seconds of splash, then loads the next scene once.</summary>
-public sealed class _2_SplashManager : Behaviour
+public sealed class SplashManager : Behaviour
 {
     public float timer;
     public bool loading;
@@ -21,7 +21,7 @@ public sealed class _2_SplashManager : Behaviour
         timer += MyTime.deltaTime;
         if (!loading && timer > 2.0f && GameInitializer.ready)
         {
-            D.d("Initialization Complete");
+            DevLog.Write("Initialization Complete");
             loading = true;
             _load = SceneManager.LoadSceneAsync(GameManager.GetNextSceneToLoad(), OnLoaded);
         }

@@ -6,7 +6,7 @@ using Quillmarch.State;
 namespace Quillmarch.Guidance;
 
 /// <summary>The second tutorial, in the main scene: how a run works, gear, Training, defense and tapping.</summary>
-public sealed class E_Questing_1 : Engagement
+public sealed class FirstQuestTutorial : Engagement
 {
     /// <summary><see cref="PlayerData.totalTaps"/> when the tapping stage began.</summary>
     public int tapCounter;

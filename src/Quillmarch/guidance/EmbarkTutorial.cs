@@ -4,9 +4,9 @@ using Quillmarch.Screens.Embark;
 namespace Quillmarch.Guidance;
 
 /// <summary>The first tutorial, in the embark scene: choosing the starting Hero and Quest.</summary>
-public sealed class E_Embark : Engagement
+public sealed class EmbarkTutorial : Engagement
 {
-    public override bool MyCheckForActivation() => OnEmbarkScene();
+    public override bool IsReady() => OnEmbarkScene();
 
     public override void OnActivation()
     {
