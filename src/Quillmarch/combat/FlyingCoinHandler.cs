@@ -41,8 +41,7 @@ public sealed class FlyingCoinHandler : Behaviour
 
     public static void Init()
     {
-        var gold = SceneManager.Find("Gold");
-        if (gold != null)
+        if (BattleStage.goldCounter is { } gold)
             coinUIPosition = Flat(gold.transform.position);
     }
 

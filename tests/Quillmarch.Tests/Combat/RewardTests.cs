@@ -27,6 +27,25 @@ public class CoinTests : BattleTestBase
     }
 
     [Fact]
+    public void In_the_main_scene_coins_and_gems_fly_over_its_gem_canvas_to_its_counters_and_drift_in_its_combat_area()
+    {
+        LoadMainScene();
+        static Vector2 At(string name) => FlyingCoinHandler.Flat(SceneManager.Find(name)!.transform.position);
+        var canvas = SceneManager.Find("GemCanvas")!;
+        var area = (RectTransform)SceneManager.Find("UpperBacking")!.transform;
+
+        Assert.Equal(At("Gold"), FlyingCoinHandler.coinUIPosition);
+        Assert.Equal(At("Gems"), FloatingGem.gemUIPosition);
+        Assert.NotEqual(FloatingGem.gemUIPosition, FlyingCoinHandler.coinUIPosition);
+        Assert.Same(canvas.transform, FloatingGem.canvasTransform);
+        Assert.Equal((area.worldRect.xMin, area.worldRect.yMin), (FloatingGem.bounds.xMin, FloatingGem.bounds.yMin));
+        FlyingCoinHandler.SpawnCoin(1);
+        Assert.Same(canvas, SceneManager.FindGameObjectsWithTag(FlyingCoinHandler.Tag)[0].parent);
+        Assert.Same(canvas, FloatingGem.SpawnGem()!.gameObject.parent);
+        Assert.Same(canvas, EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f))!.gameObject.parent);
+    }
+
+    [Fact]
     public void A_coin_in_the_air_when_its_gold_is_eliminated_lands_without_paying()
     {
         CreateGearHandlers();
