@@ -34,11 +34,15 @@ public static class BattleTemplates
     {
         var obj = new SceneObject("Player");
         obj.transform.position = new Vector3(PlayerFront.baseX, PlayerFront.baseY, 0);
-        obj.AddComponent<SpriteRenderer>().sortingOrder = FigureOrder;
+        var figure = obj.AddComponent<SpriteRenderer>();
+        figure.sortingOrder = FigureOrder;
         var gilde = new SceneObject("Gilde", obj);
-        gilde.AddComponent<SpriteRenderer>().sortingOrder = FigureOrder + 1;
+        var overlay = gilde.AddComponent<SpriteRenderer>();
+        overlay.sortingOrder = FigureOrder + 1;
         gilde.SetActive(false);
-        obj.AddComponent<PlayerFront>();
+        var front = obj.AddComponent<PlayerFront>();
+        front.spriteRendererFront = figure;
+        front.spriteRendererGilde = overlay;
         return obj;
     }
 
