@@ -1,10 +1,9 @@
 using System.Numerics;
 using Quillmarch.Art;
 using Quillmarch.Combat;
-using Quillmarch.Presentation;
 using Quillmarch.State;
 
-namespace Quillmarch.Screens.Main;
+namespace Quillmarch.Presentation;
 
 /// <summary>The battle's object templates: an enemy, the Hero's figure, a floating gem and a flying coin.</summary>
 public static class BattleTemplates
