@@ -58,6 +58,26 @@ public class CoinTests : BattleTestBase
     }
 
     [Fact]
+    public void The_coins_in_flight_are_those_in_the_air_until_they_land_or_the_scene_is_left()
+    {
+        CreateGearHandlers();
+        LoadMainScene();
+        FlyingCoinHandler.SpawnCoin(1);
+        FlyingCoinHandler.SpawnCoin(2);
+        var coins = SceneManager.FindGameObjectsWithTag(FlyingCoinHandler.Tag).Select(c => c.GetComponent<FlyingCoinHandler>()!);
+        Assert.True(coins.ToHashSet().SetEquals(FlyingCoinHandler.inFlight));
+        Assert.Equal(CoinsInAir(), FlyingCoinHandler.inFlight.Count);
+        FramesUntil(() => PlayerData.gold >= 3, 60);
+        Assert.Equal(CoinsInAir(), FlyingCoinHandler.inFlight.Count);
+
+        FlyingCoinHandler.SpawnCoin(4);
+        SceneManager.LoadScene("MainScene");
+        Runtime.Frame(Dt);
+        Assert.Equal(CoinsInAir(), FlyingCoinHandler.inFlight.Count);
+        Assert.DoesNotContain(FlyingCoinHandler.inFlight, c => c.gameObject.destroyed);
+    }
+
+    [Fact]
     public void Without_gear_handlers_the_Hero_has_level_1_gear_and_gold_is_dropped()
     {
         UpgradeManager.upgrades = null;
