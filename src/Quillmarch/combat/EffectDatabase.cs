@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmarch.Presentation;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -21,7 +20,7 @@ public static class EffectDatabase
     /// <summary>Where effects are drawn among sprites and canvases (above the battle, below the HUD).</summary>
     public const int SortingOrder = 30;
 
-    /// <summary>The name of the canvas that effects make for themselves when the scene has no gem canvas.</summary>
+    /// <summary>The name of the canvas that effects make for themselves when the scene has no battle canvas.</summary>
     public const string OwnCanvasName = "EffectCanvas";
 
     private static readonly Color DamageRed = new(255, 0, 0, 255);
@@ -31,27 +30,27 @@ public static class EffectDatabase
     static EffectDatabase() => ResetStatics();
 
     /// <summary>
-    /// The canvas text effects are placed under. The combat canvas is the gem canvas, "GemCanvas"; where the
-    /// scene has none, a canvas of the effects' own at <see cref="SortingOrder"/>. Looked up again once the
-    /// one in use is destroyed (a scene change).
+    /// The canvas text effects are placed under: the battle's canvas where the screen has handed one over; else
+    /// a canvas of the effects' own at <see cref="SortingOrder"/>, made again once a scene change takes it away.
     /// </summary>
     public static SceneObject effectCanvas
     {
         get
         {
-            if (_effectCanvas is { destroyed: false, destroyPending: false } canvas && IsLoaded(canvas))
-                return canvas;
-            _effectCanvas = SceneManager.Find("GemCanvas") ?? Ui.Canvas(OwnCanvasName, SortingOrder);
+            if (BattleStage.effectCanvas is { } battle)
+                return battle;
+            if (_effectCanvas is { } own && BattleStage.IsLoaded(own))
+                return own;
+            _effectCanvas = OwnCanvas();
             return _effectCanvas;
         }
-        set => _effectCanvas = value;
     }
 
-    // A canvas left over from an engine reset is not destroyed, only no longer in any scene.
-    private static bool IsLoaded(SceneObject obj)
+    private static SceneObject OwnCanvas()
     {
-        var scene = obj.scene;
-        return scene == SceneManager.activeScene || scene == SceneManager.survivors;
+        var canvas = SceneObject.UI(OwnCanvasName);
+        canvas.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        return canvas;
     }
 
     /// <summary>A world-sprite copy of a UI picture, at the picture's place and size.</summary>

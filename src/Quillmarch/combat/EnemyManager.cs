@@ -1,5 +1,3 @@
-using Quillmarch.Presentation;
-
 namespace Quillmarch.Combat;
 
 /// <summary>Holds the enemy being fought and announces each new one.</summary>
@@ -8,9 +6,16 @@ public static class EnemyManager
     /// <summary>The enemy the Hero fights; none before the first run of a main-scene visit.</summary>
     public static Enemy? currentEnemy;
 
+    /// <summary>Raised for every new enemy once it is current, before the fight against it is timed.</summary>
+    public static event Action<Enemy>? EnemyCreated;
+
     static EnemyManager() => ResetStatics();
 
-    internal static void ResetStatics() => currentEnemy = null;
+    internal static void ResetStatics()
+    {
+        currentEnemy = null;
+        EnemyCreated = null;
+    }
 
     public static void Init()
     {
@@ -24,7 +29,7 @@ public static class EnemyManager
     {
         var enemy = EnemyFactory.CreateNextEnemy();
         currentEnemy = enemy;
-        AffinityUIManager.RefreshAffinity(enemy.enemyData);
+        EnemyCreated?.Invoke(enemy);
         CombatManager.OnEnemyCreated();
     }
 }

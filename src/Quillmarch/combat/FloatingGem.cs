@@ -64,10 +64,10 @@ public sealed class FloatingGem : Behaviour
     public static void Init()
     {
         gems = new List<FloatingGem>();
-        canvasTransform = SceneManager.Find("GemCanvas")?.transform;
-        if (SceneManager.Find("Gems") is { } counter)
+        canvasTransform = BattleStage.effectCanvas?.transform;
+        if (BattleStage.gemCounter is { } counter)
             gemUIPosition = FlyingCoinHandler.Flat(counter.transform.position);
-        if (SceneManager.Find("UpperBacking")?.transform is RectTransform area)
+        if (BattleStage.combatArea is { } area)
         {
             var world = area.worldRect;
             var size = area.rect.size / 100f;

@@ -21,12 +21,16 @@ public sealed class FlyingCoinHandler : Behaviour
     /// <summary>The gold of the coin about to be made, handed to it when it is enabled.</summary>
     public static double value;
 
+    /// <summary>The coins in the air: each joins as it leaves and drops out as it lands or its scene goes.</summary>
+    public static readonly List<FlyingCoinHandler> inFlight = new();
+
     static FlyingCoinHandler() => ResetStatics();
 
     internal static void ResetStatics()
     {
         coinUIPosition = Vector2.Zero;
         value = 0;
+        inFlight.Clear();
     }
 
     public Vector2 startPosition;
@@ -41,8 +45,7 @@ public sealed class FlyingCoinHandler : Behaviour
 
     public static void Init()
     {
-        var gold = SceneManager.Find("Gold");
-        if (gold != null)
+        if (BattleStage.goldCounter is { } gold)
             coinUIPosition = Flat(gold.transform.position);
     }
 
@@ -60,6 +63,7 @@ public sealed class FlyingCoinHandler : Behaviour
 
     public override void OnEnable()
     {
+        inFlight.Add(this);
         goldValue = value;
         position = startPosition = spawnPosition;
         targetPosition = coinUIPosition;
@@ -70,6 +74,8 @@ public sealed class FlyingCoinHandler : Behaviour
         Place();
         Step();
     }
+
+    public override void OnDisable() => inFlight.Remove(this);
 
     public override void Update() => Step();
 

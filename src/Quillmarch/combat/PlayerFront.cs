@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmarch.Progression;
-using Quillmarch.Screens.Embark;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -48,6 +47,7 @@ public sealed class PlayerFront : Behaviour
         deadRotationVel = Vector3.Zero;
     }
 
+    /// <summary>The figure and its gilded overlay, handed over by the template that makes them.</summary>
     public SpriteRenderer spriteRendererFront = null!;
     public SpriteRenderer spriteRendererGilde = null!;
 
@@ -78,18 +78,12 @@ public sealed class PlayerFront : Behaviour
         BeginNewAttack();
     }
 
-    public override void Awake()
-    {
-        spriteRendererFront = GetComponent<SpriteRenderer>()!;
-        spriteRendererGilde = gameObject.Find("Gilde")!.GetComponent<SpriteRenderer>()!;
-    }
-
     private void ShowHero(Hero? hero)
     {
         _frameA = hero?.spriteA;
         _frameB = hero?.spriteB;
-        _gildedA = EmbarkLook.Gilded(_frameA);
-        _gildedB = EmbarkLook.Gilded(_frameB);
+        _gildedA = SpriteNames.GildedSprite(_frameA);
+        _gildedB = SpriteNames.GildedSprite(_frameB);
         ShowFrame();
     }
 

@@ -54,9 +54,8 @@ public static class ResourceManager
     /// <summary>Empties every coin in the air: each lands without adding gold (Training resets gold first).</summary>
     public static void EliminateFlyingGold()
     {
-        foreach (var coin in SceneManager.FindGameObjectsWithTag(FlyingCoinHandler.Tag))
-            if (coin.GetComponent<FlyingCoinHandler>() is { } flying)
-                flying.goldValue = 0;
+        foreach (var coin in FlyingCoinHandler.inFlight)
+            coin.goldValue = 0;
     }
 
     /// <summary>Adds (or, with a negative amount, spends) gems; the HUD watches the balance itself.</summary>

@@ -62,6 +62,7 @@ public static class ProcessState
         PlayerBack.ResetStatics();
         FloatingGem.ResetStatics();
         FlyingCoinHandler.ResetStatics();
+        BattleStage.ResetStatics();
         RewardManager.ResetStatics();
         TapHandler.ResetStatics();
 

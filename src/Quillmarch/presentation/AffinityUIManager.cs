@@ -18,7 +18,7 @@ public sealed class AffinityIconsStructure
     }
 }
 
-/// <summary>Shows the current enemy's affinity to each attack type as up to three arrows.</summary>
+/// <summary>Shows the current enemy's affinity to each attack type as up to three arrows, following each new enemy.</summary>
 public sealed class AffinityUIManager : Behaviour
 {
     public static AffinityUIManager? instance;
@@ -42,7 +42,17 @@ public sealed class AffinityUIManager : Behaviour
         physicalIcons = new AffinityIconsStructure(physicalGroup);
         rangedIcons = new AffinityIconsStructure(rangedGroup);
         magicalIcons = new AffinityIconsStructure(magicalGroup);
+        EnemyManager.EnemyCreated += ShowAffinity;
     }
+
+    public override void OnDestroy()
+    {
+        EnemyManager.EnemyCreated -= ShowAffinity;
+        if (instance == this)
+            instance = null;
+    }
+
+    private void ShowAffinity(Enemy enemy) => RefreshAffinity(enemy.enemyData);
 
     public static void RefreshAffinity(EnemyDefinition kind)
     {

@@ -1,4 +1,3 @@
-using Quillmarch.Screens.Main;
 using Quillmarch.State;
 
 namespace Quillmarch.Presentation;

@@ -25,6 +25,10 @@ public static class SpriteNames
     /// <summary>The gold-recoloured variant of a hero figure or portrait.</summary>
     public static string Gilded(string name) => name + GildedSuffix;
 
+    /// <summary>The gold-recoloured variant of a figure, or the figure itself when the atlas has none.</summary>
+    public static Sprite? GildedSprite(Sprite? sprite) =>
+        sprite == null ? null : Lookup(Gilded(sprite.Name)) ?? sprite;
+
     /// <summary>The sprite of that name in the game's atlas; null when the atlas lacks it or no assets are loaded.</summary>
     public static Sprite? Lookup(string name) => GameAssetHolder.instance?.spriteAtlas.GetSprite(name);
 }

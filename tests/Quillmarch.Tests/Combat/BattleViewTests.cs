@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Presentation;
+using Quillmarch.Progression;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -103,6 +104,22 @@ public class BattleViewTests : BattleTestBase
             (Shown(SceneManager.Find("PhysicalAffinity")!), Shown(SceneManager.Find("RangedAffinity")!), Shown(SceneManager.Find("MagicalAffinity")!)));
         AffinityUIManager.RefreshAffinity(new EnemyDefinition("Extreme", 39, 0.5f, 4, -4, 0));
         Assert.Equal(("Down1 Down2", "", ""),
+            (Shown(SceneManager.Find("PhysicalAffinity")!), Shown(SceneManager.Find("RangedAffinity")!), Shown(SceneManager.Find("MagicalAffinity")!)));
+    }
+
+    [Fact]
+    public void The_enemies_of_the_fight_show_their_affinities_in_the_scene_entered_last()
+    {
+        LoadMainScene();
+        var firstVisit = SceneManager.Find("PhysicalAffinity")!;
+        LoadMainScene();
+        var kind = new EnemyDefinition("Odd", 39, 0.5f, -2, 0, 3);
+        PlayerData.quest = new Quest(1, 1, "Test Quest", "", 25, kind, kind);
+
+        EnemyManager.CreateNextEnemy();
+
+        Assert.True(firstVisit.destroyed);
+        Assert.Equal(("Down1 Down2", "", "Up1 Up2 Up3"),
             (Shown(SceneManager.Find("PhysicalAffinity")!), Shown(SceneManager.Find("RangedAffinity")!), Shown(SceneManager.Find("MagicalAffinity")!)));
     }
 

@@ -27,6 +27,25 @@ public class CoinTests : BattleTestBase
     }
 
     [Fact]
+    public void In_the_main_scene_coins_and_gems_fly_over_its_gem_canvas_to_its_counters_and_drift_in_its_combat_area()
+    {
+        LoadMainScene();
+        static Vector2 At(string name) => FlyingCoinHandler.Flat(SceneManager.Find(name)!.transform.position);
+        var canvas = SceneManager.Find("GemCanvas")!;
+        var area = (RectTransform)SceneManager.Find("UpperBacking")!.transform;
+
+        Assert.Equal(At("Gold"), FlyingCoinHandler.coinUIPosition);
+        Assert.Equal(At("Gems"), FloatingGem.gemUIPosition);
+        Assert.NotEqual(FloatingGem.gemUIPosition, FlyingCoinHandler.coinUIPosition);
+        Assert.Same(canvas.transform, FloatingGem.canvasTransform);
+        Assert.Equal((area.worldRect.xMin, area.worldRect.yMin), (FloatingGem.bounds.xMin, FloatingGem.bounds.yMin));
+        FlyingCoinHandler.SpawnCoin(1);
+        Assert.Same(canvas, SceneManager.FindGameObjectsWithTag(FlyingCoinHandler.Tag)[0].parent);
+        Assert.Same(canvas, FloatingGem.SpawnGem()!.gameObject.parent);
+        Assert.Same(canvas, EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f))!.gameObject.parent);
+    }
+
+    [Fact]
     public void A_coin_in_the_air_when_its_gold_is_eliminated_lands_without_paying()
     {
         CreateGearHandlers();
@@ -36,6 +55,26 @@ public class CoinTests : BattleTestBase
         Frames(40);
         Assert.Equal(0, PlayerData.gold);
         FramesUntil(() => PlayerData.gold > 0, 120); // the next kill's coin still pays
+    }
+
+    [Fact]
+    public void The_coins_in_flight_are_those_in_the_air_until_they_land_or_the_scene_is_left()
+    {
+        CreateGearHandlers();
+        LoadMainScene();
+        FlyingCoinHandler.SpawnCoin(1);
+        FlyingCoinHandler.SpawnCoin(2);
+        var coins = SceneManager.FindGameObjectsWithTag(FlyingCoinHandler.Tag).Select(c => c.GetComponent<FlyingCoinHandler>()!);
+        Assert.True(coins.ToHashSet().SetEquals(FlyingCoinHandler.inFlight));
+        Assert.Equal(CoinsInAir(), FlyingCoinHandler.inFlight.Count);
+        FramesUntil(() => PlayerData.gold >= 3, 60);
+        Assert.Equal(CoinsInAir(), FlyingCoinHandler.inFlight.Count);
+
+        FlyingCoinHandler.SpawnCoin(4);
+        SceneManager.LoadScene("MainScene");
+        Runtime.Frame(Dt);
+        Assert.Equal(CoinsInAir(), FlyingCoinHandler.inFlight.Count);
+        Assert.DoesNotContain(FlyingCoinHandler.inFlight, c => c.gameObject.destroyed);
     }
 
     [Fact]

@@ -80,9 +80,10 @@ public class EffectPoolTests : EffectTestBase
     }
 
     [Fact]
-    public void Text_effects_go_under_the_gem_canvas_when_the_scene_has_one()
+    public void Text_effects_go_under_the_battle_canvas_when_the_screen_hands_one_over()
     {
         var gemCanvas = Ui.Canvas("GemCanvas", 20);
+        BattleStage.effectCanvas = gemCanvas;
 
         var number = EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f))!;
         var banner = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
@@ -113,16 +114,39 @@ public class EffectPoolTests : EffectTestBase
     }
 
     [Fact]
-    public void After_an_engine_reset_text_effects_find_the_new_scene_s_canvas()
+    public void After_an_engine_reset_text_effects_go_under_the_new_scene_s_battle_canvas()
     {
         var before = EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f))!.gameObject.parent!;
         Runtime.Reset();
         var gemCanvas = Ui.Canvas("GemCanvas", 20);
+        BattleStage.effectCanvas = gemCanvas;
 
         var after = EffectDatabase.Make("DamageNumber", "6", new Vector2(0f, 7.5f))!;
 
         Assert.NotSame(before, after.gameObject.parent);
         Assert.Same(gemCanvas, after.gameObject.parent);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_battle_canvas_whose_scene_is_gone_is_not_used_and_effects_fall_back_to_their_own(bool engineReset)
+    {
+        SceneManager.Register("Plain", _ => { });
+        var gemCanvas = Ui.Canvas("GemCanvas", 20);
+        BattleStage.effectCanvas = gemCanvas;
+        if (engineReset)
+            Runtime.Reset();
+        else
+        {
+            SceneManager.LoadScene("Plain");
+            Runtime.Frame(1f / 60);
+        }
+
+        var number = EffectDatabase.Make("DamageNumber", "5", new Vector2(0f, 7.5f))!;
+
+        Assert.Null(BattleStage.effectCanvas);
+        Assert.Equal(EffectDatabase.OwnCanvasName, number.gameObject.parent!.name);
     }
 
     [Fact]

@@ -54,6 +54,5 @@ public static class EmbarkLook
     }
 
     /// <summary>The gold-recoloured variant of a figure, or the figure itself when the atlas has none (the battle's Hero too).</summary>
-    public static Sprite? Gilded(Sprite? sprite) =>
-        sprite == null ? null : SpriteNames.Lookup(SpriteNames.Gilded(sprite.Name)) ?? sprite;
+    public static Sprite? Gilded(Sprite? sprite) => SpriteNames.GildedSprite(sprite);
 }

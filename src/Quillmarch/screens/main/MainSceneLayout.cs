@@ -33,7 +33,9 @@ public static class MainSceneLayout
         Upgrades(canvas);
         ButtonRow(canvas);
         UpgradePanels.Build(canvas);
-        Ui.Canvas("GemCanvas", 20).GetComponent<Canvas>()!.clipToColumn = true;
+        var gemCanvas = Ui.Canvas("GemCanvas", 20);
+        gemCanvas.GetComponent<Canvas>()!.clipToColumn = true;
+        BattleStage.effectCanvas = gemCanvas;
         // Last, so every other script of the scene is awake when the run starts.
         canvas.AddComponent<MainSceneManager>();
     }
@@ -43,6 +45,7 @@ public static class MainSceneLayout
         var upper = Ui.Rect(canvas, "UpperBacking", 0, CombatCentre, 1080, CombatTop - CombatBottom);
         upper.AddComponent<RaycastTarget>();
         upper.AddComponent<TapHandler>();
+        BattleStage.combatArea = upper.rectTransform;
         // The road of the backdrop (rows 58 to 69 of 80) runs under the figures' feet.
         var field = Ui.Image(upper, "Battlefield", UiSprites.Battlefield, 0, 690 - CombatCentre, 1080, 640);
         field.type = ImageType.Simple;
@@ -182,22 +185,23 @@ public static class MainSceneLayout
     private static void Counters(SceneObject canvas)
     {
         var bar = Ui.Rect(canvas, UpgradePanels.CounterBarName, 0, 902, 1080, 100);
-        Counter(bar, "Gold", UiSprites.Gold, -300, 420);
-        Counter(bar, "Gems", UiSprites.Gem, 155, 300);
+        BattleStage.goldCounter = Counter(bar, "Gold", UiSprites.Gold, -300, 420);
+        BattleStage.gemCounter = Counter(bar, "Gems", UiSprites.Gem, 155, 300);
         var toggle = Ui.Image(bar, UpgradePanels.PurchaseModeButtonName, UiSprites.PurchaseModeButton, 450, 0, 104, 104);
         toggle.preserveAspect = true;
         Ui.Text(toggle.gameObject, "PurchaseModeText", ResourceUI.ModeLabel(PlayerData.purchaseMode), 0, -2, 90, 50, 30, color: Ui.Cream);
     }
 
-    /// <summary>A pill with the currency's icon (the object coins and gems fly to) and its amount.</summary>
-    private static Text Counter(SceneObject bar, string name, string icon, float x, float width)
+    /// <summary>A pill with the currency's icon and its amount; the icon is returned, as coins and gems fly to it.</summary>
+    private static SceneObject Counter(SceneObject bar, string name, string icon, float x, float width)
     {
         var pill = Ui.Image(bar, name + "Backing", UiSprites.CounterBar, x, 0, width, 84);
         pill.pixelsPerUnitMultiplier = 2;
         float iconX = -width / 2 + 48;
         var target = Ui.Image(pill.gameObject, name, icon, iconX, 0, 64, 64);
         target.preserveAspect = true;
-        return Ui.Text(pill.gameObject, name + "Text", "0", iconX + 40 + (width - 120) / 2, 0, width - 120, 64, 44, TextAlign.Left, Ui.GoldText, autoSize: true);
+        Ui.Text(pill.gameObject, name + "Text", "0", iconX + 40 + (width - 120) / 2, 0, width - 120, 64, 44, TextAlign.Left, Ui.GoldText, autoSize: true);
+        return target.gameObject;
     }
 
     /// <summary>The upgrade panel with its five slots, filled by the upgrade handlers.</summary>

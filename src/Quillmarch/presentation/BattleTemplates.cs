@@ -1,10 +1,9 @@
 using System.Numerics;
 using Quillmarch.Art;
 using Quillmarch.Combat;
-using Quillmarch.Presentation;
 using Quillmarch.State;
 
-namespace Quillmarch.Screens.Main;
+namespace Quillmarch.Presentation;
 
 /// <summary>The battle's object templates: an enemy, the Hero's figure, a floating gem and a flying coin.</summary>
 public static class BattleTemplates
@@ -34,11 +33,15 @@ public static class BattleTemplates
     {
         var obj = new SceneObject("Player");
         obj.transform.position = new Vector3(PlayerFront.baseX, PlayerFront.baseY, 0);
-        obj.AddComponent<SpriteRenderer>().sortingOrder = FigureOrder;
+        var figure = obj.AddComponent<SpriteRenderer>();
+        figure.sortingOrder = FigureOrder;
         var gilde = new SceneObject("Gilde", obj);
-        gilde.AddComponent<SpriteRenderer>().sortingOrder = FigureOrder + 1;
+        var overlay = gilde.AddComponent<SpriteRenderer>();
+        overlay.sortingOrder = FigureOrder + 1;
         gilde.SetActive(false);
-        obj.AddComponent<PlayerFront>();
+        var front = obj.AddComponent<PlayerFront>();
+        front.spriteRendererFront = figure;
+        front.spriteRendererGilde = overlay;
         return obj;
     }
 
