@@ -80,7 +80,7 @@ public static class MainSceneLayout
             HealthReading, static p => BarTexts.Percent((int)MathF.Round((float)p * 100)));
     }
 
-    /// <summary>The Hero's health taken up to the next whole percent; none before the Hero has a maximum.</summary>
+    /// <summary>The Hero's health taken up to the next whole percent; empty until the Hero has a maximum.</summary>
     private static BarReading HealthReading()
     {
         float p = PlayerBack.maxHp > 0 ? MathF.Ceiling((float)(PlayerBack.hp / PlayerBack.maxHp) * 100) / 100 : 0;
