@@ -67,12 +67,10 @@ public static class ProcessState
         TapHandler.ResetStatics();
 
         AffinityUIManager.ResetStatics();
-        AttackBar.ResetStatics();
         DpsTracker.ResetStatics();
         EffectDatabase.ResetStatics();
-        HpBar.ResetStatics();
+        HudBar.ResetStatics();
         PlayerFront.ResetStatics();
-        ProgressBar.ResetStatics();
         ResourceUI.ResetStatics();
 
         DialogueManager.ResetStatics();

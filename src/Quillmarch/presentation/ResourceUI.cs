@@ -5,8 +5,9 @@ using Quillmarch.State;
 namespace Quillmarch.Presentation;
 
 /// <summary>
-/// The counter bar: gold, gems and the purchase-mode toggle. Gold is redrawn whenever it changes; the gem
-/// counter watches the balance itself and catches up by the end of the frame.
+/// The counter bar: gold, gems and the purchase-mode toggle. Both counters are readouts checked after every
+/// frame's updates, so a change made anywhere shows by the end of the frame; a gold change through
+/// <see cref="ResourceManager"/> is read at once as well, so a purchase or a landing coin shows on the spot.
 /// </summary>
 public sealed class ResourceUI : Behaviour
 {
@@ -19,47 +20,64 @@ public sealed class ResourceUI : Behaviour
     public Text? goldText;
     public Text? gemText;
     public Text? purchaseModeText;
-    public int lastGems;
+
+    private readonly Readout<double> _gold;
+    private readonly Readout<int> _gems;
+
+    public ResourceUI()
+    {
+        _gold = new Readout<double>(static () => PlayerData.gold, ShowGold);
+        _gems = new Readout<int>(static () => PlayerData.gems, ShowGems);
+    }
+
+    /// <summary>The gem count last shown.</summary>
+    public int lastGems => _gems.Shown;
 
     public override void Awake()
     {
         instance = this;
-        ResourceManager.GoldChanged += GoldValueChanged;
-        GoldValueChanged();
-        RefreshGems();
+        ResourceManager.GoldChanged += GoldChanged;
+        Refresh();
         RefreshPurchaseModeText();
     }
 
     public override void OnDestroy()
     {
-        ResourceManager.GoldChanged -= GoldValueChanged;
+        ResourceManager.GoldChanged -= GoldChanged;
         if (instance == this)
             instance = null;
     }
 
     public override void LateUpdate()
     {
-        if (PlayerData.gems != lastGems)
-            RefreshGems();
+        _gold.Refresh();
+        _gems.Refresh();
     }
 
-    public void GoldValueChanged()
-    {
-        if (goldText != null)
-            goldText.text = Formatter.Stat(PlayerData.gold);
-    }
+    private void GoldChanged() => _gold.Refresh();
 
-    public void RefreshGems()
-    {
-        lastGems = PlayerData.gems;
-        if (gemText != null)
-            gemText.text = Formatter.EveryDigit(PlayerData.gems);
-    }
+    /// <summary>Shows the gold balance as it is now.</summary>
+    public void GoldValueChanged() => _gold.Redraw();
+
+    /// <summary>Shows the gem balance as it is now.</summary>
+    public void RefreshGems() => _gems.Redraw();
 
     public void Refresh()
     {
         GoldValueChanged();
         RefreshGems();
+    }
+
+    private void ShowGold(double gold)
+    {
+        if (goldText != null)
+            goldText.text = Formatter.Stat(gold);
+    }
+
+    private void ShowGems(int gems)
+    {
+        if (gemText != null)
+            gemText.text = Formatter.EveryDigit(gems);
     }
 
     /// <summary>The toggle: one level, to the next multiple of five, as many as affordable, and round again.</summary>

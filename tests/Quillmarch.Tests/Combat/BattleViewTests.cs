@@ -24,7 +24,7 @@ public class BattleViewTests : BattleTestBase
     public void The_health_bar_shows_the_share_taken_up_to_the_next_hundredth(double hp, string text, float fill)
     {
         LoadMainScene();
-        var bar = HpBar.instance!;
+        var bar = HudBar.HpBar!;
         PlayerBack.hp = hp;
         Runtime.Frame(0);
         Assert.Equal(text, TextOf("HpText").text);
@@ -36,7 +36,7 @@ public class BattleViewTests : BattleTestBase
     public void The_Level_bar_fills_with_the_kills_and_starts_again_with_the_Level()
     {
         LoadMainScene();
-        var bar = ProgressBar.instance!;
+        var bar = HudBar.ProgressBar!;
         Assert.Equal("Level 1", TextOf("BarText").text);
         FramesUntil(() => GameData.zoneKills == 5, 600);
         Runtime.Frame(0);
@@ -57,7 +57,7 @@ public class BattleViewTests : BattleTestBase
     public void The_tap_boost_bar_rises_with_taps_and_is_framed_in_gold_when_full()
     {
         LoadMainScene();
-        var bar = AttackBar.instance!;
+        var bar = HudBar.AttackBar!;
         var border = SceneManager.Find("AttackBar")!.Find("GoldBorder")!;
         Assert.Equal("+0%", TextOf("BonusText").text);
         Assert.False(border.activeSelf);

@@ -225,10 +225,13 @@ public sealed class EmbarkSceneTests
         play.Game.Clock.ElapsedSeconds += 500;
         play.Game.Step();
         Assert.False(play.Game.Prefs.HasKey(SaveLoadManager.saveKey));
+        int goldChanges = 0;
+        ResourceManager.GoldChanged += () => goldChanges++;
 
         var p = EventSystem.ScreenPointOf(play.Game.Find("PlayButton"));
         Runtime.PointerDown(p.X, p.Y);
         Runtime.PointerUp(p.X, p.Y); // the first game embarks at once, without a question
+        Assert.Equal(1, goldChanges); // the gold is emptied where every gold change is made
         Assert.True(play.Game.Prefs.HasKey(SaveLoadManager.saveKey));
         Assert.Equal("EmbarkScene", play.Game.Scene);
         Assert.Equal(0, PlayerData.gold);

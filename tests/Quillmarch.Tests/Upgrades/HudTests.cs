@@ -64,6 +64,26 @@ public sealed class HudTests : UpgradeTestBase
         Assert.Equal("1,525", gems.text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Balances_set_past_the_resource_manager_show_by_the_end_of_the_frame_and_steady_ones_are_not_redrawn(bool bare)
+    {
+        LoadHud(bare);
+        var gold = CounterText("Gold");
+        var gems = CounterText("Gems");
+        PlayerData.gold = 5_000_000; // as a loaded save sets it
+        PlayerData.gems = 42;
+        Runtime.Frame(1 / 60f);
+        Assert.Equal(("5.00M", "42"), (gold.text, gems.text));
+
+        gold.text = gems.text = "untouched";
+        Runtime.Frame(1 / 60f);
+        Assert.Equal(("untouched", "untouched"), (gold.text, gems.text));
+        ResourceManager.AddGold(1_000_000);
+        Assert.Equal("6.00M", gold.text);
+    }
+
     [Fact]
     public void A_purchase_plays_the_upgrade_effect_on_the_icon()
     {

@@ -292,7 +292,7 @@ public sealed class EmbarkSceneManager : Behaviour
     public void OnEmbark()
     {
         DialogueManager.instance?.CloseDialogue();
-        PlayerData.gold = 0;
+        ResourceManager.ZeroGold();
         PlayerData.swordLevel = PlayerData.bowLevel = PlayerData.ringLevel = PlayerData.necklaceLevel = PlayerData.trainingLevel = 1;
         PlayerData.highestZoneSinceTraining = 1;
         PlayerData.metaState = "Questing";

@@ -65,8 +65,13 @@ public static class MainSceneLayout
         var back = Bar(upper, "ProgressBar", 0, Y(812), 560, 64, UiSprites.BarFillProgress, "BarFill");
         var text = Ui.Text(back.gameObject, "BarText", "Level 1", 0, 0, 540, 60, 40, color: Ui.Cream);
         Ui.Fill(text.gameObject);
-        back.gameObject.AddComponent<ProgressBar>();
+        HudBar.ProgressBar = HudBar.Add(back, FillOf(back, "BarFill"), text, RectTransform.Axis.Horizontal,
+            LevelReading, static zone => BarTexts.Level((int)zone));
     }
+
+    // A new run can start at Level 1 with the same share of kills as the Level it left, so the Level counts too.
+    private static BarReading LevelReading() =>
+        new(GameData.weightedZoneKills / BalanceManager.enemiesPerZone, GameData.zoneNumber);
 
     private static void HealthBar(SceneObject upper)
     {
@@ -74,11 +79,18 @@ public static class MainSceneLayout
         var back = Bar(upper, "HpBar", PlayerFront.baseX * 100 + 20, Y(712), 300, 48, UiSprites.BarFillHealth, "HpFill");
         var text = Ui.Text(back.gameObject, "HpText", "100%", 0, 0, 280, 44, 32, color: Ui.Cream);
         Ui.Fill(text.gameObject);
-        var bar = back.gameObject.AddComponent<HpBar>();
-        bar.backing = back;
-        bar.fill = back.gameObject.Find("HpFill")!.GetComponent<Image>()!;
-        bar.text = text;
+        HudBar.HpBar = HudBar.Add(back, FillOf(back, "HpFill"), text, RectTransform.Axis.Horizontal,
+            HealthReading, static p => BarTexts.Percent((int)MathF.Round((float)p * 100)));
     }
+
+    /// <summary>The Hero's health taken up to the next whole percent; empty until the Hero has a maximum.</summary>
+    private static BarReading HealthReading()
+    {
+        float p = PlayerBack.maxHp > 0 ? MathF.Ceiling((float)(PlayerBack.hp / PlayerBack.maxHp) * 100) / 100 : 0;
+        return new(p, p);
+    }
+
+    private static Image FillOf(Image back, string name) => back.gameObject.Find(name)!.GetComponent<Image>()!;
 
     /// <summary>A bar: a dark back and a fill anchored inside it, growing from the left.</summary>
     private static Image Bar(SceneObject parent, string name, float x, float y, float w, float h, string fillSprite, string fillName)
@@ -137,11 +149,9 @@ public static class MainSceneLayout
         border.pixelsPerUnitMultiplier = 2;
         border.gameObject.SetActive(false);
         var text = Ui.Text(root, "BonusText", "+0%", 0, -168, 130, 48, 34, color: Ui.GoldText);
-        var bar = root.AddComponent<AttackBar>();
-        bar.backing = back;
-        bar.fill = fill;
-        bar.goldBorder = border.gameObject;
-        bar.bonusText = text;
+        HudBar.AttackBar = HudBar.Add(back, fill, text, RectTransform.Axis.Vertical,
+            static () => new(TapHandler.percentOfMaxBonus, TapHandler.dpsMultiplier), BarTexts.PercentIncrease,
+            overreach: 1, fullFrame: border.gameObject);
     }
 
     /// <summary>The column where notification icons appear, down the left of the battlefield; empty at the start.</summary>
