@@ -61,6 +61,14 @@ public sealed class Button : Component
         return true;
     }
 
+    /// <summary>A press on the button is the button's, even when it cannot be clicked now: it is not also a
+    /// press on what lies under it.</summary>
+    internal void Press(in PointerEvent pointer)
+    {
+        if (enabled && !destroyed)
+            pointer.Use();
+    }
+
     internal Color CurrentTint()
     {
         if (!IsInteractable())

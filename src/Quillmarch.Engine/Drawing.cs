@@ -42,6 +42,13 @@ public interface IRenderer
     void PopClip();
 }
 
+/// <summary>A renderer that is told which object the calls that follow draw, so that checks and tools can name it.</summary>
+public interface IObjectAwareRenderer : IRenderer
+{
+    /// <summary>The calls until the next one draw this object's own pictures and texts.</summary>
+    void BeginObject(SceneObject obj);
+}
+
 /// <summary>Glyph widths of the host's font, so that text layout matches what is drawn.</summary>
 public interface IFontMetrics
 {

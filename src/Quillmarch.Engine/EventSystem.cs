@@ -5,9 +5,10 @@ namespace Quillmarch.Engine;
 /// <summary>
 /// Routes the host's pointer to the scene. Hits are tested top-down (last drawn first): UI pictures, texts
 /// and hit areas that take part in hit tests, and world objects with a <see cref="WorldHitBox"/>. The
-/// topmost hit gets pointer-down (or its nearest ancestor that handles it); while the button is held,
-/// moving onto another object sends pointer-enter, so a slide touches each gem in turn; releasing over
-/// the object that was pressed clicks it.
+/// topmost hit gets pointer-down (or its nearest ancestor that handles it), unless a Button on the way
+/// takes the press by marking it used: a press on a button is not also a press on what lies under it.
+/// While the button is held, moving onto another object sends pointer-enter, so a slide touches each gem
+/// in turn; releasing over the object that was pressed clicks it.
 /// </summary>
 public static class EventSystem
 {
@@ -21,6 +22,8 @@ public static class EventSystem
     private static Vector2 downPosition;
     private static Vector2 lastPosition;
     private static bool dragging;
+    private static int lastEventNumber;
+    private static int usedEventNumber;
 
     /// <summary>True between pointer down and pointer up.</summary>
     public static bool pointerHeld { get; private set; }
@@ -145,13 +148,14 @@ public static class EventSystem
         dragging = false;
         var hit = Raycast(pos);
         hovered = hit;
-        pressTarget = FindHandler(hit, PointerHandlers.Down);
+        var evt = NewEvent(pos, new Vector2(x, y), hit);
+        pressTarget = TakePress(hit, evt);
         clickTarget = FindHandler(hit, PointerHandlers.Click);
         scrollTarget = hit?.GetComponentInParent<ScrollView>();
         if (scrollTarget is { enabled: false })
             scrollTarget = null;
         if (pressTarget != null)
-            Deliver(pressTarget, PointerHandlers.Down, new PointerEvent(pos, new Vector2(x, y), hit));
+            Deliver(pressTarget, PointerHandlers.Down, evt);
     }
 
     internal static void PointerMove(float x, float y)
@@ -171,7 +175,7 @@ public static class EventSystem
         var hit = Raycast(pos);
         if (hit == hovered)
             return;
-        var evt = new PointerEvent(pos, new Vector2(x, y), hit);
+        var evt = NewEvent(pos, new Vector2(x, y), hit);
         var oldExit = FindHandler(hovered, PointerHandlers.Exit);
         var oldEnter = FindHandler(hovered, PointerHandlers.Enter);
         hovered = hit;
@@ -189,7 +193,7 @@ public static class EventSystem
         if (!pointerHeld)
             return;
         var hit = Raycast(pos);
-        var evt = new PointerEvent(pos, new Vector2(x, y), hit);
+        var evt = NewEvent(pos, new Vector2(x, y), hit);
         var press = pressTarget;
         var click = clickTarget;
         bool dragged = dragging;
@@ -222,6 +226,37 @@ public static class EventSystem
     }
 
     internal static bool IsPressing(Button button) => pointerHeld && !dragging && clickTarget == button.gameObject;
+
+    /// <summary>
+    /// The object that gets a press: the nearest from the hit upward with a press handler. A Button on the way
+    /// marks the press used (its own object's handlers still get it), and a used press goes no higher.
+    /// </summary>
+    private static SceneObject? TakePress(SceneObject? hit, in PointerEvent evt)
+    {
+        for (var o = hit; o != null; o = o.parent)
+        {
+            var components = o.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Button button)
+                    button.Press(evt);
+            if (Handles(o, PointerHandlers.Down))
+                return o;
+            if (evt.used)
+                return null;
+        }
+        return null;
+    }
+
+    private static PointerEvent NewEvent(Vector2 position, Vector2 screenPosition, SceneObject? hit) =>
+        new(position, screenPosition, hit) { number = ++lastEventNumber };
+
+    internal static void MarkUsed(int eventNumber)
+    {
+        if (eventNumber != 0)
+            usedEventNumber = eventNumber;
+    }
+
+    internal static bool IsUsed(int eventNumber) => eventNumber != 0 && usedEventNumber == eventNumber;
 
     private static SceneObject? FindHandler(SceneObject? hit, PointerHandlers kind)
     {
@@ -280,6 +315,8 @@ public static class EventSystem
     internal static void Reset()
     {
         Release();
+        lastEventNumber = 0;
+        usedEventNumber = 0;
         downPosition = default;
         lastPosition = default;
         pointerPosition = default;

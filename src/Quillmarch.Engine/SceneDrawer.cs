@@ -53,6 +53,7 @@ internal static class SceneDrawer
         var sr = obj.GetComponent<SpriteRenderer>();
         if (sr is not { enabled: true, sprite: { } sprite })
             return;
+        (renderer as IObjectAwareRenderer)?.BeginObject(obj);
         var size = sr.size;
         var flip = Matrix3x2.CreateScale(sr.flipX ? -1f : 1f, sr.flipY ? -1f : 1f);
         DrawQuad(renderer, flip * toScreen, new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), SourceOf(sprite), sr.color);
@@ -74,6 +75,7 @@ internal static class SceneDrawer
         }
         if (alpha <= 0f)
             return;
+        (renderer as IObjectAwareRenderer)?.BeginObject(obj);
         var rt = (RectTransform)obj.transform;
         var rect = rt.rect;
         for (int i = 0; i < components.Count; i++)

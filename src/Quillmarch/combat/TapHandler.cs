@@ -50,14 +50,8 @@ public sealed class TapHandler : Behaviour
         RefreshAutoTapInterval();
     }
 
-    public override void OnPointerDown(PointerEvent pointer)
-    {
-        // A button on the battle area (the rate read-out, a notification) takes its own touches.
-        if (pointer.hit != null && pointer.hit != gameObject && pointer.hit.GetComponentInParent<Button>() is { } button
-            && button.gameObject.IsDescendantOf(gameObject))
-            return;
-        Touch();
-    }
+    // A button on the battle area (the rate read-out, a notification) takes its own presses, so they never get here.
+    public override void OnPointerDown(PointerEvent pointer) => Touch();
 
     /// <summary>A touch on the battle area: a tap, unless it keeps a clicker's rhythm.</summary>
     public void Touch()

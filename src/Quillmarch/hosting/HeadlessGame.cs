@@ -6,8 +6,8 @@ namespace Quillmarch.Hosting;
 
 /// <summary>
 /// The whole game without a window: the real start-up on in-memory services (or a real preferences
-/// file), frames stepped with a fixed time step, taps on objects found by name through the same input
-/// routing the window uses.
+/// file), frames stepped with a fixed time step and each drawn into a <see cref="CheckingRenderer"/>, taps on
+/// objects found by name through the same input routing the window uses.
 /// </summary>
 public sealed class HeadlessGame
 {
@@ -18,6 +18,13 @@ public sealed class HeadlessGame
     public IPreferencesStore Prefs { get; }
     public CapturingLog Log { get; }
     public PlatformServices Services { get; }
+
+    /// <summary>Every stepped frame is drawn into this, which keeps what was drawn wrong.</summary>
+    public CheckingRenderer Drawing { get; } = new();
+
+    /// <summary>A frame that draws something wrong stops the run there, with the faults; off for a run that
+    /// means to look at them itself.</summary>
+    public bool StopOnDrawFault { get; set; } = true;
 
     private HeadlessGame(Func<ILog, ICalendarClock, IPreferencesStore> makePrefs, long bootSeconds)
     {
@@ -54,10 +61,17 @@ public sealed class HeadlessGame
 
     public string Scene => SceneManager.activeScene.name;
 
+    /// <summary>Runs frames, each drawn into <see cref="Drawing"/> as a window would draw it.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
+        {
             Runtime.Frame(FrameTime);
+            int known = Drawing.Faults.Count;
+            Drawing.Check();
+            if (StopOnDrawFault && Drawing.Faults.Count > known)
+                throw new InvalidOperationException($"Drawn wrong in {Scene}:\n{Drawing.Report()}");
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
