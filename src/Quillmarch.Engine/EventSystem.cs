@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Quillmarch.Engine;
 
 /// <summary>
-/// Routes the host's pointer to the scene. Hits are tested top-down (last drawn first): UI pictures, texts
-/// and hit areas that take part in hit tests, and world objects with a <see cref="WorldHitBox"/>. The
-/// topmost hit gets pointer-down (or its nearest ancestor that handles it), unless a Button on the way
-/// takes the press by marking it used: a press on a button is not also a press on what lies under it.
-/// While the button is held, moving onto another object sends pointer-enter, so a slide touches each gem
-/// in turn; releasing over the object that was pressed clicks it.
+/// Routes the host's pointer to the scene. Hits are tested top-down (last drawn first) among the UI
+/// pictures, texts and hit areas that take part in hit tests. The topmost hit gets pointer-down (or its
+/// nearest ancestor that handles it), unless a Button on the way takes the press by marking it used: a press
+/// on a button is not also a press on what lies under it. While the button is held, moving onto another
+/// object sends pointer-enter, so a slide touches each gem in turn; releasing over the object that was
+/// pressed clicks it.
 /// </summary>
 public static class EventSystem
 {
@@ -46,9 +46,7 @@ public static class EventSystem
             var centre = rt.TransformPoint(rt.rect.center);
             return CanvasToScreen(centre * 100f);
         }
-        // A hit box's offset is in the object's own space, so its centre is the transformed offset.
-        var box = obj.GetComponent<WorldHitBox>();
-        var world = obj.transform.TransformPoint(box?.offset ?? Vector2.Zero);
+        var world = obj.transform.TransformPoint(Vector2.Zero);
         return CanvasToScreen(Camera.main.WorldToCanvas(world));
     }
 
@@ -66,30 +64,16 @@ public static class EventSystem
     {
         var items = SceneLayers.Collect();
         var uiPoint = canvasPosition / 100f;
-        var worldPoint = Camera.main.CanvasToWorld(canvasPosition);
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            SceneObject? hit = item.isCanvas
-                ? HitUi(item.obj, item.world, uiPoint, scope, results)
-                : HitWorld(item, worldPoint, scope, results);
+            if (!item.isCanvas)
+                continue;
+            var hit = HitUi(item.obj, item.world, uiPoint, scope, results);
             if (hit != null && results == null)
                 return hit;
         }
         return null;
-    }
-
-    private static SceneObject? HitWorld(in LayerItem item, Vector2 worldPoint, SceneObject? scope, List<SceneObject>? results)
-    {
-        var box = item.obj.GetComponent<WorldHitBox>();
-        if (box is not { enabled: true } || !InScope(item.obj, scope) || !Matrix3x2.Invert(item.world, out var inverse))
-            return null;
-        var local = Vector2.Transform(worldPoint, inverse) - box.offset;
-        var half = box.EffectiveSize() * 0.5f;
-        if (MathF.Abs(local.X) > half.X || MathF.Abs(local.Y) > half.Y)
-            return null;
-        results?.Add(item.obj);
-        return item.obj;
     }
 
     private static SceneObject? HitUi(SceneObject obj, Matrix3x2 world, Vector2 point, SceneObject? scope, List<SceneObject>? results)
@@ -107,7 +91,7 @@ public static class EventSystem
             {
                 case CanvasGroup { blocksRaycasts: false }:
                     return null;
-                case RectMask2D or ScrollView:
+                case ScrollView:
                     clips = true;
                     break;
                 case Image { raycastTarget: true } or Text { raycastTarget: true } or RaycastTarget:

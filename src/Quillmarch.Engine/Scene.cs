@@ -30,6 +30,4 @@ public sealed class SceneLoadOperation
     internal Action? onComplete;
 
     public bool isDone { get; internal set; }
-
-    public float progress => isDone ? 1f : 0f;
 }

@@ -70,7 +70,7 @@ internal static class SceneDrawer
                 continue;
             if (c is CanvasGroup group)
                 alpha *= group.alpha;
-            else if (c is RectMask2D or ScrollView)
+            else if (c is ScrollView)
                 clip = true;
         }
         if (alpha <= 0f)

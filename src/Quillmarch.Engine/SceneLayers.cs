@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quillmarch.Engine;
 
-/// <summary>One thing drawn on its own layer: a world sprite (or hit box) or a whole canvas.</summary>
+/// <summary>One thing drawn on its own layer: a world sprite or a whole canvas.</summary>
 internal struct LayerItem
 {
     public SceneObject obj;
@@ -48,9 +48,7 @@ internal static class SceneLayers
             items.Add(new LayerItem { obj = obj, world = world, order = canvas?.sortingOrder ?? 0, isCanvas = true });
         }
         var sprite = obj.GetComponent<SpriteRenderer>();
-        bool drawn = sprite is { enabled: true, sprite: not null };
-        bool touchable = obj.GetComponent<WorldHitBox>() is { enabled: true };
-        if (drawn || touchable)
+        if (sprite is { enabled: true, sprite: not null })
             items.Add(new LayerItem { obj = obj, world = world, order = sprite?.sortingOrder ?? 0, isCanvas = false });
         for (int i = 0; i < obj.children.Count; i++)
             Visit(obj.children[i], world);

@@ -95,9 +95,6 @@ public static class SceneManager
     /// <summary>The first active object of that name, or null.</summary>
     public static SceneObject? Find(string name) => Match(name, byTag: false, null);
 
-    /// <summary>The first active object with that tag, or null.</summary>
-    public static SceneObject? FindWithTag(string tag) => Match(tag, byTag: true, null);
-
     /// <summary>Every active object with that tag, in tree order.</summary>
     public static List<SceneObject> FindGameObjectsWithTag(string tag)
     {

@@ -18,17 +18,3 @@ public sealed class SpriteRenderer : Component
         ? Vector2.Zero
         : new Vector2(sprite.Width, sprite.Height) * (Runtime.PixelScale / 100f);
 }
-
-/// <summary>Makes a world object touchable: a box in world units around its position (the sprite's size when zero).</summary>
-public sealed class WorldHitBox : Component
-{
-    public Vector2 size;
-    public Vector2 offset;
-
-    internal Vector2 EffectiveSize()
-    {
-        if (size != Vector2.Zero)
-            return size;
-        return gameObject.GetComponent<SpriteRenderer>()?.size ?? Vector2.Zero;
-    }
-}

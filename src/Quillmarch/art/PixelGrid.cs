@@ -128,4 +128,19 @@ internal static class Pal
         foreach (var (ch, c) in entries) d[ch] = c;
         return d;
     }
+
+    /// <summary>
+    /// The keys the item, symbol and interface pictures share: '1'-'3' wood, 'y' 'Y' 'z' parchment,
+    /// 'a'-'c' iron, 'g' 'G' 'h' 'H' gold, 'r' 'R' 'd' red; then the picture set's own entries.
+    /// </summary>
+    public static Dictionary<char, Color> Materials(params (char Ch, Color Color)[] entries) => Of([.. SharedMaterials, .. entries]);
+
+    private static readonly (char, Color)[] SharedMaterials =
+    [
+        ('1', Palette.Wood1), ('2', Palette.Wood2), ('3', Palette.Wood3),
+        ('y', Palette.Parch1), ('Y', Palette.Parch2), ('z', Palette.Parch3),
+        ('a', Palette.Iron1), ('b', Palette.Iron2), ('c', Palette.Iron3),
+        ('g', Palette.Gold1), ('G', Palette.Gold2), ('h', Palette.Gold3), ('H', Palette.Gold4),
+        ('r', Palette.Red1), ('R', Palette.Red2), ('d', Palette.Red3),
+    ];
 }

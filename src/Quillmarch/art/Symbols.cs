@@ -3,13 +3,8 @@ namespace Quillmarch.Art;
 /// <summary>Small pictures shared by the achievement icons and the UI: drawn as grids, outlined when painted.</summary>
 internal static class Symbols
 {
-    private static readonly Dictionary<char, Color> Colors = Pal.Of(
-        ('1', Palette.Wood1), ('2', Palette.Wood2), ('3', Palette.Wood3),
-        ('y', Palette.Parch1), ('Y', Palette.Parch2), ('z', Palette.Parch3),
-        ('a', Palette.Iron1), ('b', Palette.Iron2), ('c', Palette.Iron3),
+    private static readonly Dictionary<char, Color> Colors = Pal.Materials(
         ('o', Palette.Bone1), ('O', Palette.Bone2), ('p', Palette.Bone3),
-        ('g', Palette.Gold1), ('G', Palette.Gold2), ('h', Palette.Gold3), ('H', Palette.Gold4),
-        ('r', Palette.Red1), ('R', Palette.Red2), ('d', Palette.Red3),
         ('s', Palette.Skin1), ('t', Palette.Skin2), ('u', Palette.Skin3),
         ('q', Palette.Sky1), ('Q', Palette.Sky2),
         ('v', Palette.Blue2), ('V', Palette.Blue3), ('l', Palette.Green2), ('L', Palette.Green3));

@@ -3,13 +3,8 @@ namespace Quillmarch.Art;
 /// <summary>The Training pictures, one per tier: dummy, weights, scroll, banner, crest, medal, trophy, crown.</summary>
 internal static class TrainingIcons
 {
-    private static readonly Dictionary<char, Color> Colors = Pal.Of(
-        ('1', Palette.Wood1), ('2', Palette.Wood2), ('3', Palette.Wood3),
-        ('y', Palette.Parch1), ('Y', Palette.Parch2), ('z', Palette.Parch3),
-        ('a', Palette.Iron1), ('b', Palette.Iron2), ('c', Palette.Iron3),
+    private static readonly Dictionary<char, Color> Colors = Pal.Materials(
         ('s', Palette.Steel1), ('S', Palette.Steel2), ('T', Palette.Steel3),
-        ('g', Palette.Gold1), ('G', Palette.Gold2), ('h', Palette.Gold3), ('H', Palette.Gold4),
-        ('r', Palette.Red1), ('R', Palette.Red2), ('d', Palette.Red3),
         ('u', Palette.Blue1), ('U', Palette.Blue2), ('v', Palette.Blue3),
         ('p', Palette.Purple1), ('P', Palette.Purple2), ('q', Palette.Cyan1), ('Q', Palette.Cyan2));
 

@@ -5,16 +5,11 @@ namespace Quillmarch.Art;
 /// <summary>The interface sprites: inline icons, panels, buttons, bars and the pieces of the screens.</summary>
 internal static class UiArt
 {
-    private static readonly Dictionary<char, Color> Colors = Pal.Of(
-        ('1', Palette.Wood1), ('2', Palette.Wood2), ('3', Palette.Wood3),
-        ('g', Palette.Gold1), ('G', Palette.Gold2), ('h', Palette.Gold3), ('H', Palette.Gold4),
-        ('a', Palette.Iron1), ('b', Palette.Iron2), ('c', Palette.Iron3),
+    private static readonly Dictionary<char, Color> Colors = Pal.Materials(
         ('s', Palette.Steel1), ('S', Palette.Steel2), ('T', Palette.Steel3),
-        ('r', Palette.Red1), ('R', Palette.Red2), ('d', Palette.Red3),
         ('l', Palette.Green1), ('L', Palette.Green2), ('m', Palette.Green3),
         ('q', Palette.Cyan1), ('Q', Palette.Cyan2), ('u', Palette.Cyan3), ('U', Palette.Cyan4),
         ('p', Palette.Purple1), ('P', Palette.Purple2), ('v', Palette.Purple3),
-        ('y', Palette.Parch1), ('Y', Palette.Parch2), ('z', Palette.Parch3),
         ('o', Palette.Orange1), ('O', Palette.Orange2), ('B', Palette.Blue2), ('n', Palette.Blue3));
 
     internal static readonly Dictionary<string, string[]> Grids = new()

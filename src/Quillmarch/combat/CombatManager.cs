@@ -7,7 +7,6 @@ namespace Quillmarch.Combat;
 /// <summary>Drives the fight once per frame through the active combat mode and restarts the run after a death.</summary>
 public static class CombatManager
 {
-    public static object? player;
     public static double damageDealt;
     public static float attackVisualPercentage;
     public static float attackEstimatedDuration;
@@ -21,14 +20,12 @@ public static class CombatManager
     public static CombatMode standardCombat;
     public static CombatMode fastCombat;
     public static CombatMode noCombat;
-    public static bool critting;
 
     static CombatManager() => ResetStatics();
 
     [MemberNotNull(nameof(combatMode), nameof(standardCombat), nameof(fastCombat), nameof(noCombat))]
     internal static void ResetStatics()
     {
-        player = null;
         damageDealt = 0;
         attackVisualPercentage = 0;
         attackEstimatedDuration = 1;
@@ -39,7 +36,6 @@ public static class CombatManager
         endOfRunTimer = 0;
         // The modes exist once the main scene sets combat up.
         combatMode = standardCombat = fastCombat = noCombat = null!;
-        critting = false;
     }
 
     public static void Init()

@@ -19,12 +19,8 @@ public static partial class UpgradeManager
         int l = h.level;
         switch (h)
         {
-            case SwordUpgrade:
-                return HeroOverride("p", l) ?? Tier(assets?.weaponList, l / 5);
-            case BowUpgrade:
-                return HeroOverride("r", l) ?? Tier(assets?.bowList, l / 5);
-            case RingUpgrade:
-                return HeroOverride("m", l) ?? Tier(assets?.ringList, l / 5);
+            case GearUpgrade gear:
+                return HeroOverride(gear.heroIconSlot, l) ?? Tier(assets == null ? null : gear.IconList(assets), l / 5);
             case NecklaceUpgrade:
                 return SpriteNames.Lookup(SpriteNames.Ring(RingPictureNumber(PlayerData.NgMode, QuestManager.totalQuestsCompleted, l)));
             case TrainingUpgrade:

@@ -14,9 +14,9 @@ public static partial class UpgradeManager
     /// <summary>Sword, Bow, Ring, Necklace, Training; null until the first main-scene set-up of the process.</summary>
     public static UpgradeHandler[]? upgrades;
 
-    public static SwordUpgrade sword;
-    public static BowUpgrade bow;
-    public static RingUpgrade ring;
+    public static GearUpgrade sword;
+    public static GearUpgrade bow;
+    public static GearUpgrade ring;
     public static NecklaceUpgrade necklace;
     public static TrainingUpgrade training;
 
@@ -40,9 +40,9 @@ public static partial class UpgradeManager
     [MemberNotNull(nameof(sword), nameof(bow), nameof(ring), nameof(necklace), nameof(training))]
     private static void MakeSlots(bool inScene)
     {
-        sword = new SwordUpgrade(inScene);
-        bow = new BowUpgrade(inScene);
-        ring = new RingUpgrade(inScene);
+        sword = GearUpgrade.Sword(inScene);
+        bow = GearUpgrade.Bow(inScene);
+        ring = GearUpgrade.Ring(inScene);
         necklace = new NecklaceUpgrade(inScene);
         training = new TrainingUpgrade(inScene);
     }

@@ -12,17 +12,15 @@ public sealed class GameManager : Singleton<GameManager>
 {
     public static bool initialized;
     public static string currentScene;
-    public static string sceneToForceLoadAfterInitializing;
 
     static GameManager() => ResetStatics();
 
-    [MemberNotNull(nameof(currentScene), nameof(sceneToForceLoadAfterInitializing), nameof(startOverride))]
+    [MemberNotNull(nameof(currentScene), nameof(startOverride))]
     internal static void ResetStatics()
     {
         _instance = null;
         initialized = false;
         currentScene = "";
-        sceneToForceLoadAfterInitializing = "";
         startOverride = "";
     }
 

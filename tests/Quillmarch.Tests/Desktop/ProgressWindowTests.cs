@@ -45,7 +45,7 @@ public sealed partial class ProgressWindowTests : TempFolderTest
         Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
         PlayerData.metaState = "Questing";
         Assert.True(game.RunUntil(() => MainSceneManager.initialized, 4));
-        var p = EventSystem.ScreenPointOf(game.Find(SwordUpgrade.PanelName).FindDeep("BuyButton")!);
+        var p = EventSystem.ScreenPointOf(game.Find(GearUpgrade.SwordPanel).FindDeep("BuyButton")!);
         return ((int)p.X, (int)p.Y);
     }
 

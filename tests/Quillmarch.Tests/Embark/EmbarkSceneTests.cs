@@ -369,7 +369,6 @@ public sealed class EmbarkSceneTests
         GameManager.RequestScene("EmbarkScene");
         game.Step(2);
 
-        Assert.Equal("EmbarkScene", GameManager.sceneToForceLoadAfterInitializing);
         Assert.Null(EmbarkSceneManager.instance);
         Assert.Contains(game.Scene, new[] { "1_PreSplash", "2_SplashScene" });
         Assert.True(game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 5));

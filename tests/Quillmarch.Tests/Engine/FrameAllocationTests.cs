@@ -27,7 +27,6 @@ public class FrameAllocationTests : EngineTestBase
     {
         var hero = new SceneObject("Hero");
         hero.AddComponent<SpriteRenderer>().sprite = new Sprite("creatures_01", 0, 0, 16, 16);
-        hero.AddComponent<WorldHitBox>();
         hero.AddComponent<Mover>();
         var canvas = Canvas();
         var list = Panel("List", canvas, 0, 0, 600, 800);

@@ -174,24 +174,6 @@ public class HitTestTests : EngineTestBase
     }
 
     [Fact]
-    public void World_objects_with_a_hit_box_are_touched_where_their_sprite_is()
-    {
-        var gem = new SceneObject("Gem");
-        gem.transform.position = new Vector3(1.3f, 5.85f, 0);
-        gem.AddComponent<SpriteRenderer>().sprite = new Sprite("Gem", 0, 0, 16, 16); // 1.28 world units
-        gem.AddComponent<WorldHitBox>();
-        gem.AddComponent<PressProbe>();
-
-        var centre = EventSystem.ScreenPointOf(gem);
-        Assert.Equal(540 + 130, centre.X, 3);
-        Assert.Equal(960 - 585, centre.Y, 3);
-        Tap(centre.X + 60, centre.Y - 60);
-        Tap(centre.X + 70, centre.Y); // just outside
-
-        Assert.Equal(["Gem.Down", "Gem.Up", "Gem.Click"], events);
-    }
-
-    [Fact]
     public void Raycast_all_within_a_subtree_lists_every_overlapping_target_topmost_first()
     {
         var canvas = Canvas();

@@ -38,22 +38,25 @@ public class LayoutGroupTests : EngineTestBase
         AssertRect(x2, y2, 200, 100, second);
     }
 
-    [Fact]
-    public void A_horizontal_group_lines_children_up_and_can_give_them_its_height()
+    [Theory]
+    [InlineData(false, 100, 150)]
+    [InlineData(true, 560, 560)]
+    public void A_vertical_group_can_give_its_children_its_inner_width(bool control, float widthA, float widthB)
     {
         var canvas = Canvas();
-        var group = Panel("Row", canvas, 0, 0, 600, 200);
-        var layout = group.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 20;
-        layout.childControlHeight = true;
-        var a = Panel("A", group, 0, 0, 100, 10);
-        var b = Panel("B", group, 0, 0, 150, 10);
+        var group = Panel("Column", canvas, 0, 0, 600, 400);
+        var layout = group.AddComponent<VerticalLayoutGroup>();
+        layout.padding = new RectOffset(30, 10, 0, 0);
+        layout.childAlignment = TextAnchor.UpperRight;
+        layout.childControlWidth = control;
+        var a = Panel("A", group, 0, 0, 100, 40);
+        var b = Panel("B", group, 0, 0, 150, 60);
+        Assert.Equal(new Vector2(190, 100), layout.PreferredSize()); // the children's own sizes and the padding
 
         Runtime.Frame(0.016f);
 
-        AssertRect(-300, -100, 100, 200, a);
-        AssertRect(-180, -100, 150, 200, b);
-        Assert.Equal(new Vector2(270, 200), layout.PreferredSize());
+        AssertRect(290 - widthA, 160, widthA, 40, a);
+        AssertRect(290 - widthB, 100, widthB, 60, b);
     }
 
     [Fact]

@@ -59,7 +59,6 @@ public class SceneManagerTests : EngineTestBase
         Runtime.Frame(0.016f);
 
         Assert.True(operation.isDone);
-        Assert.Equal(1f, operation.progress);
         Assert.Equal(1, calls);
         Assert.True(builtWhenCalled);
     }
@@ -146,8 +145,6 @@ public class SceneManagerTests : EngineTestBase
         pooled.AddComponent<Image>();
 
         Assert.Equal([gem1, gem2], SceneManager.FindGameObjectsWithTag("Gem"));
-        Assert.Same(gem1, SceneManager.FindWithTag("Gem"));
-        Assert.Null(SceneManager.FindWithTag("FlyingCoin"));
         Assert.Empty(SceneManager.FindGameObjectsWithTag("FlyingCoin"));
         Assert.Equal(2, SceneManager.FindObjectsOfType<Image>().Count);
         Assert.Equal(3, SceneManager.FindObjectsOfType<Image>(includeInactive: true).Count);

@@ -17,7 +17,7 @@ public class StartUpTests
     public void Each_stage_runs_in_a_frame_of_its_own_after_an_empty_one()
     {
         var game = HeadlessGame.Boot();
-        Assert.True(game.RunUntil(() => GameInitializer.actions.Count == 11, 1)); // the initializer exists
+        Assert.True(game.RunUntil(() => GameInitializer.actions.Count == 10, 1)); // the initializer exists
         Assert.Equal("2_SplashScene", game.Scene);
         Assert.Equal(1, GameInitializer.index); // frame 1, the frame it was made in: a skip
 
@@ -28,7 +28,7 @@ public class StartUpTests
             seen.Add((GameInitializer.index, BalanceManager.startingPlayerMaxHp == 100, HeroManager.heroes.Count, GameManager.initialized));
         }
 
-        // stage 1 (balance) in frame 2, stage 2 (catalogues) in frame 4, stage 5 in frame 10, then stage 6 forever
+        // stage 1 (balance) in frame 2, stage 2 (catalogues) in frame 4, stage 5 in frame 10, then nothing more
         Assert.True(seen[0].Balance);
         Assert.Equal(0, seen[1].Heroes);
         Assert.NotEqual(0, seen[2].Heroes);

@@ -140,7 +140,7 @@ public sealed class ProgressThatLastsTests : TempFolderTest
     /// <summary>Pays for a few levels of each of the four gear slots and buys them with taps.</summary>
     private static void BuyEveryGearSlot(HeadlessGame game)
     {
-        string[] panels = [SwordUpgrade.PanelName, BowUpgrade.PanelName, RingUpgrade.PanelName, NecklaceUpgrade.PanelName];
+        string[] panels = [GearUpgrade.SwordPanel, GearUpgrade.BowPanel, GearUpgrade.RingPanel, NecklaceUpgrade.PanelName];
         for (int slot = 0; slot < panels.Length; slot++)
         {
             var handler = UpgradeManager.upgrades![slot];

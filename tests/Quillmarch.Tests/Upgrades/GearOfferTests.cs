@@ -81,10 +81,10 @@ public sealed class GearOfferTests : UpgradeTestBase
 
         Assert.Equal(6, bow.levelCanAfford);
         Assert.False(bow.canPurchase);
-        Assert.False(BuyButtonEnabled(BowUpgrade.PanelName));
-        Assert.Equal(Formatter.Stat(bow.Cost(7)), TextOf(BowUpgrade.PanelName, "CostText"));
-        Assert.Equal("+1", TextOf(BowUpgrade.PanelName, "LevelIncreaseText"));
-        Assert.Equal(Formatter.PercentIncrease(bow.StatValue(7) / bow.statValue) + " Ranged", TextOf(BowUpgrade.PanelName, "StatIncreaseText"));
+        Assert.False(BuyButtonEnabled(GearUpgrade.BowPanel));
+        Assert.Equal(Formatter.Stat(bow.Cost(7)), TextOf(GearUpgrade.BowPanel, "CostText"));
+        Assert.Equal("+1", TextOf(GearUpgrade.BowPanel, "LevelIncreaseText"));
+        Assert.Equal(Formatter.PercentIncrease(bow.StatValue(7) / bow.statValue) + " Ranged", TextOf(GearUpgrade.BowPanel, "StatIncreaseText"));
 
         bow.Purchase();
         Assert.Equal(6, bow.level);
@@ -100,10 +100,10 @@ public sealed class GearOfferTests : UpgradeTestBase
         ResourceManager.AddGold(Sum(ring, 4, 7) * 1.0001);
 
         Assert.Equal(7, ring.levelCanAfford);
-        Assert.Equal("+4", TextOf(RingUpgrade.PanelName, "LevelIncreaseText"));
-        Assert.Equal(Formatter.PercentIncrease(ring.StatValue(7) / ring.statValue) + " Magical", TextOf(RingUpgrade.PanelName, "StatIncreaseText"));
-        Assert.Equal(Formatter.Stat(Sum(ring, 4, 7)), TextOf(RingUpgrade.PanelName, "CostText"));
-        Assert.True(BuyButtonEnabled(RingUpgrade.PanelName));
+        Assert.Equal("+4", TextOf(GearUpgrade.RingPanel, "LevelIncreaseText"));
+        Assert.Equal(Formatter.PercentIncrease(ring.StatValue(7) / ring.statValue) + " Magical", TextOf(GearUpgrade.RingPanel, "StatIncreaseText"));
+        Assert.Equal(Formatter.Stat(Sum(ring, 4, 7)), TextOf(GearUpgrade.RingPanel, "CostText"));
+        Assert.True(BuyButtonEnabled(GearUpgrade.RingPanel));
     }
 
     [Theory]
@@ -134,13 +134,13 @@ public sealed class GearOfferTests : UpgradeTestBase
         LoadHud();
         ResourceManager.AddGold(Sum(UpgradeManager.sword, 2, 8));
 
-        TapBuy(SwordUpgrade.PanelName);
+        TapBuy(GearUpgrade.SwordPanel);
 
         Assert.Equal(8, UpgradeManager.sword.level);
         Assert.Equal(11, PlayerData.totalUpgrades);
         Assert.Equal("Lvl. 8 Sword\n" + Formatter.Stat(UpgradeManager.sword.statValue) + "\nPhysical Attack",
-            TextOf(SwordUpgrade.PanelName, "DescText"));
-        Assert.False(BuyButtonEnabled(SwordUpgrade.PanelName));
+            TextOf(GearUpgrade.SwordPanel, "DescText"));
+        Assert.False(BuyButtonEnabled(GearUpgrade.SwordPanel));
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class GearOfferTests : UpgradeTestBase
         ResourceManager.SubtractGold(PlayerData.gold - UpgradeManager.sword.Cost(2) * 1.5);
 
         Assert.Equal(2, UpgradeManager.sword.levelCanAfford);
-        Assert.Equal("+1", TextOf(SwordUpgrade.PanelName, "LevelIncreaseText"));
+        Assert.Equal("+1", TextOf(GearUpgrade.SwordPanel, "LevelIncreaseText"));
     }
 
     [Fact]

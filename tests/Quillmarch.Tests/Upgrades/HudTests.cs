@@ -33,10 +33,10 @@ public sealed class HudTests : UpgradeTestBase
             Tap(Toggle);
             Assert.Equal(step.Mode, PlayerData.purchaseMode);
             Assert.Equal(step.Label, ToggleLabel);
-            Assert.Equal(step.Sword, TextOf(SwordUpgrade.PanelName, "LevelIncreaseText"));
-            Assert.Equal(step.Bow, TextOf(BowUpgrade.PanelName, "LevelIncreaseText"));
+            Assert.Equal(step.Sword, TextOf(GearUpgrade.SwordPanel, "LevelIncreaseText"));
+            Assert.Equal(step.Bow, TextOf(GearUpgrade.BowPanel, "LevelIncreaseText"));
         }
-        Assert.Equal(Formatter.Stat(UpgradeManager.sword.Cost(13)), TextOf(SwordUpgrade.PanelName, "CostText"));
+        Assert.Equal(Formatter.Stat(UpgradeManager.sword.Cost(13)), TextOf(GearUpgrade.SwordPanel, "CostText"));
     }
 
     [Theory]
@@ -89,10 +89,10 @@ public sealed class HudTests : UpgradeTestBase
     {
         LoadHud();
         ResourceManager.AddGold(UpgradeManager.sword.Cost(2));
-        var icon = SceneManager.Find(SwordUpgrade.PanelName)!.FindDeep("UpgradeIcon")!.GetComponent<Image>()!;
+        var icon = SceneManager.Find(GearUpgrade.SwordPanel)!.FindDeep("UpgradeIcon")!.GetComponent<Image>()!;
         int before = SceneManager.FindObjectsOfType<SpriteTweener>().Count;
 
-        TapBuy(SwordUpgrade.PanelName);
+        TapBuy(GearUpgrade.SwordPanel);
 
         var effects = SceneManager.FindObjectsOfType<SpriteTweener>();
         Assert.Equal(before + 1, effects.Count);

@@ -55,12 +55,12 @@ public sealed class MainSceneUpgradeTests : IDisposable
         Assert.True(sword.levelCanAfford >= 3);
         int totalUpgrades = PlayerData.totalUpgrades;
 
-        game.TapAt(EventSystem.ScreenPointOf(game.Find(SwordUpgrade.PanelName).FindDeep("BuyButton")!));
+        game.TapAt(EventSystem.ScreenPointOf(game.Find(GearUpgrade.SwordPanel).FindDeep("BuyButton")!));
 
         Assert.True(sword.level >= 3); // coins landing during the tap may have paid for more
         Assert.Equal(sword.level, PlayerData.swordLevel);
         Assert.Equal(totalUpgrades + sword.level - 1, PlayerData.totalUpgrades);
-        Assert.StartsWith($"Lvl. {sword.level} Sword", TextOf(game, SwordUpgrade.PanelName, "DescText"));
+        Assert.StartsWith($"Lvl. {sword.level} Sword", TextOf(game, GearUpgrade.SwordPanel, "DescText"));
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class MainSceneUpgradeTests : IDisposable
         Assert.Equal("40 Levels", TextOf(game, TrainingUpgrade.PanelName, "CostText"));
         Assert.Equal("Lvl. 2 Training\nx2.00\nAll Attack", TextOf(game, TrainingUpgrade.PanelName, "DescText"));
         Assert.Equal("x2.00 All Attack", TextOf(game, TrainingUpgrade.PanelName, "StatIncreaseText"));
-        Assert.StartsWith("Lvl. 1 Sword\n", TextOf(game, SwordUpgrade.PanelName, "DescText"));
+        Assert.StartsWith("Lvl. 1 Sword\n", TextOf(game, GearUpgrade.SwordPanel, "DescText"));
 
         game.StepSeconds(3);
         Assert.True(PlayerData.gold > 0); // the new run's kills pay again

@@ -7,7 +7,7 @@ namespace Quillmarch.Tests.Upgrades;
 public sealed class TrainingTests : UpgradeTestBase
 {
     private static readonly string[] GearPanels =
-        [SwordUpgrade.PanelName, BowUpgrade.PanelName, RingUpgrade.PanelName, NecklaceUpgrade.PanelName];
+        [GearUpgrade.SwordPanel, GearUpgrade.BowPanel, GearUpgrade.RingPanel, NecklaceUpgrade.PanelName];
 
     [Fact]
     public void Reaching_level_21_makes_the_training_buyable_on_the_next_gain_and_locks_every_gear_button()
@@ -29,7 +29,7 @@ public sealed class TrainingTests : UpgradeTestBase
         Assert.All(GearPanels, p => Assert.False(BuyButtonEnabled(p)));
 
         double gold = PlayerData.gold;
-        TapBuy(SwordUpgrade.PanelName);
+        TapBuy(GearUpgrade.SwordPanel);
         Assert.Equal(1, UpgradeManager.sword.level);
         Assert.Equal(gold, PlayerData.gold);
     }

@@ -88,7 +88,6 @@ public sealed class EmbarkSceneManager : Behaviour
     {
         if (!GameManager.initialized)
         {
-            GameManager.sceneToForceLoadAfterInitializing = "EmbarkScene";
             SceneManager.LoadScene("1_PreSplash");
             return;
         }

@@ -19,7 +19,7 @@ public static class UpgradePanels
     /// <summary>The containers of the five slots, in the order of the slots.</summary>
     public static readonly string[] ContainerNames =
     [
-        SwordUpgrade.PanelName, BowUpgrade.PanelName, RingUpgrade.PanelName, NecklaceUpgrade.PanelName, TrainingUpgrade.PanelName,
+        GearUpgrade.SwordPanel, GearUpgrade.BowPanel, GearUpgrade.RingPanel, NecklaceUpgrade.PanelName, TrainingUpgrade.PanelName,
     ];
 
     /// <summary>The button row's buttons, left to right: name, icon and what a tap opens.</summary>

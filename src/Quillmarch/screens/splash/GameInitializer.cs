@@ -38,12 +38,13 @@ public sealed class GameInitializer : Behaviour
         VersionManager.Init();
         GameManager.Instance!.InitializeGame();
         index = 0;
-        actions = new List<Action> { Skip, Stage1, Skip, Stage2, Skip, Stage3, Skip, Stage4, Skip, Stage5, Stage6 };
+        actions = new List<Action> { Skip, Stage1, Skip, Stage2, Skip, Stage3, Skip, Stage4, Skip, Stage5 };
     }
 
     public override void Update()
     {
-        if (failure != null)
+        // After the last stage the queue is spent and start-up waits for the splash to move on.
+        if (failure != null || index >= actions.Count)
             return;
         try
         {
@@ -95,9 +96,5 @@ public sealed class GameInitializer : Behaviour
         DemoScenes.StartIfAsked();
         index++;
         ready = true;
-    }
-
-    private static void Stage6()
-    {
     }
 }
