@@ -27,7 +27,7 @@ public static class GameEntry
             ScriptFaults.Install();
         var atlas = Art.GameArt.Paint();
         UseAtlas(atlas);
-        GameManager.startOverride = Environment.GetEnvironmentVariable("QUILLMARCH_START") ?? "";
+        GameManager.startOverride = services.Settings.Start;
         SceneRegistry.RegisterAll();
         SceneManager.LoadScene("1_PreSplash");
         return atlas;
