@@ -18,7 +18,7 @@ catch (Exception e) when (e is FormatException or InvalidDataException or IOExce
 
 if (options.AtlasSheetPath is { } sheetPath) // already a full path
 {
-    Quillmarch.Art.ContactSheet.Write(sheetPath, Quillmarch.Art.GameArt.Paint());
+    GameEntry.WriteAtlasSheet(sheetPath);
     Console.Out.WriteLine("Atlas sheet written to " + sheetPath);
     return 0;
 }

@@ -33,6 +33,9 @@ public static class GameEntry
         return atlas;
     }
 
+    /// <summary>Writes every sprite of the game's atlas, each with its name, to a PNG at that path: a tool, not a game.</summary>
+    public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
+
     /// <summary>
     /// The engine calls back into the game at two points: the start of a frame ticks the game's clock, and a new
     /// screen size goes through the game's screen-size rule and refits the camera. The current size is applied at once.
