@@ -120,7 +120,16 @@ public static class DesktopCommandLine
             string description = HelpText.Describe(setting);
             var option = new Option<string>(setting.Flag) { HelpName = setting.ValueName, Description = description };
             option.Validators.Add(setting.IsTrueOrFalse ? TrueOrFalse : AnActualValue);
+            if (setting.Choices is { } choices)
+                option.Validators.Add(result => OneOf(result, choices));
             return option;
+        }
+
+        private static void OneOf(OptionResult result, IReadOnlyList<string> choices)
+        {
+            if (result.Tokens is [{ Value: var value }] && !string.IsNullOrWhiteSpace(value) && !value.StartsWith("--", StringComparison.Ordinal)
+                && !choices.Contains(value.Trim(), StringComparer.OrdinalIgnoreCase))
+                result.AddError($"{result.Option.Name} needs {string.Join(" or ", choices)}, not \"{value}\".");
         }
 
         /// <summary>A blank value, or a value that is another flag ("--screenshot --frames 3"), is a value left out.</summary>

@@ -2,17 +2,15 @@ using System.Diagnostics;
 using System.Numerics;
 using Quillmarch.Platform;
 using Raylib_cs;
-using Quillmarch.State;
 
 namespace Quillmarch.Desktop;
-
 
 /// <summary>
 /// The window and its loop: polls the mouse and the window, steps the game, draws it letterboxed.
 /// Minimised, the game keeps running without drawing (or pauses, by setting); a long gap between two
 /// frames (the machine slept) is told to the game as a resume.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed partial class GameWindow : IDisposable
 {
     public const string Title = "Quillmarch";
     public const int MinWidth = 180, MinHeight = 320;
@@ -26,7 +24,6 @@ public sealed class GameWindow : IDisposable
     private readonly Stopwatch _stopwatch = Stopwatch.StartNew();
     private Letterbox _box;
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
-    private Vector2? _lastPointerDown;
     private readonly Vector2 _openingPointerScale;
     private readonly SettleWatch<RememberedWindow> _placementWatch = new(PlacementSettleSeconds);
     private RememberedWindow? _lastPlacement;
@@ -41,10 +38,14 @@ public sealed class GameWindow : IDisposable
         _bootClock = bootClock;
         _openingPointerScale = openingPointerScale;
         _renderer = new RaylibRenderer(font);
+        FontMetrics = new RaylibFontMetrics(font.Glyphs);
     }
 
+    /// <summary>Text widths as this window draws them, for the game's layout.</summary>
+    public IFontMetrics FontMetrics { get; }
+
     /// <summary>Opens the window where the player left it (at first, 9:16, about 80 % of the monitor's height),
-    /// in the display's own pixels, and tells the engine its size and font.</summary>
+    /// in the display's own pixels, and tells the engine its size.</summary>
     public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -74,14 +75,6 @@ public sealed class GameWindow : IDisposable
             services.Log.Write("Could not load the font: " + e.Message);
             Raylib.CloseWindow();
             return null;
-        }
-        var metrics = new RaylibFontMetrics(font.Glyphs);
-        Runtime.FontMetrics = metrics;
-        if (options.TestPattern)
-        {
-            const string sample = "The quick brown fox jumps over the lazy dog";
-            float raylibWidth = Raylib.MeasureTextEx(font.Font, sample, font.Glyphs.RaylibSize(40), 0).X;
-            services.Log.Write(FormattableString.Invariant($"Text width check: raylib {raylibWidth:F2}, metrics {metrics.MeasureWidth(sample, 40):F2}"));
         }
         var window = new GameWindow(services, options, font, bootClock, openingPointerScale);
         window.Resized();
@@ -125,10 +118,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>On macOS the mouse is in points at the display's scale of the moment; elsewhere see <see cref="OpeningPointerScale"/>.</summary>
     private Vector2 PointerScale() => OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : _openingPointerScale;
 
-    /// <summary>Runs until the window is closed, a signal asks to quit, or the frame count of --frames is reached;
-    /// then the game's quit path and the final save. The process exit code.</summary>
-    public int Run(QuitSignals signals)
+    /// <summary>Runs the game, drawing its sprites from <paramref name="atlas"/>, until the window is closed, a signal
+    /// asks to quit, or the frame count of --frames is reached; then the game's quit path and the final save. The
+    /// process exit code.</summary>
+    public int Run(SpriteAtlas atlas, QuitSignals signals)
     {
+        _renderer.UseAtlas(atlas);
         var log = _services.Log;
         var pacer = new FramePacer(_services.Settings.PauseWhenMinimised);
         bool minimised = false;
@@ -136,13 +131,8 @@ public sealed class GameWindow : IDisposable
         double workSeconds = 0;
         int exitCode = 0;
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !QuitAsked(signals))
         {
-            if (signals.Received is { } signal)
-            {
-                log.Write("Received " + signal + ": saving and quitting");
-                break;
-            }
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
@@ -168,7 +158,6 @@ public sealed class GameWindow : IDisposable
 
             long workStart = Stopwatch.GetTimestamp();
             Runtime.Frame(step.Dt);
-            _renderer.UseAtlas(GameAssetHolder.instance?.spriteAtlas ?? SpriteAtlas.Empty);
             framesRun++;
 
             if (!step.Draw)
@@ -178,19 +167,16 @@ public sealed class GameWindow : IDisposable
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 _renderer.Begin(_box);
-                if (_options.TestPattern)
-                    TestPattern.Draw(_renderer, _box.CanvasWidth, _box.CanvasHeight, _lastPointerDown);
-                else
-                    Runtime.Draw(_renderer);
+                Runtime.Draw(_renderer);
                 _renderer.End();
                 framesDrawn++;
                 workSeconds += Stopwatch.GetElapsedTime(workStart).TotalSeconds;
-                if (_options.ScreenshotPath is { } path && framesRun >= _options.Frames && !WriteScreenshot(path))
+                if (!ScreenshotIfLast(framesRun))
                     exitCode = 1;
                 Raylib.EndDrawing();
             }
 
-            if (_options.Frames > 0 && framesRun >= _options.Frames)
+            if (IsLastFrame(framesRun))
             {
                 if (framesDrawn > 0)
                     log.Write($"Ran {framesRun} frames, drew {framesDrawn}; game and drawing took {workSeconds * 1000 / framesDrawn:F2} ms a frame on average");
@@ -200,9 +186,28 @@ public sealed class GameWindow : IDisposable
 
         RememberPlacement();
         Runtime.ApplicationQuit();
-        if (!_services.Prefs.Save())
-            log.Write("The preferences could not be saved at exit");
+        SavePreferences();
         return exitCode;
+    }
+
+    private bool QuitAsked(QuitSignals signals)
+    {
+        if (signals.Received is not { } signal)
+            return false;
+        _services.Log.Write("Received " + signal + ": saving and quitting");
+        return true;
+    }
+
+    private bool IsLastFrame(int framesRun) => _options.Frames > 0 && framesRun >= _options.Frames;
+
+    /// <summary>Writes the screenshot asked for once the last frame is drawn, before it is shown; false if it could not be written.</summary>
+    private bool ScreenshotIfLast(int framesRun) =>
+        _options.ScreenshotPath is not { } path || !IsLastFrame(framesRun) || WriteScreenshot(path);
+
+    private void SavePreferences()
+    {
+        if (!_services.Prefs.Save())
+            _services.Log.Write("The preferences could not be saved at exit");
     }
 
     /// <summary>A frame's time with nothing drawn; asleep, since raylib's own wait spins through its last part.</summary>
@@ -268,7 +273,7 @@ public sealed class GameWindow : IDisposable
         {
             var canvas = MoveTo(button.Position);
             if (button.Down)
-                PointerDown(canvas);
+                Runtime.PointerDown(canvas.X, canvas.Y);
             else
                 Runtime.PointerUp(canvas.X, canvas.Y);
         }
@@ -292,14 +297,6 @@ public sealed class GameWindow : IDisposable
             Runtime.PointerMove(canvas.X, canvas.Y);
         }
         return canvas;
-    }
-
-    private void PointerDown(Vector2 canvas)
-    {
-        Runtime.PointerDown(canvas.X, canvas.Y);
-        _lastPointerDown = canvas;
-        if (_options.TestPattern)
-            _services.Log.Write($"Pointer down at canvas {canvas.X:F0},{canvas.Y:F0}");
     }
 
     /// <summary>The canvas as shown, as a PNG at the full path (raylib's own screenshot call would put it beside the executable).</summary>

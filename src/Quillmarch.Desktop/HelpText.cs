@@ -18,7 +18,7 @@ internal static class HelpText
         return text;
     }
 
-    /// <summary>Adds the settings' other sources, and the environment-only switches, after the options.</summary>
+    /// <summary>Adds the settings' other sources after the options.</summary>
     public static void Extend(RootCommand command)
     {
         var help = command.Options.OfType<HelpOption>().Single();
@@ -53,10 +53,5 @@ internal static class HelpText
         output.WriteLine("  the game was started from.");
         output.WriteLine();
         output.WriteLine($"  {SettingsLoader.FileName}: {SettingsLoader.DefaultJsonPath()}");
-        output.WriteLine();
-        output.WriteLine("Environment only:");
-        output.WriteLine("  QUILLMARCH_START=main          start straight in a run");
-        output.WriteLine("  QUILLMARCH_DEMO=dialogue       stage a tutorial step once the game is up");
-        output.WriteLine("  QUILLMARCH_DEMO=question       stage a question once the game is up");
     }
 }

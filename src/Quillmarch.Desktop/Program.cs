@@ -18,7 +18,7 @@ catch (Exception e) when (e is FormatException or InvalidDataException or IOExce
 
 if (options.AtlasSheetPath is { } sheetPath) // already a full path
 {
-    Quillmarch.Art.ContactSheet.Write(sheetPath, Quillmarch.Art.GameArt.Paint());
+    GameEntry.WriteAtlasSheet(sheetPath);
     Console.Out.WriteLine("Atlas sheet written to " + sheetPath);
     return 0;
 }
@@ -33,14 +33,14 @@ var log = new TeeLog(new ConsoleLog(), fileLog);
 using var signals = QuitSignals.Listen();
 var clock = new SystemBootClock();
 var services = DesktopServices.Create(settings, log, clock);
-PlatformServices.Install(services);
 log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; log in {settings.LogDir}; boot clock {clock.Source}");
 
 using var window = GameWindow.Open(services, options, clock);
 if (window is null)
     return 1;
-if (!options.TestPattern)
-    GameEntry.Start(services); // the test pattern checks the host alone
+if (options.TestPattern)
+    return window.RunTestPattern(signals); // the host alone, without the game
+
 // A player's game plays on past a fault in a script; tests and tools keep faults loud.
-ScriptFaults.Install();
-return window.Run(signals);
+var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
+return window.Run(atlas, signals);

@@ -4,9 +4,10 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// One setting as the player can give it: a key in appsettings.json, an environment variable, a flag.
+/// <see cref="Choices"/>, when given, are the only values the flag takes.
 /// </summary>
 public sealed record Setting(string Key, string Flag, string ValueName, string Meaning,
-    bool IsTrueOrFalse = false, Func<string>? Default = null)
+    bool IsTrueOrFalse = false, Func<string>? Default = null, IReadOnlyList<string>? Choices = null)
 {
     public string EnvironmentVariable => SettingsLoader.EnvironmentPrefix + Key.ToUpperInvariant();
 
@@ -21,6 +22,8 @@ public sealed record Setting(string Key, string Flag, string ValueName, string M
         new(nameof(GameSettings.SupportEmail), "--support-email", "ADDRESS", "Where support mails go"),
         new(nameof(GameSettings.StorePageUrl), "--store-page-url", "URL", "The game's store page"),
         new(nameof(GameSettings.BackendUrl), "--backend-url", "URL", "The cloud save service"),
+        new(nameof(GameSettings.Start), "--start", GameSettings.StartInMain,
+            "Start in the battle whatever the save says, for pictures of it", Choices: [GameSettings.StartInMain]),
     ];
 
     /// <summary>The folders, whose relative values are taken from the working folder.</summary>

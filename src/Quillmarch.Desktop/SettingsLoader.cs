@@ -37,6 +37,9 @@ public static class SettingsLoader
         var pause = Text(nameof(GameSettings.PauseWhenMinimised));
         if (pause.Length > 0 && !bool.TryParse(pause, out _))
             throw new FormatException($"PauseWhenMinimised must be true or false, not \"{pause}\".");
+        var start = Text(nameof(GameSettings.Start));
+        if (start.Length > 0 && !start.Equals(GameSettings.StartInMain, StringComparison.OrdinalIgnoreCase))
+            throw new FormatException($"Start must be {GameSettings.StartInMain} or left empty, not \"{start}\".");
         return new GameSettings
         {
             SupportEmail = Text(nameof(GameSettings.SupportEmail)),
@@ -46,6 +49,7 @@ public static class SettingsLoader
             DataDir = Path.GetFullPath(dataDir.Length > 0 ? dataDir : UserFolders.DataDir()),
             LogDir = Path.GetFullPath(logDir.Length > 0 ? logDir : UserFolders.LogDir()),
             PauseWhenMinimised = pause.Length > 0 && bool.Parse(pause),
+            Start = start.Length > 0 ? GameSettings.StartInMain : "",
         };
     }
 }

@@ -9,17 +9,32 @@ namespace Quillmarch.Hosting;
 /// <summary>Where a host hands over to the game, once its window and services are up.</summary>
 public static class GameEntry
 {
-    public static void Start(PlatformServices services)
+    /// <summary>
+    /// Installs the host's services, font and fault policy, then starts the game at its first scene. Returns the
+    /// atlas the host's renderer draws sprites from. Without <paramref name="fontMetrics"/> the engine keeps its
+    /// fixed-advance metrics, so headless layouts come out the same on every machine.
+    /// </summary>
+    public static SpriteAtlas Start(PlatformServices services, IFontMetrics? fontMetrics = null,
+        ScriptFaultPolicy faults = ScriptFaultPolicy.Loud)
     {
         ConnectEngine();
         PlatformServices.Install(services);
         DevLog.sink = services.Log.Write;
         Runtime.Log = services.Log.Write;
-        UseAtlas(Art.GameArt.Paint());
-        GameManager.startOverride = Environment.GetEnvironmentVariable("QUILLMARCH_START") ?? "";
+        if (fontMetrics != null)
+            Runtime.FontMetrics = fontMetrics;
+        if (faults == ScriptFaultPolicy.PlayOn)
+            ScriptFaults.Install();
+        var atlas = Art.GameArt.Paint();
+        UseAtlas(atlas);
+        GameManager.startOverride = services.Settings.Start;
         SceneRegistry.RegisterAll();
         SceneManager.LoadScene("1_PreSplash");
+        return atlas;
     }
+
+    /// <summary>Writes every sprite of the game's atlas, each with its name, to a PNG at that path: a tool, not a game.</summary>
+    public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
 
     /// <summary>
     /// The engine calls back into the game at two points: the start of a frame ticks the game's clock, and a new

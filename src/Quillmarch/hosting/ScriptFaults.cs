@@ -23,8 +23,9 @@ public static class ScriptFaults
     [MemberNotNull(nameof(seen))]
     internal static void ResetStatics() => seen = new();
 
-    /// <summary>Makes this the engine's answer to an exception in a script callback.</summary>
-    public static void Install() => Runtime.ExceptionHandler = Handle;
+    /// <summary>Makes this the engine's answer to an exception in a script callback; a host asks for it through
+    /// <see cref="GameEntry.Start"/>.</summary>
+    internal static void Install() => Runtime.ExceptionHandler = Handle;
 
     public static void Handle(Exception fault)
     {

@@ -20,4 +20,10 @@ public sealed record GameSettings
 
     /// <summary>When true, minimising the window pauses the game instead of letting it run in the background.</summary>
     public bool PauseWhenMinimised { get; init; }
+
+    /// <summary>Where a run starts: "" where the save says, <see cref="StartInMain"/> in the main scene whatever the
+    /// save says (for pictures of the battle).</summary>
+    public string Start { get; init; } = "";
+
+    public const string StartInMain = "main";
 }

@@ -49,11 +49,11 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     /// <summary>"main" starts the game in the main scene whatever the save says: for pictures of the battle.
-    /// The host sets it from the environment variable QUILLMARCH_START.</summary>
+    /// The game's entry sets it from the Start setting.</summary>
     public static string startOverride;
 
     public static string GetNextSceneToLoad() =>
-        startOverride == "main" || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";
+        startOverride == GameSettings.StartInMain || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";
 
     public static void RequestScene(string scene)
     {

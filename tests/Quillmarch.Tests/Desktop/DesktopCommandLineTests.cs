@@ -19,7 +19,7 @@ public sealed class DesktopCommandLineTests
     public void Host_flags_are_read_and_the_setting_flags_are_handed_on_by_setting_name()
     {
         var parsed = Parse("--data-dir", "d", "--screenshot", "shots/a.png", "--frames", "12", "--test-pattern",
-            "--support-email", "x@y.z", "--pause-when-minimised", "true");
+            "--support-email", "x@y.z", "--pause-when-minimised", "true", "--start", "main");
 
         Assert.Equal(("", 0), (parsed.Errors, parsed.ExitCode));
         var options = parsed.Options!;
@@ -29,7 +29,7 @@ public sealed class DesktopCommandLineTests
         Assert.Null(options.AtlasSheetPath);
         Assert.Equal(new Dictionary<string, string?>
         {
-            ["DataDir"] = "d", ["SupportEmail"] = "x@y.z", ["PauseWhenMinimised"] = "true",
+            ["DataDir"] = "d", ["SupportEmail"] = "x@y.z", ["PauseWhenMinimised"] = "true", ["Start"] = "main",
         }, options.SettingOverrides);
     }
 
@@ -54,6 +54,9 @@ public sealed class DesktopCommandLineTests
     [InlineData("--log-dir", "--log-dir", "--test-pattern")]
     [InlineData("--pause-when-minimised", "--pause-when-minimised", "sometimes")]
     [InlineData("--pause-when-minimised", "--pause-when-minimised")]
+    [InlineData("--start", "--start", "embark")]
+    [InlineData("--start", "--start", "--frames", "3")]
+    [InlineData("--start", "--start")]
     public void A_flag_without_a_usable_value_is_refused_naming_the_flag(string flag, params string[] args)
     {
         var parsed = Parse(args);
@@ -102,6 +105,7 @@ public sealed class DesktopCommandLineTests
             ("--pause-when-minimised", "QUILLMARCH_PAUSEWHENMINIMISED", "PauseWhenMinimised"),
             ("--support-email", "QUILLMARCH_SUPPORTEMAIL", "SupportEmail"),
             ("--store-page-url", "QUILLMARCH_STOREPAGEURL", "StorePageUrl"), ("--backend-url", "QUILLMARCH_BACKENDURL", "BackendUrl"),
+            ("--start", "QUILLMARCH_START", "Start"),
         };
         var lines = parsed.Output.Split('\n');
         foreach (var (flag, variable, key) in settings)
@@ -113,7 +117,6 @@ public sealed class DesktopCommandLineTests
         Assert.Contains(UserFolders.DataDir(), parsed.Output);
         Assert.Contains("relative DataDir or LogDir", parsed.Output);
         Assert.Contains("the game was started from", parsed.Output);
-        Assert.Contains("QUILLMARCH_START=main", parsed.Output);
     }
 
     [Fact]

@@ -115,6 +115,32 @@ public sealed class SettingsLoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("main", null, "main")]
+    [InlineData("MAIN ", null, "main")]
+    [InlineData(null, "main", "main")]
+    [InlineData(null, "", "")]
+    [InlineData(null, null, "")]
+    public void Start_is_main_from_the_environment_or_the_file_and_otherwise_where_the_save_says(string? environment, string? file, string start)
+    {
+        SetEnvironment("QUILLMARCH_START", environment);
+        var json = WriteJson(file is null ? "{}" : $$"""{ "Start": "{{file}}" }""");
+
+        Assert.Equal(start, SettingsLoader.Load(Flags(), json).Start);
+    }
+
+    [Theory]
+    [InlineData("embark", null)]
+    [InlineData(null, "battle")]
+    public void A_start_that_is_not_main_is_refused_from_the_environment_and_the_file(string? environment, string? file)
+    {
+        SetEnvironment("QUILLMARCH_START", environment);
+        var json = WriteJson(file is null ? "{}" : $$"""{ "Start": "{{file}}" }""");
+
+        var refused = Assert.Throws<FormatException>(() => SettingsLoader.Load(Flags(), json));
+        Assert.Contains("Start must be main", refused.Message);
+    }
+
+    [Theory]
     [InlineData("DataDir", "5", "a number")]
     [InlineData("DataDir", """{ "Path": "/saves" }""", "an object")]
     [InlineData("dataDir", """["/saves"]""", "a list")]
@@ -159,7 +185,7 @@ public sealed class SettingsLoaderTests : IDisposable
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, SettingsLoader.FileName);
         var text = File.ReadAllText(shipped);
-        foreach (var key in new[] { "SupportEmail", "StorePageUrl", "BackendUrl", "DataDir", "LogDir", "PauseWhenMinimised" })
+        foreach (var key in new[] { "SupportEmail", "StorePageUrl", "BackendUrl", "DataDir", "LogDir", "PauseWhenMinimised", "Start" })
             Assert.Contains("\"" + key + "\"", text);
         Assert.DoesNotContain("secret", text, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain("key", text.Replace("\"", ""), StringComparison.OrdinalIgnoreCase);

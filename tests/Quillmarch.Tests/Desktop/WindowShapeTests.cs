@@ -32,7 +32,7 @@ public sealed class WindowShapeTests : TempFolderTest
     }
 
     /// <summary>Every colour of the battlefield picture: a pixel of another colour over it is a figure or a bar.</summary>
-    private static HashSet<Color> BattlefieldColours()
+    internal static HashSet<Color> BattlefieldColours()
     {
         var atlas = GameArt.Paint();
         var field = atlas.GetSprite(UiSprites.Battlefield)!;

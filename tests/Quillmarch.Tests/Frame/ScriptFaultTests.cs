@@ -32,7 +32,7 @@ public sealed class ScriptFaultTests : IDisposable
     private static HeadlessGame BootToMainScene()
     {
         var game = HeadlessGame.Boot();
-        ScriptFaults.Install(); // as the desktop does
+        ScriptFaults.Install(); // as a player's game has it
         Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
         PlayerData.metaState = "Questing";
         Assert.True(game.RunUntil(() => MainSceneManager.initialized && SplashSceneFrontend.instance == null, 5));

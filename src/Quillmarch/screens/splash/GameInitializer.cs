@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
-using Quillmarch.Hosting;
 using Quillmarch.Persistence;
 using Quillmarch.Progression;
 using Quillmarch.State;
@@ -93,7 +92,6 @@ public sealed class GameInitializer : Behaviour
     private static void Stage5()
     {
         GameManager.initialized = true;
-        DemoScenes.StartIfAsked();
         index++;
         ready = true;
     }
