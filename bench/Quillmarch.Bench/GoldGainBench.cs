@@ -35,7 +35,7 @@ public class GoldGainBench
         ProcessState.Reset();
         Runtime.Log = _ => { };
         var holder = GameAssetHolder.CreateDefault();
-        GameArt.PaintInto(holder);
+        holder.UseArt(GameArt.PaintWithIconLists());
         holder.Init();
         GameEntry.UseAtlas(holder.spriteAtlas);
         BalanceManager.Init();

@@ -26,7 +26,7 @@ public abstract class UpgradeTestBase : IDisposable
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.Log = _ => { };
         MyTime.bootClock = new SettableBootClock { ElapsedSeconds = 5_000 };
-        GameArt.PaintInto(holder);
+        holder.UseArt(GameArt.PaintWithIconLists());
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
         Runtime.Atlas = holder.spriteAtlas;
