@@ -24,7 +24,7 @@ public class EngineFrameBench
     {
         ProcessState.Reset();
         var holder = GameAssetHolder.CreateDefault();
-        GameArt.PaintInto(holder);
+        holder.UseArt(GameArt.PaintWithIconLists());
         holder.Init();
         GameEntry.UseAtlas(holder.spriteAtlas);
         SceneManager.Register("Bench", _ =>

@@ -35,7 +35,7 @@ public class GoldGainBench
         ProcessState.Reset();
         Runtime.Log = _ => { };
         var holder = GameAssetHolder.CreateDefault();
-        GameArt.PaintInto(holder);
+        holder.UseArt(GameArt.PaintWithIconLists());
         holder.Init();
         GameEntry.UseAtlas(holder.spriteAtlas);
         BalanceManager.Init();
@@ -45,16 +45,17 @@ public class GoldGainBench
         {
             var canvas = Ui.Canvas("Canvas", 0);
             var bar = Ui.Image(canvas, UpgradePanels.CounterBarName, UiSprites.CounterBar, 0, 880, 1080, 140).gameObject;
-            Ui.Text(bar, "Gold", "", -300, 0, 400, 100, 56);
-            Ui.Text(bar, "Gems", "", 150, 0, 300, 100, 56);
+            var gold = Ui.Text(bar, "Gold", "", -300, 0, 400, 100, 56);
+            var gems = Ui.Text(bar, "Gems", "", 150, 0, 300, 100, 56);
             var layout = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -350, 1040, 900).gameObject;
-            for (int i = 0; i < UpgradePanels.ContainerNames.Length; i++)
-                Ui.Rect(layout, UpgradePanels.ContainerNames[i], 0, 360 - 180 * i, 1000, 170);
-            UpgradePanels.Build(canvas);
+            var slots = UpgradePanels.ContainerNames.Select((name, i) => Ui.Rect(layout, name, 0, 360 - 180 * i, 1000, 170)).ToArray();
+            var row = Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -876, 1080, 150);
+            _panels = UpgradePanels.Build(new HudFrame(slots, bar, gold, gems, null, row, []));
         });
         SceneManager.LoadScene("GoldGainBench");
         Runtime.Frame(1 / 60f);
         UpgradeManager.Init();
+        UpgradePanels.ShowSlots(_panels);
 
         // Gold for exactly LevelsCounted more Sword levels, and a gap to the next price that a million gains never close.
         var sword = UpgradeManager.sword;
@@ -68,7 +69,6 @@ public class GoldGainBench
         // Half of the smallest gap to any slot's next price, spread over the million gains.
         double gap = UpgradeManager.upgrades![..4].Min(h => h.cumulativeCostOfLevelCanAfford + h.costOfNextUnaffordedLevel - _gold);
         _step = gap * 0.5 / Gains;
-        _panels = [.. UpgradeManager.upgrades!.Select(h => h.ui!)];
         if (sword.levelCanAfford != LevelsCounted + 1)
             throw new InvalidOperationException($"the offer counts {sword.levelCanAfford - 1} levels, not {LevelsCounted}");
         ResetRedraws(_panels);

@@ -1,5 +1,3 @@
-using Quillmarch.State;
-
 namespace Quillmarch.Art;
 
 /// <summary>Paints the game's one sprite atlas from the figures, generators and UI painters of this folder.</summary>
@@ -17,25 +15,21 @@ public static class GameArt
         lock (Gate) return _atlas ??= PaintNew();
     }
 
-    /// <summary>Puts the atlas and the thirteen gear icon lists into the asset holder.</summary>
-    public static void PaintInto(GameAssetHolder holder)
+    /// <summary>The names of the thirteen gear icon lists, as the hero table and the slots call them.</summary>
+    public static readonly string[] IconListNames =
+    [
+        "weaponList", "bowList", "ringList", "trainingList",
+        "pList1", "pList2", "pList3", "rList1", "rList2", "rList3", "mList1", "mList2", "mList3",
+    ];
+
+    /// <summary>The atlas and the thirteen gear icon lists drawn from it, for the caller to keep.</summary>
+    public static PaintedArt PaintWithIconLists()
     {
         var atlas = Paint();
-        holder.spriteAtlas = atlas;
-        Sprite[] List(string name) => [.. GearArt.ListSpriteNames(name).Select(n => atlas.GetSprite(n)!)];
-        holder.weaponList = List("weaponList");
-        holder.bowList = List("bowList");
-        holder.ringList = List("ringList");
-        holder.trainingList = List("trainingList");
-        holder.pList1 = List("pList1");
-        holder.pList2 = List("pList2");
-        holder.pList3 = List("pList3");
-        holder.rList1 = List("rList1");
-        holder.rList2 = List("rList2");
-        holder.rList3 = List("rList3");
-        holder.mList1 = List("mList1");
-        holder.mList2 = List("mList2");
-        holder.mList3 = List("mList3");
+        var lists = IconListNames.ToDictionary(
+            name => name,
+            name => GearArt.ListSpriteNames(name).Select(n => atlas.GetSprite(n)!).ToArray());
+        return new PaintedArt(atlas, lists);
     }
 
     /// <summary>A freshly painted atlas, not the kept one.</summary>

@@ -1,4 +1,3 @@
-using Quillmarch.Presentation;
 
 namespace Quillmarch.Art;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Quillmarch.Presentation;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
@@ -49,8 +48,9 @@ public sealed partial class DialogueManager : Behaviour
     /// <summary>Makes the panel (hidden) and an empty queue.</summary>
     public static void Init()
     {
-        // A host without templates (a bare test world) still gets the game's own panel.
-        instance = LastingPanel.Make(instance, GameAssetHolder.instance?.popupTemplate ?? PopupTemplate.Create());
+        var template = GameAssetHolder.instance?.popupTemplate
+            ?? throw new InvalidOperationException("The asset holder has no pop-up template: the screens' registration fills it.");
+        instance = LastingPanel.Make(instance, template);
         dialogueQueue = new List<Dialogue>();
         defaultDimmerColor = instance.dimmerFullscreen.color with { A = 128 };
         foreach (var side in instance.SideDimmers())

@@ -1,11 +1,17 @@
 using Quillmarch.Economy;
-using Quillmarch.Screens.Embark;
 
 namespace Quillmarch.Guidance;
 
 /// <summary>The first tutorial, in the embark scene: choosing the starting Hero and Quest.</summary>
 public sealed class EmbarkTutorial : Engagement
 {
+    /// <summary>The entries the embark scene makes for each Hero and Quest; the first of each is pointed at.</summary>
+    public const string HeroEntryName = "HeroChoiceUI(Clone)";
+    public const string QuestEntryName = "QuestChoiceUI(Clone)";
+
+    /// <summary>The chosen Hero's ability text.</summary>
+    public const string HeroAbilityName = "HeroAbilityText";
+
     public override bool IsReady() => OnEmbarkScene();
 
     public override void OnActivation()
@@ -21,10 +27,10 @@ public sealed class EmbarkTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
-            .UndimRegionViaCanvasElement(EmbarkEntryTemplates.HeroEntryName)
+            .UndimRegionViaCanvasElement(HeroEntryName)
             .PointAtUndimmedRegion(90)
             .AllowTapThroughUndimmedRegion()
-            .AddCloseCondition(() => EmbarkSceneManager.instance?.selectedHero ?? false)
+            .AddCloseCondition(() => EmbarkChoices.heroChosen)
             .AddOnCloseCallback(Stage3)
             .Set("", "Select the Starting Hero");
     }
@@ -33,7 +39,7 @@ public sealed class EmbarkTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
-            .UndimRegionViaCanvasElement("HeroAbilityText")
+            .UndimRegionViaCanvasElement(HeroAbilityName)
             .SetVerticalOffset(-500)
             .AddOnCloseCallback(Stage4)
             .Set("", "Each Hero has a special Ability");
@@ -43,21 +49,19 @@ public sealed class EmbarkTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
-            .UndimRegionViaCanvasElement(EmbarkEntryTemplates.QuestEntryName)
+            .UndimRegionViaCanvasElement(QuestEntryName)
             .PointAtUndimmedRegion(90)
             .AllowTapThroughUndimmedRegion()
-            .AddCloseCondition(() => EmbarkSceneManager.instance?.selectedQuest ?? false)
+            .AddCloseCondition(() => EmbarkChoices.questChosen)
             .AddOnCloseCallback(Stage5)
             .Set("", "Select the Starting Quest");
     }
 
     public void Stage5()
     {
-        var dialogue = new Dialogue().ForceCentered();
-        // The placeholder's rectangle covers the defense icons, and it is measured even while hidden.
-        if (EmbarkSceneManager.instance is { } scene)
-            dialogue.UndimRegionViaCanvasElement(scene.hiddenAffinity.rectTransform);
-        dialogue
+        new Dialogue()
+            .ForceCentered()
+            .UndimRegionViaCanvasElement(EmbarkChoices.defenseTable)
             .SetVerticalOffset(-500)
             .AddOnCloseCallback(Stage6)
             .Set("", "Enemies have different Defense against different Attack types.\n\nThese enemies have low Defense against "

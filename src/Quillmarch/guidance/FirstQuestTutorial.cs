@@ -1,6 +1,5 @@
 using Quillmarch.Economy;
 using Quillmarch.Progression;
-using Quillmarch.Screens.Main;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
@@ -10,6 +9,9 @@ public sealed class FirstQuestTutorial : Engagement
 {
     /// <summary><see cref="PlayerData.totalTaps"/> when the tapping stage began.</summary>
     public int tapCounter;
+
+    /// <summary>The panel holding the upgrade slots, brightened while the gear is explained.</summary>
+    public const string UpgradeLayoutName = "UpgradeLayout";
 
     /// <summary>Taps the tapping stage waits for beyond the count at its start.</summary>
     public const int TapsToContinue = 10;
@@ -39,7 +41,7 @@ public sealed class FirstQuestTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
-            .UndimRegionViaCanvasElement(UpgradePanels.LayoutName)
+            .UndimRegionViaCanvasElement(UpgradeLayoutName)
             .SetVerticalOffset(500)
             .AddOnCloseCallback(Stage4)
             .Set("", "Spend " + Inline.Gold + " to upgrade your Gear, increasing your Attack!");
@@ -60,7 +62,7 @@ public sealed class FirstQuestTutorial : Engagement
         new Dialogue()
             .ForceCentered()
             .AddOnCloseCallback(Stage5)
-            .Set("Attack and Defense", DefenseFactorText());
+            .Set("Attack and Defense", DefenseLesson.Text());
     }
 
     public void Stage5()
@@ -93,7 +95,4 @@ public sealed class FirstQuestTutorial : Engagement
     }
 
     public override void OnCompletion() => EngagementManager.AddPendingEngagement("Training");
-
-    /// <summary>How the enemies' defense scales each attack: the same lesson as the stats' second page.</summary>
-    public static string DefenseFactorText() => StatsDisplay.Page2Body();
 }

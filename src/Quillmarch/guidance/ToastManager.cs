@@ -1,7 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Quillmarch.Presentation;
-using Quillmarch.Screens.Splash;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
@@ -22,6 +20,7 @@ public sealed class ToastManager : Behaviour
     {
         instance = null;
         toasts = new();
+        held = false;
     }
 
     public const float fadeInDuration = 0.3f;
@@ -44,7 +43,9 @@ public sealed class ToastManager : Behaviour
 
     public static void Init()
     {
-        instance = LastingPanel.Make(instance, GameAssetHolder.instance?.toastTemplate ?? ToastTemplate.Create());
+        var template = GameAssetHolder.instance?.toastTemplate
+            ?? throw new InvalidOperationException("The asset holder has no toast template: the screens' registration fills it.");
+        instance = LastingPanel.Make(instance, template);
         toasts = new List<string>();
     }
 
@@ -52,12 +53,15 @@ public sealed class ToastManager : Behaviour
     public static void Toast(string s)
     {
         toasts.Add(s ?? "");
-        if (toasts.Count == 1 && !Held)
+        if (toasts.Count == 1 && !held)
             instance?.MyToast(toasts[0]);
     }
 
-    /// <summary>Toasts raised during start-up would run out unseen under the splash overlay: they wait for it to go.</summary>
-    public static bool Held => SplashSceneFrontend.instance is { gameObject.destroyed: false };
+    /// <summary>
+    /// Toasts raised during start-up would run out unseen under the splash overlay: they wait for it to go.
+    /// The overlay holds them while it covers the screen.
+    /// </summary>
+    public static bool held;
 
     /// <summary>Shows the first waiting toast, if none is showing; the splash calls it when it has gone.</summary>
     public static void ShowWaiting()

@@ -75,6 +75,7 @@ public static class ProcessState
 
         DialogueManager.ResetStatics();
         ToastManager.ResetStatics();
+        EmbarkChoices.ResetStatics();
         EngagementManager.ResetStatics();
 
         // Last: its stand-in slots read the player record and the balance parameters.

@@ -21,7 +21,7 @@ public sealed class GearUpgrade : UpgradeHandler
 
     private GearUpgrade(string panelName, string upgradeName, string statName, string statNameShort, bool inScene,
         double parTime, int savedLevel, Func<double, double> stat, string heroIconSlot, Func<GameAssetHolder, Sprite[]> icons)
-        : base(panelName, upgradeName, statName, statNameShort, inScene)
+        : base(panelName, upgradeName, statName, statNameShort)
     {
         parTimePerLevel = parTime;
         level = inScene ? savedLevel : 1;

@@ -14,7 +14,7 @@ public sealed class NecklaceUpgrade : UpgradeHandler
     /// </summary>
     public static double LevelOneValue => BalanceManager.UpgradeCurveOverlay(1, 3, 0.75) * BalanceManager.UpgradeSpikes(1, 1.25);
 
-    public NecklaceUpgrade(bool inScene = true) : base(PanelName, "Ring", "Gold Value", "Gold Value", inScene)
+    public NecklaceUpgrade(bool inScene = true) : base(PanelName, "Ring", "Gold Value", "Gold Value")
     {
         parTimePerLevel = BalanceManager.parTimeNecklaceUpgrade;
         level = inScene ? PlayerData.necklaceLevel : 1;

@@ -3,7 +3,6 @@ using Quillmarch.Platform;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
-using Quillmarch.Screens.Main;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -107,7 +106,7 @@ public static class QuestProgressManager
         new Dialogue()
             .ForceCentered()
             .DisableTapThrough()
-            .AddButton("Yahoo!", MainSceneManager.LoadEmbarkScene)
+            .AddButton("Yahoo!", GameManager.LoadEmbarkScene)
             .Set(QuestCompleteHeader, QuestCompleteBody(quest.rewardValue)
                 + " and have unlocked this Perk:\n\n" + PlayerData.hero.reward.Description()
                 + "\n\n(Perks are permanent bonuses that last until New Game+)");
@@ -139,7 +138,7 @@ public static class QuestProgressManager
         new Dialogue()
             .ForceCentered()
             .DisableTapThrough()
-            .AddButton("Ascend!", MainSceneManager.LoadEmbarkScene)
+            .AddButton("Ascend!", GameManager.LoadEmbarkScene)
             .Set("Ascension", "You have completed ALL Quests and ready to Ascend:\nAll Quests and Heroes will be reset, along with you Perks\nHeroes and Quests are accessible sooner\nYou will receive a Boon of "
                 + Formatter.PercentIncrease(1.1) + " " + Inline.Gold + " Value");
     }

@@ -14,7 +14,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
     public const string PanelName = "TrainingContainer";
     public const int MaxLevel = 5;
 
-    public TrainingUpgrade(bool inScene = true) : base(PanelName, "Training", "All Attack", "All Attack", inScene)
+    public TrainingUpgrade(bool inScene = true) : base(PanelName, "Training", "All Attack", "All Attack")
     {
         parTimePerLevel = BalanceManager.parTimeTrainingUpgrade;
         level = inScene ? PlayerData.trainingLevel : 1;
@@ -47,9 +47,9 @@ public sealed class TrainingUpgrade : UpgradeHandler
         levelCanAfford = level + 1;
         cumulativeCostOfLevelCanAfford = Cost(level + 1);
         canPurchase = Available();
-        ui?.RefreshCanPurchaseState();
+        Announce(UpgradeChange.Purchasable);
         if (levelCanAfford != oldLevelCanAfford)
-            ui?.RefreshButtonText();
+            Announce(UpgradeChange.Offer);
     }
 
     public override void OnGoldGained()
@@ -57,7 +57,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         bool old = canPurchase;
         canPurchase = Available();
         if (canPurchase != old)
-            ui?.RefreshCanPurchaseState();
+            Announce(UpgradeChange.Purchasable);
     }
 
     /// <summary>The Training itself: attack doubles, and gear, gold and the run start over.</summary>
@@ -67,8 +67,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
             return;
         level = levelCanAfford;
         statValue = StatValue(level);
-        ui?.Refresh();
-        ui?.OnUpgrade();
+        Announce(UpgradeChange.Bought);
         UpgradeManager.RecomputeOffers();
         UpgradeManager.SynchronizeLevels();
         PlayerBack.RefreshPlayerStats();

@@ -1,5 +1,4 @@
 using Quillmarch.Economy;
-using Quillmarch.Screens.Main;
 using Quillmarch.State;
 
 namespace Quillmarch.Progression;
@@ -11,7 +10,9 @@ namespace Quillmarch.Progression;
 /// </summary>
 public class UpgradeHandler
 {
-    public UpgradeUI? ui;
+    /// <summary>Raised for each part of the slot that a panel showing it must redraw.</summary>
+    public event Action<UpgradeChange>? Changed;
+
     public int level = 1;
     public double statValue = 1;
     public string upgradeName = "";
@@ -27,25 +28,21 @@ public class UpgradeHandler
     public UpgradeHandler() { }
 
     /// <summary>
-    /// A slot of the main scene, shown on the scene's panel of that name when there is one; or, not in a
-    /// scene, a level-1 stand-in without a panel.
+    /// A slot shown on the panel of that name (the main scene's builder names the panel so, and the
+    /// tutorial points at it by that name).
     /// </summary>
-    protected UpgradeHandler(string panelName, string upgradeName, string statName, string statNameShort, bool inScene)
+    protected UpgradeHandler(string panelName, string upgradeName, string statName, string statNameShort)
     {
+        this.panelName = panelName;
         this.upgradeName = upgradeName;
         this.statName = statName;
         this.statNameShort = statNameShort;
-        if (inScene)
-            AttachPanel(SceneManager.Find(panelName)?.GetComponent<UpgradeUI>());
     }
 
-    /// <summary>Links this slot and a panel both ways (a null panel leaves the slot without one).</summary>
-    public void AttachPanel(UpgradeUI? panel)
-    {
-        ui = panel;
-        if (panel != null)
-            panel.upgrade = this;
-    }
+    public readonly string panelName = "";
+
+    /// <summary>Tells whoever shows this slot that a part of it changed.</summary>
+    public void Announce(UpgradeChange change) => Changed?.Invoke(change);
 
     /// <summary>Recomputes the offer from scratch for the current gold and purchase mode.</summary>
     public virtual void RecomputeOffer()
@@ -76,8 +73,8 @@ public class UpgradeHandler
                 break;
         }
         canPurchase = Buyable(gold);
-        ui?.RefreshButtonText();
-        ui?.RefreshCanPurchaseState();
+        Announce(UpgradeChange.Offer);
+        Announce(UpgradeChange.Purchasable);
     }
 
     /// <summary>The panel's price text: the step offered, or what must be saved up for when it cannot be bought.</summary>
@@ -104,9 +101,9 @@ public class UpgradeHandler
         }
         canPurchase = Buyable(gold);
         if (levelCanAfford != oldLevelCanAfford)
-            ui?.RefreshButtonText();
+            Announce(UpgradeChange.Offer);
         if (canPurchase != oldCanPurchase)
-            ui?.RefreshCanPurchaseState();
+            Announce(UpgradeChange.Purchasable);
     }
 
     /// <summary>The gold price of that single level.</summary>
@@ -125,8 +122,7 @@ public class UpgradeHandler
         PlayerData.totalUpgrades += levelCanAfford - level;
         level = levelCanAfford;
         statValue = StatValue(level);
-        ui?.Refresh();
-        ui?.OnUpgrade();
+        Announce(UpgradeChange.Bought);
         UpgradeManager.OnUpgradePurchased();
     }
 
@@ -138,8 +134,8 @@ public class UpgradeHandler
     public void RefreshEntirePurchaseState()
     {
         RecomputeOffer();
-        ui?.RefreshButtonText();
-        ui?.RefreshUpgradeDesc();
+        Announce(UpgradeChange.Offer);
+        Announce(UpgradeChange.Description);
     }
 
     /// <summary>A level whose price is infinite can never be afforded, whatever the gold.</summary>

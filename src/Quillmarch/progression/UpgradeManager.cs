@@ -22,7 +22,7 @@ public static partial class UpgradeManager
 
     static UpgradeManager() => ResetStatics();
 
-    /// <summary>Builds the five slots from the saved levels, each linked to its panel in the scene.</summary>
+    /// <summary>Builds the five slots from the saved levels; the main scene then hands each to its panel.</summary>
     public static void Init()
     {
         MakeSlots(inScene: true);
@@ -55,7 +55,7 @@ public static partial class UpgradeManager
         RecomputeOffers();
         if (upgrades != null)
             foreach (var h in upgrades)
-                h.ui?.RefreshUpgradeDesc();
+                h.Announce(UpgradeChange.Description);
         SynchronizeLevels();
         RefreshIcons();
     }
@@ -108,6 +108,6 @@ public static partial class UpgradeManager
         if (upgrades == null)
             return;
         foreach (var h in upgrades)
-            h.ui?.RefreshUpgradeIcon();
+            h.Announce(UpgradeChange.Icon);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Art;
 
 namespace Quillmarch.State;
 
@@ -36,6 +37,26 @@ public sealed class GameAssetHolder : Component
     public Sprite[] mList1 = [], mList2 = [], mList3 = [];
 
     public void Init() => instance = this;
+
+    /// <summary>Keeps the painted atlas and its gear icon lists.</summary>
+    public void UseArt(PaintedArt art)
+    {
+        spriteAtlas = art.Atlas;
+        Sprite[] List(string name) => art.IconLists[name];
+        weaponList = List("weaponList");
+        bowList = List("bowList");
+        ringList = List("ringList");
+        trainingList = List("trainingList");
+        pList1 = List("pList1");
+        pList2 = List("pList2");
+        pList3 = List("pList3");
+        rList1 = List("rList1");
+        rList2 = List("rList2");
+        rList3 = List("rList3");
+        mList1 = List("mList1");
+        mList2 = List("mList2");
+        mList3 = List("mList3");
+    }
 
     /// <summary>An asset holder outside any scene with the game's own tables and the given atlas.</summary>
     public static GameAssetHolder CreateDefault(SpriteAtlas? atlas = null)

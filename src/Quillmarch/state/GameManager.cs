@@ -61,6 +61,14 @@ public sealed class GameManager : Singleton<GameManager>
         SceneManager.LoadScene(scene);
     }
 
+    /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
+    public static void LoadEmbarkScene()
+    {
+        FloatingGem.CollectAutoCollectGems();
+        DialogueManager.instance?.CloseDialogue();
+        SceneManager.LoadScene("EmbarkScene");
+    }
+
     public override void OnApplicationPause(bool paused)
     {
         if (!initialized)

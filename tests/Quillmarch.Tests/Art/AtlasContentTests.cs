@@ -61,10 +61,10 @@ public class AtlasContentTests
     }
 
     [Fact]
-    public void PaintInto_FillsTheAtlasAndAllThirteenIconListsInTierOrder()
+    public void PaintedArt_KeptByTheHolder_FillsTheAtlasAndAllThirteenIconListsInTierOrder()
     {
         var holder = new GameAssetHolder();
-        GameArt.PaintInto(holder);
+        holder.UseArt(GameArt.PaintWithIconLists());
         Assert.Same(Atlas, holder.spriteAtlas);
         var lists = new Dictionary<string, Sprite[]>
         {

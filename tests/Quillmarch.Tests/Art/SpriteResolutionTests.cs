@@ -14,7 +14,7 @@ public partial class SpriteResolutionTests
     public SpriteResolutionTests()
     {
         var holder = GameAssetHolder.CreateDefault();
-        GameArt.PaintInto(holder);
+        holder.UseArt(GameArt.PaintWithIconLists());
         holder.Init();
         QuestManager.Init();
         HeroManager.Init();

@@ -30,9 +30,9 @@ public sealed class EmbarkSceneTests
             Assert.Equal("Level" + hero.level, EmbarkPlay.EntryOf(hero).parent!.name);
         foreach (Quest q in QuestManager.quests)
             Assert.Equal("Level" + q.level, EmbarkPlay.EntryOf(q).parent!.name);
-        Assert.Same(scene.heroSelectLayout, EmbarkPlay.EntryOf(HeroManager.heroes[0]).parent!.parent);
-        Assert.Same(scene.questSelectLayout, EmbarkPlay.EntryOf(QuestManager.quests[0]).parent!.parent);
-        var rows = Enumerable.Range(0, scene.heroSelectLayout.childCount).Select(i => scene.heroSelectLayout.GetChild(i).name).ToList();
+        Assert.Same(scene.heroRows.layout, EmbarkPlay.EntryOf(HeroManager.heroes[0]).parent!.parent);
+        Assert.Same(scene.questRows.layout, EmbarkPlay.EntryOf(QuestManager.quests[0]).parent!.parent);
+        var rows = Enumerable.Range(0, scene.heroRows.layout.childCount).Select(i => scene.heroRows.layout.GetChild(i).name).ToList();
         Assert.Equal(HeroManager.heroes.Select(h => "Level" + h.level).Distinct(), rows);
         Assert.Equal(EmbarkEntryTemplates.HeroEntryName, EmbarkPlay.EntryOf(HeroManager.heroes[0]).name);
 
@@ -311,7 +311,7 @@ public sealed class EmbarkSceneTests
     public void The_hero_rows_scroll_when_they_do_not_fit()
     {
         var play = EmbarkPlay.NewPlayer();
-        var scroll = EmbarkPlay.Scene.heroSelectLayout.parent!.GetComponent<ScrollView>()!;
+        var scroll = EmbarkPlay.Scene.heroRows.layout.parent!.GetComponent<ScrollView>()!;
         Assert.True(scroll.maxOffset > 0);
 
         var start = EventSystem.ScreenPointOf(scroll.gameObject);
@@ -326,8 +326,8 @@ public sealed class EmbarkSceneTests
     public void The_mouse_wheel_scrolls_the_hero_and_quest_rows_under_the_pointer_within_their_bounds()
     {
         EmbarkPlay.NewPlayer();
-        var heroes = EmbarkPlay.Scene.heroSelectLayout.parent!.GetComponent<ScrollView>()!;
-        var quests = EmbarkPlay.Scene.questSelectLayout.parent!.GetComponent<ScrollView>()!;
+        var heroes = EmbarkPlay.Scene.heroRows.layout.parent!.GetComponent<ScrollView>()!;
+        var quests = EmbarkPlay.Scene.questRows.layout.parent!.GetComponent<ScrollView>()!;
         foreach (var (scroll, other) in new[] { (heroes, quests), (quests, heroes) })
         {
             Assert.True(scroll.maxOffset > 2 * scroll.scrollSensitivity);

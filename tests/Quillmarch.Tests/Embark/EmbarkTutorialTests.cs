@@ -38,13 +38,13 @@ public sealed class EmbarkTutorialTests
         play.Choose(HeroManager.heroes[1]);  // its neighbour lies under the dimmer
         play.TapCanvas(0, 0);                // so does the panel itself
         play.TapCanvas(0, 700);
-        Assert.False(EmbarkPlay.Scene.selectedHero);
+        Assert.False(EmbarkChoices.heroChosen);
         Assert.Same(stage2, EmbarkPlay.Shown);
 
         // The pick happens as the finger goes down; the stage ends on the frame after.
         var p = EventSystem.ScreenPointOf(heroEntry);
         Runtime.PointerDown(p.X, p.Y);
-        Assert.True(EmbarkPlay.Scene.selectedHero);
+        Assert.True(EmbarkChoices.heroChosen);
         Assert.Same(firstHero, PlayerData.hero);
         Assert.Same(stage2, EmbarkPlay.Shown);
         game.Step();
@@ -65,7 +65,7 @@ public sealed class EmbarkTutorialTests
         game.StepSeconds(1f);
         play.Choose(QuestManager.quests[1]);
         play.Choose(HeroManager.heroes[1]);
-        Assert.False(EmbarkPlay.Scene.selectedQuest);
+        Assert.False(EmbarkChoices.questChosen);
         Assert.Same(firstHero, PlayerData.hero);
         p = EventSystem.ScreenPointOf(EmbarkPlay.EntryOf(firstQuest));
         Runtime.PointerDown(p.X, p.Y);

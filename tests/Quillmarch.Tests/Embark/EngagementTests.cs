@@ -195,7 +195,7 @@ public sealed class EngagementTests : GuidanceWorld
             + u + " = x0.75\n\n" + u + u + " = x0.60\n\n" + u + u + u + " = x0.50\n\n"
             + "For example, if you have 30 " + Inline.Physical + " and 20 " + Inline.Ranged + " and 10 " + Inline.Magical
             + " vs an Enemy with just " + d + d + d + " for " + Inline.Physical + ", your final Attack would be 30 * 2 + 20 + 10 = 90";
-        Assert.Equal(expected, FirstQuestTutorial.DefenseFactorText());
+        Assert.Equal(expected, DefenseLesson.Text());
     }
 
     [Fact]

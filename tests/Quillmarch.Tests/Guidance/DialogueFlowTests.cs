@@ -227,7 +227,7 @@ public sealed class DialogueFlowTests : GuidanceWorld
         new Dialogue().Set("", "quest complete");
         new Dialogue().Set("", "waiting");
 
-        MainSceneManager.LoadEmbarkScene();
+        GameManager.LoadEmbarkScene();
         Frames(1);
 
         Assert.NotNull(SceneManager.Find("EmbarkThings"));

@@ -178,6 +178,25 @@ public sealed class GearOfferTests : UpgradeTestBase
     }
 
     [Fact]
+    public void A_panel_given_the_slots_of_a_new_main_scene_follows_them_and_no_longer_the_old_ones()
+    {
+        LoadHud();
+        var panels = UpgradePanels.ContainerNames.Select(Panel).ToArray();
+        var oldSword = UpgradeManager.sword;
+        PlayerData.swordLevel = 7;
+
+        StartSlots(panels);
+
+        Assert.NotSame(oldSword, UpgradeManager.sword);
+        Assert.StartsWith("Lvl. 7 Sword", TextOf(GearUpgrade.SwordPanel, "DescText"));
+        int redraws = panels[0].buttonTextRedraws;
+        oldSword.RecomputeOffer();
+        Assert.Equal(redraws, panels[0].buttonTextRedraws);
+        UpgradeManager.sword.RecomputeOffer();
+        Assert.Equal(redraws + 1, panels[0].buttonTextRedraws);
+    }
+
+    [Fact]
     public void Slots_take_their_saved_levels_and_keep_the_record_in_step()
     {
         PlayerData.swordLevel = 12;

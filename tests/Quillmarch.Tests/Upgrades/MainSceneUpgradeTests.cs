@@ -33,11 +33,11 @@ public sealed class MainSceneUpgradeTests : IDisposable
         var game = BootToMainScene();
 
         Assert.NotNull(UpgradeManager.upgrades);
-        foreach (string container in UpgradePanels.ContainerNames)
+        foreach (var (container, slot) in UpgradePanels.ContainerNames.Zip(UpgradeManager.upgrades!))
         {
             var panel = game.Find(container).GetComponent<UpgradeUI>()!;
-            Assert.NotNull(panel.upgrade);
-            Assert.Same(panel, panel.upgrade!.ui);
+            Assert.Same(slot, panel.upgrade);
+            Assert.Equal(container, slot.panelName);
             Assert.StartsWith("Lvl. 1 ", TextOf(game, container, "DescText"));
             Assert.NotEqual("", TextOf(game, container, "CostText"));
         }

@@ -36,7 +36,7 @@ public sealed class StatsDisplayTests : UpgradeTestBase
 
         TapButton("Next");
         Assert.Equal("Enemy Defense", Shown!.headerText);
-        Assert.Equal(StatsDisplay.Page2Body(), Shown.bodyText);
+        Assert.Equal(DefenseLesson.Text(), Shown.bodyText);
         Assert.Single(DialogueManager.dialogueQueue);
 
         TapButton("Back");
@@ -104,6 +104,6 @@ public sealed class StatsDisplayTests : UpgradeTestBase
             + u + " = x0.75\n\n" + u + u + " = x0.60\n\n" + u + u + u + " = x0.50\n\n"
             + "For example, if you have 30 <sprite name=\"Physical\"> and 20 <sprite name=\"Ranged\"> and 10 <sprite name=\"Magical\"> vs an Enemy with just "
             + d + d + d + " for <sprite name=\"Physical\">, your final Attack would be 30 * 2 + 20 + 10 = 90",
-            StatsDisplay.Page2Body(factors));
+            DefenseLesson.Text(factors));
     }
 }

@@ -26,7 +26,7 @@ public abstract class UpgradeTestBase : IDisposable
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.Log = _ => { };
         MyTime.bootClock = new SettableBootClock { ElapsedSeconds = 5_000 };
-        GameArt.PaintInto(holder);
+        holder.UseArt(GameArt.PaintWithIconLists());
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
         Runtime.Atlas = holder.spriteAtlas;
@@ -42,10 +42,12 @@ public abstract class UpgradeTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The main scene's own steps for the slots: built on creation, offers made before the first frame.</summary>
-    protected static void StartSlots()
+    /// <summary>The main scene's own steps for the slots: built on creation and handed to the panels, offers made before the first frame.</summary>
+    protected static void StartSlots(UpgradeUI[]? panels = null)
     {
         UpgradeManager.Init();
+        if (panels != null)
+            UpgradePanels.ShowSlots(panels);
         UpgradeManager.RefreshAllUpgrades();
         UpgradeManager.training.RecomputeOffer();
     }
@@ -57,42 +59,49 @@ public abstract class UpgradeTestBase : IDisposable
     /// </summary>
     protected static void LoadHud(bool bare = false)
     {
+        UpgradeUI[] panels = [];
         SceneManager.Register(HudScene, _ =>
         {
             var canvas = Ui.Canvas("HudCanvas", 0);
             var bar = Ui.Rect(canvas, UpgradePanels.CounterBarName, 0, 902, 1080, 100);
+            Text gold, gems;
+            SceneObject? toggle = null;
             if (bare)
             {
-                Ui.Text(bar, "Gold", "", -300, 0, 400, 100, 56);
-                Ui.Text(bar, "Gems", "", 150, 0, 300, 100, 56);
+                gold = Ui.Text(bar, "Gold", "", -300, 0, 400, 100, 56);
+                gems = Ui.Text(bar, "Gems", "", 150, 0, 300, 100, 56);
             }
             else
             {
-                foreach (var (name, x) in new[] { ("Gold", -300f), ("Gems", 155f) })
+                Text Pill(string name, float x)
                 {
                     var pill = Ui.Image(bar, name + "Backing", UiSprites.CounterBar, x, 0, 360, 84).gameObject;
                     Ui.Image(pill, name, name == "Gold" ? UiSprites.Gold : UiSprites.Gem, -130, 0, 64, 64);
-                    Ui.Text(pill, name + "Text", "0", 40, 0, 240, 64, 44);
+                    return Ui.Text(pill, name + "Text", "0", 40, 0, 240, 64, 44);
                 }
-                var toggle = Ui.Image(bar, UpgradePanels.PurchaseModeButtonName, UiSprites.PurchaseModeButton, 450, 0, 104, 104);
-                Ui.Text(toggle.gameObject, "PurchaseModeText", "", 0, 0, 90, 50, 30);
+                gold = Pill("Gold", -300f);
+                gems = Pill("Gems", 155f);
+                toggle = Ui.Image(bar, UpgradePanels.PurchaseModeButtonName, UiSprites.PurchaseModeButton, 450, 0, 104, 104).gameObject;
+                Ui.Text(toggle, "PurchaseModeText", "", 0, 0, 90, 50, 30);
             }
             var layout = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -285, 1060, 1010).gameObject;
-            for (int i = 0; i < UpgradePanels.ContainerNames.Length; i++)
+            var slots = new SceneObject[UpgradePanels.ContainerNames.Length];
+            for (int i = 0; i < slots.Length; i++)
             {
-                var slot = Ui.Rect(layout, UpgradePanels.ContainerNames[i], 0, 384 - 192 * i, 1000, 180);
+                slots[i] = Ui.Rect(layout, UpgradePanels.ContainerNames[i], 0, 384 - 192 * i, 1000, 180);
                 if (!bare)
-                    slot.AddComponent<Image>().sprite = Ui.Sprite(UiSprites.CardBacking);
+                    slots[i].AddComponent<Image>().sprite = Ui.Sprite(UiSprites.CardBacking);
             }
             var row = Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -876, 1080, 150);
+            var buttons = new List<Button?>();
             if (!bare)
                 foreach (var (name, i) in new[] { "ShopButton", "AchievementsButton", "OptionsButton", "StatsButton" }.Select((n, i) => (n, i)))
-                    Ui.Image(row, name, UiSprites.Button, -390 + i * 260, 0, 236, 136, raycast: true).gameObject.AddComponent<Button>();
-            UpgradePanels.Build(canvas);
+                    buttons.Add(Ui.Image(row, name, UiSprites.Button, -390 + i * 260, 0, 236, 136, raycast: true).gameObject.AddComponent<Button>());
+            panels = UpgradePanels.Build(new HudFrame(slots, bar, gold, gems, toggle, row, buttons));
         });
         SceneManager.LoadScene(HudScene);
         Runtime.Frame(1 / 60f);
-        StartSlots();
+        StartSlots(panels);
         Runtime.Frame(1 / 60f);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quillmarch.Art;
+using Quillmarch.Guidance;
 using Quillmarch.Presentation;
 
 namespace Quillmarch.Screens.Embark;
@@ -16,8 +17,8 @@ public static class EmbarkEntryTemplates
     public const float RowCaptionWidth = 64f;
     public const float RowPadding = 14f;       // leaves room for the highlight around the entries
 
-    public const string HeroEntryName = "HeroChoiceUI(Clone)";
-    public const string QuestEntryName = "QuestChoiceUI(Clone)";
+    public const string HeroEntryName = EmbarkTutorial.HeroEntryName;
+    public const string QuestEntryName = EmbarkTutorial.QuestEntryName;
 
     /// <summary>Nine-slice frames drawn at half the atlas scale so the cards keep slim borders.</summary>
     public const float CardSlice = 2f;
@@ -98,28 +99,4 @@ public static class EmbarkEntryTemplates
         row.AddComponent<ContentSizeFitter>().verticalFit = true;
         return row;
     }
-
-    /// <summary>The row of that level, made in level order if the layout lacks it.</summary>
-    public static SceneObject EnsureRow(SceneObject layout, int level)
-    {
-        var name = "Level" + level.ToString(CultureInfo.InvariantCulture);
-        var row = layout.Find(name);
-        if (row != null)
-            return row;
-        float width = layout.rectTransform.size.X;
-        row = Row(layout, level, width);
-        int index = 0;
-        for (int i = 0; i < layout.childCount; i++)
-        {
-            var other = layout.GetChild(i);
-            if (other != row && LevelOf(other.name) < level)
-                index = i + 1;
-        }
-        row.SetSiblingIndex(index);
-        return row;
-    }
-
-    private static int LevelOf(string rowName) =>
-        rowName.StartsWith("Level", StringComparison.Ordinal)
-        && int.TryParse(rowName.AsSpan(5), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : int.MaxValue;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Art;
+using Quillmarch.Guidance;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
 
@@ -45,15 +46,15 @@ public static class EmbarkSceneLayout
     {
         var logo = Ui.Image(canvas, "Logo", UiSprites.Logo, 0, 910, 360, 78);
         logo.preserveAspect = true;
-        RoundButton(canvas, "StatsButton", UiSprites.IconStats, -470, 910, manager.OnTapStats);
-        RoundButton(canvas, "OptionsButton", UiSprites.IconOptions, 470, 910, manager.OnTapOptions);
+        manager.statsButton = RoundButton(canvas, "StatsButton", UiSprites.IconStats, -470, 910, manager.OnTapStats).gameObject;
+        manager.optionsButton = RoundButton(canvas, "OptionsButton", UiSprites.IconOptions, 470, 910, manager.OnTapOptions).gameObject;
     }
 
     private static void HeroPanel(SceneObject canvas, EmbarkSceneManager manager)
     {
         var panel = Panel(canvas, "HeroPanel", 365, 910);
         Tab(panel, "HeroTab", "Choose a Hero", 455);
-        manager.heroSelectLayout = Rows(panel, "HeroSelectScroll", "HeroSelectLayout", 415, -430, HeroManager.heroes.Select(h => h.level));
+        manager.heroRows = Rows(panel, "HeroSelectScroll", "HeroSelectLayout", 415, -430, HeroManager.heroes.Select(h => h.level));
         ColumnDivider(panel, 415, -430);
 
         // The chosen Hero on a little stage of the battlefield, name and portrait above it.
@@ -76,7 +77,7 @@ public static class EmbarkSceneLayout
         // The captions hang from the figure too: an empty column shows only the prompt.
         var hero = manager.heroGraphic.gameObject;
         Ui.Text(hero, "AbilityLabel", "Ability", 0, -40 - 245, ColumnWidth, 44, 34, color: Label);
-        manager.heroAbility = Ui.Text(panel, "HeroAbilityText", "", ColumnX, -115, ColumnWidth, 100, 34, autoSize: true, minSize: 20);
+        manager.heroAbility = Ui.Text(panel, EmbarkTutorial.HeroAbilityName, "", ColumnX, -115, ColumnWidth, 100, 34, autoSize: true, minSize: 20);
         manager.hiddenAbility = Ui.Text(panel, "HiddenAbility", "<sprite name=\"" + UiSprites.Lock + "\"> ???", ColumnX, -115, ColumnWidth, 100, 44, color: Soft);
         Ui.Text(hero, "RewardLabel", "Reward for completing a Quest", 0, -210 - 245, ColumnWidth, 44, 34, color: Label);
         manager.heroReward = Ui.Text(panel, "HeroRewardText", "", ColumnX, -295, ColumnWidth, 120, 34, autoSize: true, minSize: 20);
@@ -87,7 +88,7 @@ public static class EmbarkSceneLayout
     {
         var panel = Panel(canvas, "QuestPanel", -432, 625);
         Tab(panel, "QuestTab", "Choose a Quest", 312);
-        manager.questSelectLayout = Rows(panel, "QuestSelectScroll", "QuestSelectLayout", 272, -297, QuestManager.quests.Select(q => q.level));
+        manager.questRows = Rows(panel, "QuestSelectScroll", "QuestSelectLayout", 272, -297, QuestManager.quests.Select(q => q.level));
         ColumnDivider(panel, 272, -297);
 
         manager.questName = Ui.Text(panel, "QuestName", "", ColumnX, 262, ColumnWidth, 60, 44, autoSize: true, minSize: 28);
@@ -100,8 +101,8 @@ public static class EmbarkSceneLayout
         manager.enemy2Name = Ui.Text(panel, "Enemy2Name", "", ColumnX + enemyX, enemyY - 82, 150, 32, 24, color: Soft, autoSize: true, minSize: 14);
 
         // The defense table between the enemies: the attack icons in the middle, each enemy's marks on its side.
-        manager.affinityContainer1 = DefenseMarks(panel, "AffinityContainer1", ColumnX, enemyY, -1, withAttackIcons: true);
-        manager.affinityContainer2 = DefenseMarks(panel, "AffinityContainer2", ColumnX, enemyY, +1, withAttackIcons: false);
+        (manager.affinityContainer1, manager.p1, manager.r1, manager.m1) = DefenseMarks(panel, "AffinityContainer1", ColumnX, enemyY, -1, withAttackIcons: true);
+        (manager.affinityContainer2, manager.p2, manager.r2, manager.m2) = DefenseMarks(panel, "AffinityContainer2", ColumnX, enemyY, +1, withAttackIcons: false);
         // As wide as the enemy row: the tutorial brightens the enemies with their defenses through it.
         manager.hiddenAffinity = Ui.Text(panel, "HiddenAffinity", "???", ColumnX, enemyY, ColumnWidth, 144, 60, color: Soft);
 
@@ -121,6 +122,7 @@ public static class EmbarkSceneLayout
         play.disabledColor = Color.White; // the grey face says it; the tint would only fade it
         play.gameObject.GetComponent<Image>()!.pixelsPerUnitMultiplier = PanelSlice;
         play.gameObject.AddComponent<PlayButtonScript>();
+        manager.playButton = play;
 
         manager.hintText = Ui.Text(canvas, "HintText", "", 0, -912, 1040, 90, 34, color: Ui.Cream, autoSize: true, minSize: 22);
 
@@ -145,8 +147,8 @@ public static class EmbarkSceneLayout
         Ui.Fill(Ui.Text(tab.gameObject, "Text", title, 0, 0, 0, 0, 38, color: Label).gameObject);
     }
 
-    /// <summary>The scrolling column of rows, one per unlock level; returns the layout that holds the rows.</summary>
-    private static SceneObject Rows(SceneObject panel, string viewportName, string layoutName, float top, float bottom, IEnumerable<int> levels)
+    /// <summary>The scrolling column of rows, one per unlock level; returns the rows and the layout that holds them.</summary>
+    private static EntryRows Rows(SceneObject panel, string viewportName, string layoutName, float top, float bottom, IEnumerable<int> levels)
     {
         var viewport = Ui.Rect(panel, viewportName, RowsX, (top + bottom) * 0.5f, RowsWidth, top - bottom);
         var scroll = viewport.AddComponent<ScrollView>();
@@ -159,9 +161,10 @@ public static class EmbarkSceneLayout
         layout.AddComponent<ContentSizeFitter>().verticalFit = true;
         scroll.content = layout.rectTransform;
 
+        var rows = new EntryRows(layout);
         foreach (int level in levels.Distinct().Order())
-            EmbarkEntryTemplates.Row(layout, level, RowsWidth);
-        return layout;
+            rows.Add(level, EmbarkEntryTemplates.Row(layout, level, RowsWidth));
+        return rows;
     }
 
     private static void ColumnDivider(SceneObject panel, float top, float bottom) =>
@@ -176,14 +179,16 @@ public static class EmbarkSceneLayout
 
     /// <summary>
     /// One enemy's defense marks: a group per attack type ("PhysicalGroup", "RangedGroup", "MagicalGroup"),
-    /// each with "Up1".."Up3" and "Down1".."Down3" counted outwards from the middle of the table.
+    /// each with "Up1".."Up3" and "Down1".."Down3" counted outwards from the middle of the table. Returns
+    /// the container and the marks of each group.
     /// </summary>
-    private static SceneObject DefenseMarks(SceneObject panel, string name, float x, float y, int side, bool withAttackIcons)
+    private static (SceneObject, AffinityIconsStructure, AffinityIconsStructure, AffinityIconsStructure) DefenseMarks(SceneObject panel, string name, float x, float y, int side, bool withAttackIcons)
     {
         const float rowStep = 48f, mark = 30f, iconHalf = 24f, gap = 8f;
         var container = Ui.Rect(panel, name, x, y, 300, 144);
         string[] groups = ["PhysicalGroup", "RangedGroup", "MagicalGroup"];
         string[] icons = [UiSprites.Physical, UiSprites.Ranged, UiSprites.Magical];
+        var marks = new AffinityIconsStructure[3];
         for (int g = 0; g < 3; g++)
         {
             float rowY = rowStep * (1 - g);
@@ -196,8 +201,9 @@ public static class EmbarkSceneLayout
             }
             if (withAttackIcons)
                 Ui.Image(container, "AttackIcon" + (g + 1), icons[g], 0, rowY, 48, 48);
+            marks[g] = new AffinityIconsStructure(group);
         }
-        return container;
+        return (container, marks[0], marks[1], marks[2]);
     }
 
     private static SceneObject Highlight(SceneObject canvas, string name)
@@ -209,9 +215,10 @@ public static class EmbarkSceneLayout
         return image.gameObject;
     }
 
-    private static void RoundButton(SceneObject canvas, string name, string icon, float x, float y, Action onClick)
+    private static Button RoundButton(SceneObject canvas, string name, string icon, float x, float y, Action onClick)
     {
         var face = Ui.ImageButton(canvas, name, UiSprites.RoundButton, x, y, 96, 96, onClick);
         Ui.Image(face.gameObject, "Icon", icon, 0, 2, 64, 64);
+        return face;
     }
 }

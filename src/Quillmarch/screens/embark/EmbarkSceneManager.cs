@@ -35,8 +35,8 @@ public sealed class EmbarkSceneManager : Behaviour
     // Scene data, set by the scene builder.
     public Template heroSelectTemplate = null!;
     public Template questSelectTemplate = null!;
-    public SceneObject heroSelectLayout = null!;
-    public SceneObject questSelectLayout = null!;
+    public EntryRows heroRows = null!;
+    public EntryRows questRows = null!;
     public SceneObject affinityContainer1 = null!;
     public SceneObject affinityContainer2 = null!;
 
@@ -60,6 +60,9 @@ public sealed class EmbarkSceneManager : Behaviour
     public Text hiddenAffinity = null!;
 
     public Text hintText = null!;
+    public Button playButton = null!;
+    public SceneObject statsButton = null!;
+    public SceneObject optionsButton = null!;
 
     /// <summary>Shown in the details column until its figure is.</summary>
     public SceneObject? heroPrompt;
@@ -74,10 +77,6 @@ public sealed class EmbarkSceneManager : Behaviour
     public float animationState = 1f;
     public float enemyAnimationTimer;
     public float enemyAnimationState = 1f;
-
-    /// <summary>The player has pressed a Hero (a Quest) entry in this visit; the tutorial waits for these.</summary>
-    public bool selectedHero;
-    public bool selectedQuest;
 
     private bool _setUp;
 
@@ -96,16 +95,13 @@ public sealed class EmbarkSceneManager : Behaviour
         animationState = enemyAnimationState = 1f;
 
         foreach (Hero hero in HeroManager.heroes)
-            SceneObject.Instantiate(heroSelectTemplate, heroSelectLayout).GetComponent<HeroChoiceUIHandler>()!.Init(hero, heroSelectLayout);
+            SceneObject.Instantiate(heroSelectTemplate, heroRows.layout).GetComponent<HeroChoiceUIHandler>()!.Init(hero, heroRows);
         foreach (Quest quest in QuestManager.quests)
-            SceneObject.Instantiate(questSelectTemplate, questSelectLayout).GetComponent<QuestChoiceUIHandler>()!.Init(quest, questSelectLayout);
-
-        (p1, r1, m1) = IconGroups("AffinityContainer1");
-        (p2, r2, m2) = IconGroups("AffinityContainer2");
+            SceneObject.Instantiate(questSelectTemplate, questRows.layout).GetComponent<QuestChoiceUIHandler>()!.Init(quest, questRows);
 
         OnTapHeroChoice(PlayerData.hero); // loads the current choice's sprites
         OnTapQuestChoice(PlayerData.quest);
-        selectedHero = selectedQuest = false;
+        EmbarkChoices.Begin(hiddenAffinity.rectTransform);
         heroGraphic.gameObject.SetActive(false);
         enemy1Graphic.gameObject.SetActive(false);
         enemy2Graphic.gameObject.SetActive(false);
@@ -124,17 +120,10 @@ public sealed class EmbarkSceneManager : Behaviour
 
         if (FirstGame)
         {
-            SceneManager.Find("StatsButton")?.SetActive(false);
-            SceneManager.Find("OptionsButton")?.SetActive(false);
+            statsButton.SetActive(false);
+            optionsButton.SetActive(false);
         }
         _setUp = true;
-    }
-
-    private static (AffinityIconsStructure?, AffinityIconsStructure?, AffinityIconsStructure?) IconGroups(string containerName)
-    {
-        var container = SceneManager.Find(containerName);
-        AffinityIconsStructure? Group(string name) => container?.Find(name) is { } g ? new AffinityIconsStructure(g) : null;
-        return (Group("PhysicalGroup"), Group("RangedGroup"), Group("MagicalGroup"));
     }
 
     public override void Start()
@@ -142,8 +131,7 @@ public sealed class EmbarkSceneManager : Behaviour
         if (!_setUp)
             return;
         GameManager.currentScene = "EmbarkScene";
-        if (PlayButton() is { } play)
-            play.interactable = false;
+        playButton.interactable = false;
     }
 
     public override void Update()
@@ -167,15 +155,17 @@ public sealed class EmbarkSceneManager : Behaviour
 
     public override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (instance != this)
+            return;
+        instance = null;
+        EmbarkChoices.End();
     }
 
     // ---- choosing ----
 
     public void OnTapHeroChoice(Hero hero)
     {
-        selectedHero = true;
+        EmbarkChoices.heroChosen = true;
         PlayerData.hero = hero;
         heroGraphic.gameObject.SetActive(true);
         heroGraphic.sprite = hero.spriteA;
@@ -203,7 +193,7 @@ public sealed class EmbarkSceneManager : Behaviour
 
     public void OnTapQuestChoice(Quest quest)
     {
-        selectedQuest = true;
+        EmbarkChoices.questChosen = true;
         PlayerData.quest = quest;
         enemy1Graphic.gameObject.SetActive(true);
         enemy2Graphic.gameObject.SetActive(true);
@@ -259,18 +249,15 @@ public sealed class EmbarkSceneManager : Behaviour
 
     /// <summary>Both choices made in this visit and both open to play.</summary>
     public bool CanEmbark() =>
-        selectedHero && selectedQuest && PlayerData.hero.Available() && PlayerData.quest.Available();
+        EmbarkChoices.heroChosen && EmbarkChoices.questChosen && PlayerData.hero.Available() && PlayerData.quest.Available();
 
     public void RefreshEmbarkPermission()
     {
         string prefix = NewGamePrefix();
         bool allowed = CanEmbark();
-        if (PlayButton() is { } play)
-            play.interactable = allowed;
+        playButton.interactable = allowed;
         hintText.text = prefix + (allowed ? EmbarkReadyHint : SelectHint);
     }
-
-    private static Button? PlayButton() => SceneManager.Find("PlayButton")?.GetComponent<Button>();
 
     // ---- buttons ----
 

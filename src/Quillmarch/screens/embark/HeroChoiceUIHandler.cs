@@ -11,12 +11,12 @@ public sealed class HeroChoiceUIHandler : Behaviour
     public Image lockImage = null!;
     public Image gildedImage = null!;
 
-    public void Init(Hero hero, SceneObject layout)
+    public void Init(Hero hero, EntryRows rows)
     {
         this.hero = hero;
         heroImage.sprite = hero.spriteA;
         gildedImage.sprite = EmbarkLook.Gilded(hero.spriteA);
-        gameObject.SetParent(EmbarkEntryTemplates.EnsureRow(layout, hero.level), worldPositionStays: false);
+        gameObject.SetParent(rows.RowFor(hero.level), worldPositionStays: false);
         if (hero.gilded)
             gildedImage.gameObject.SetActive(true);
         if (EmbarkLook.Mark(backing, lockImage, hero.completed, hero.level))

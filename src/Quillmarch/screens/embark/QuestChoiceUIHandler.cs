@@ -10,11 +10,11 @@ public sealed class QuestChoiceUIHandler : Behaviour
     public Image questImage = null!;
     public Image lockImage = null!;
 
-    public void Init(Quest quest, SceneObject layout)
+    public void Init(Quest quest, EntryRows rows)
     {
         this.quest = quest;
         questImage.sprite = quest.enemy1.spriteA;
-        gameObject.SetParent(EmbarkEntryTemplates.EnsureRow(layout, quest.level), worldPositionStays: false);
+        gameObject.SetParent(rows.RowFor(quest.level), worldPositionStays: false);
         if (EmbarkLook.Mark(backing, lockImage, quest.completed, quest.level))
             questImage.color = EmbarkLook.LockedFigure;
     }

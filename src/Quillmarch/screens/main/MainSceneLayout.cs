@@ -28,19 +28,21 @@ public static class MainSceneLayout
         Ui.SceneCamera();
         var canvas = Ui.Canvas("MainCanvas", 0);
         Ui.Fill(Ui.Solid(canvas, "Backdrop", Night, 0, 0, 0, 0).gameObject);
-        CombatArea(canvas);
-        Counters(canvas);
-        Upgrades(canvas);
-        ButtonRow(canvas);
-        UpgradePanels.Build(canvas);
+        var card = CombatArea(canvas);
+        var (bar, goldText, gemText, toggle) = Counters(canvas);
+        var slots = Upgrades(canvas);
+        var (row, buttons) = ButtonRow(canvas);
+        var panels = UpgradePanels.Build(new HudFrame(slots, bar, goldText, gemText, toggle, row, buttons));
         var gemCanvas = Ui.Canvas("GemCanvas", 20);
         gemCanvas.GetComponent<Canvas>()!.clipToColumn = true;
         BattleStage.effectCanvas = gemCanvas;
         // Last, so every other script of the scene is awake when the run starts.
-        canvas.AddComponent<MainSceneManager>();
+        var manager = canvas.AddComponent<MainSceneManager>();
+        manager.panels = panels;
+        (manager.heroIcon, manager.heroName, manager.heroAbility) = card;
     }
 
-    private static void CombatArea(SceneObject canvas)
+    private static (Image Icon, Text Name, Text Ability) CombatArea(SceneObject canvas)
     {
         var upper = Ui.Rect(canvas, "UpperBacking", 0, CombatCentre, 1080, CombatTop - CombatBottom);
         upper.AddComponent<RaycastTarget>();
@@ -54,7 +56,7 @@ public static class MainSceneLayout
         Affinities(upper);
         TapBoostBar(upper);
         NotificationColumn(upper);
-        HeroCard(upper);
+        return HeroCard(upper);
     }
 
     /// <summary>A point of the combat area given in canvas units from the screen centre.</summary>
@@ -165,17 +167,19 @@ public static class MainSceneLayout
     }
 
     /// <summary>The Hero's portrait, name and ability under the battlefield, and the rate read-out beside them.</summary>
-    private static void HeroCard(SceneObject upper)
+    private static (Image Icon, Text Name, Text Ability) HeroCard(SceneObject upper)
     {
         var strip = Ui.Image(upper, "HeroStrip", UiSprites.CounterBar, 0, Y(300), 1080, 140);
         strip.pixelsPerUnitMultiplier = 2;
         var s = strip.gameObject;
         var frame = Ui.Image(s, "HeroIconFrame", UiSprites.CardBacking, -460, 0, 120, 120);
         frame.pixelsPerUnitMultiplier = 2;
-        Ui.Image(frame.gameObject, "HeroIcon", null, 0, 0, 96, 96).preserveAspect = true;
-        Ui.Text(s, "HeroNameText", "", -110, 34, 560, 52, 40, TextAlign.Left, Ui.GoldText, autoSize: true);
-        Ui.Text(s, "HeroAbilityText", "", -110, -22, 560, 70, 28, TextAlign.Left, Ui.Cream, autoSize: true, minSize: 18);
+        var icon = Ui.Image(frame.gameObject, "HeroIcon", null, 0, 0, 96, 96);
+        icon.preserveAspect = true;
+        var name = Ui.Text(s, "HeroNameText", "", -110, 34, 560, 52, 40, TextAlign.Left, Ui.GoldText, autoSize: true);
+        var ability = Ui.Text(s, "HeroAbilityText", "", -110, -22, 560, 70, 28, TextAlign.Left, Ui.Cream, autoSize: true, minSize: 18);
         RateReadOut(s);
+        return (icon, name, ability);
     }
 
     private static void RateReadOut(SceneObject strip)
@@ -192,54 +196,64 @@ public static class MainSceneLayout
     }
 
     /// <summary>Gold and gems in two pills over the sky, and the purchase-mode toggle at the right.</summary>
-    private static void Counters(SceneObject canvas)
+    private static (SceneObject Bar, Text Gold, Text Gems, SceneObject Toggle) Counters(SceneObject canvas)
     {
         var bar = Ui.Rect(canvas, UpgradePanels.CounterBarName, 0, 902, 1080, 100);
-        BattleStage.goldCounter = Counter(bar, "Gold", UiSprites.Gold, -300, 420);
-        BattleStage.gemCounter = Counter(bar, "Gems", UiSprites.Gem, 155, 300);
+        var (goldIcon, gold) = Counter(bar, "Gold", UiSprites.Gold, -300, 420);
+        var (gemIcon, gems) = Counter(bar, "Gems", UiSprites.Gem, 155, 300);
+        BattleStage.goldCounter = goldIcon;
+        BattleStage.gemCounter = gemIcon;
         var toggle = Ui.Image(bar, UpgradePanels.PurchaseModeButtonName, UiSprites.PurchaseModeButton, 450, 0, 104, 104);
         toggle.preserveAspect = true;
         Ui.Text(toggle.gameObject, "PurchaseModeText", ResourceUI.ModeLabel(PlayerData.purchaseMode), 0, -2, 90, 50, 30, color: Ui.Cream);
+        return (bar, gold, gems, toggle.gameObject);
     }
 
-    /// <summary>A pill with the currency's icon and its amount; the icon is returned, as coins and gems fly to it.</summary>
-    private static SceneObject Counter(SceneObject bar, string name, string icon, float x, float width)
+    /// <summary>A pill with the currency's icon (the object coins and gems fly to) and its amount.</summary>
+    private static (SceneObject Icon, Text Amount) Counter(SceneObject bar, string name, string icon, float x, float width)
     {
         var pill = Ui.Image(bar, name + "Backing", UiSprites.CounterBar, x, 0, width, 84);
         pill.pixelsPerUnitMultiplier = 2;
         float iconX = -width / 2 + 48;
         var target = Ui.Image(pill.gameObject, name, icon, iconX, 0, 64, 64);
         target.preserveAspect = true;
-        Ui.Text(pill.gameObject, name + "Text", "0", iconX + 40 + (width - 120) / 2, 0, width - 120, 64, 44, TextAlign.Left, Ui.GoldText, autoSize: true);
-        return target.gameObject;
+        var amount = Ui.Text(pill.gameObject, name + "Text", "0", iconX + 40 + (width - 120) / 2, 0, width - 120, 64, 44, TextAlign.Left, Ui.GoldText, autoSize: true);
+        return (target.gameObject, amount);
     }
 
-    /// <summary>The upgrade panel with its five slots, filled by the upgrade handlers.</summary>
-    private static void Upgrades(SceneObject canvas)
+    /// <summary>The upgrade panel with its five slot cards, returned in slot order for the panels to fill.</summary>
+    private static SceneObject[] Upgrades(SceneObject canvas)
     {
         var panel = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -285, 1060, 1010);
         panel.pixelsPerUnitMultiplier = 2;
         var slots = UpgradePanels.ContainerNames;
         const float height = 180, gap = 12;
         float top = (slots.Length * height + (slots.Length - 1) * gap) / 2;
+        var cards = new SceneObject[slots.Length];
         for (int i = 0; i < slots.Length; i++)
         {
             float y = top - height / 2 - i * (height + gap);
             var slot = Ui.Image(panel.gameObject, slots[i], UiSprites.CardBacking, 0, y, 1000, height);
             slot.pixelsPerUnitMultiplier = 2;
+            cards[i] = slot.gameObject;
         }
+        return cards;
     }
 
     /// <summary>Shop, achievements, options and stats along the bottom.</summary>
-    private static void ButtonRow(SceneObject canvas)
+    private static (SceneObject Row, Button?[] Buttons) ButtonRow(SceneObject canvas)
     {
         var row = Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -876, 1080, 150);
         var buttons = UpgradePanels.HudButtons;
+        var made = new Button?[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var image = Ui.ImageButton(row, buttons[i].Name, UiSprites.Button, -390 + i * 260, 0, 236, 136).targetGraphic!;
+            var button = Ui.ImageButton(row, buttons[i].Name, UiSprites.Button, -390 + i * 260, 0, 236, 136);
+            made[i] = button;
+            var image = button.targetGraphic!;
             image.pixelsPerUnitMultiplier = 2;
             Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 4, 96, 96).preserveAspect = true;
         }
+        return (row, made);
     }
 }

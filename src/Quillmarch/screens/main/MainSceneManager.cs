@@ -21,6 +21,14 @@ public sealed class MainSceneManager : Behaviour
         initialized = false;
     }
 
+    /// <summary>The upgrade panels in slot order, handed over by the scene builder.</summary>
+    public UpgradeUI[] panels = [];
+
+    // The Hero's card, handed over by the scene builder.
+    public Image? heroIcon;
+    public Text? heroName;
+    public Text? heroAbility;
+
     private bool _setUp;
 
     public override void Awake()
@@ -38,6 +46,7 @@ public sealed class MainSceneManager : Behaviour
         FlyingCoinHandler.Init();
         CombatManager.Init();
         UpgradeManager.Init();
+        UpgradePanels.ShowSlots(panels);
         PeriodicTasks.Init();
         _setUp = true;
     }
@@ -67,25 +76,14 @@ public sealed class MainSceneManager : Behaviour
         CombatManager.Update();
     }
 
-    private static void ShowHero()
+    private void ShowHero()
     {
         var hero = PlayerData.hero;
-        var icon = SceneManager.Find("HeroIcon")?.GetComponent<Image>();
-        if (icon != null)
-            icon.sprite = hero.icon;
-        var name = SceneManager.Find("HeroNameText")?.GetComponent<Text>();
-        if (name != null)
-            name.text = hero.heroName;
-        var ability = SceneManager.Find("HeroAbilityText")?.GetComponent<Text>();
-        if (ability != null)
-            ability.text = hero.ability.Description();
-    }
-
-    /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
-    public static void LoadEmbarkScene()
-    {
-        FloatingGem.CollectAutoCollectGems();
-        DialogueManager.instance?.CloseDialogue();
-        SceneManager.LoadScene("EmbarkScene");
+        if (heroIcon != null)
+            heroIcon.sprite = hero.icon;
+        if (heroName != null)
+            heroName.text = hero.heroName;
+        if (heroAbility != null)
+            heroAbility.text = hero.ability.Description();
     }
 }

@@ -1,4 +1,5 @@
 using Quillmarch.Art;
+using Quillmarch.Guidance;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
 
@@ -11,7 +12,7 @@ namespace Quillmarch.Screens.Main;
 /// </summary>
 public static class UpgradePanels
 {
-    public const string LayoutName = "UpgradeLayout";
+    public const string LayoutName = FirstQuestTutorial.UpgradeLayoutName;
     public const string CounterBarName = "CounterBar";
     public const string ButtonRowName = "ButtonRow";
     public const string PurchaseModeButtonName = "PurchaseModeButton";
@@ -34,26 +35,35 @@ public static class UpgradePanels
     private static readonly Color Green = new(150, 236, 120);
 
     /// <summary>
-    /// Fills what the main scene's layout holds: each named container of the upgrade layout gets its panel,
-    /// the counter bar's "Gold" and "Gems" texts get their counter, and the button row its four buttons.
-    /// Pieces the layout lacks are skipped.
+    /// Fills what the main scene's layout made and handed over: each slot container gets its panel, the
+    /// counter bar its counters and toggle, the button row its four buttons. Returns the panels in slot order.
     /// </summary>
-    public static void Build(SceneObject root)
+    public static UpgradeUI[] Build(HudFrame frame)
     {
-        if (root.FindDeep(LayoutName) is { } layout)
-            Fill(layout);
-        if (root.FindDeep(CounterBarName) is { } bar)
-            Counters(bar);
-        if (root.FindDeep(ButtonRowName) is { } row)
-            Buttons(row);
+        var panels = Fill(frame.SlotContainers);
+        Counters(frame.CounterBar, frame.GoldText, frame.GemText, frame.PurchaseModeButton);
+        Buttons(frame.ButtonRow, frame.Buttons);
+        return panels;
     }
 
-    /// <summary>Fills the five named containers of an upgrade layout with their panels.</summary>
-    public static void Fill(SceneObject upgradeLayout)
+    /// <summary>Fills the five slot containers, in slot order, with their panels.</summary>
+    public static UpgradeUI[] Fill(IReadOnlyList<SceneObject> containers)
     {
-        foreach (string name in ContainerNames)
-            if (upgradeLayout.FindDeep(name) is { } container && container.GetComponent<UpgradeUI>() == null)
-                Panel(container, training: name == TrainingUpgrade.PanelName);
+        if (containers.Count != ContainerNames.Length)
+            throw new ArgumentException($"The upgrade layout has {containers.Count} slot containers, not {ContainerNames.Length}.");
+        var panels = new UpgradeUI[containers.Count];
+        for (int i = 0; i < panels.Length; i++)
+            panels[i] = Panel(containers[i], training: ContainerNames[i] == TrainingUpgrade.PanelName);
+        return panels;
+    }
+
+    /// <summary>Each panel shows the slot of its place, once the slots of this main scene are made.</summary>
+    public static void ShowSlots(IReadOnlyList<UpgradeUI> panels)
+    {
+        var slots = UpgradeManager.upgrades
+            ?? throw new InvalidOperationException("The upgrade slots are shown before they are made.");
+        for (int i = 0; i < panels.Count; i++)
+            panels[i].Show(slots[i]);
     }
 
     /// <summary>One slot's panel: picture, description, and the buy button with the step's increase and price.</summary>
@@ -102,15 +112,15 @@ public static class UpgradePanels
     }
 
     /// <summary>
-    /// The counter bar becomes the gold and gem counters: their texts are "GoldText" and "GemsText" (or texts
-    /// named "Gold" and "Gems"). The bar's toggle, made here where the bar has none, cycles the purchase mode.
+    /// The counter bar becomes the gold and gem counters showing those texts. The bar's toggle, made here
+    /// where the bar has none, cycles the purchase mode.
     /// </summary>
-    public static ResourceUI Counters(SceneObject counterBar)
+    public static ResourceUI Counters(SceneObject counterBar, Text? goldText, Text? gemText, SceneObject? purchaseModeButton)
     {
         var ui = counterBar.AddComponent<ResourceUI>();
-        ui.goldText = CounterText(counterBar, "Gold");
-        ui.gemText = CounterText(counterBar, "Gems");
-        var toggle = counterBar.FindDeep(PurchaseModeButtonName) ?? NewToggle(counterBar);
+        ui.goldText = goldText;
+        ui.gemText = gemText;
+        var toggle = purchaseModeButton ?? NewToggle(counterBar);
         if (toggle.GetComponent<Image>() is { } image)
             image.raycastTarget = true;
         var button = toggle.GetComponent<Button>() ?? toggle.AddComponent<Button>();
@@ -120,9 +130,6 @@ public static class UpgradePanels
         ui.RefreshPurchaseModeText();
         return ui;
     }
-
-    private static Text? CounterText(SceneObject bar, string name) =>
-        bar.FindDeep(name + "Text")?.GetComponent<Text>() ?? bar.FindDeep(name)?.GetComponent<Text>();
 
     private static SceneObject NewToggle(SceneObject bar)
     {
@@ -134,25 +141,27 @@ public static class UpgradePanels
         return image.gameObject;
     }
 
-    /// <summary>Shop, achievements, options and stats: the row's buttons of those names get their taps, missing ones are made.</summary>
-    public static void Buttons(SceneObject row)
+    /// <summary>
+    /// Shop, achievements, options and stats: the row's buttons, handed over in the order of
+    /// <see cref="HudButtons"/>, get their taps; missing ones (null, or past the end) are made.
+    /// </summary>
+    public static void Buttons(SceneObject row, IReadOnlyList<Button?> made)
     {
         var buttons = HudButtons;
         float step = 1f / buttons.Length;
         for (int i = 0; i < buttons.Length; i++)
         {
-            var obj = row.FindDeep(buttons[i].Name);
-            if (obj == null)
+            var button = i < made.Count ? made[i] : null;
+            if (button == null)
             {
-                var image = Ui.ImageButton(row, buttons[i].Name, UiSprites.Button, 0, 0, 0, 0).targetGraphic!;
+                button = Ui.ImageButton(row, buttons[i].Name, UiSprites.Button, 0, 0, 0, 0);
+                var image = button.targetGraphic!;
                 Ui.Area(image.gameObject, i * step + 0.02f, 0.06f, (i + 1) * step - 0.02f, 0.94f);
                 image.pixelsPerUnitMultiplier = 2;
                 var icon = Ui.Image(image.gameObject, "Icon", buttons[i].Icon, 0, 0, 0, 0);
                 Ui.Area(icon.gameObject, 0.1f, 0.12f, 0.9f, 0.88f);
                 icon.preserveAspect = true;
-                obj = image.gameObject;
             }
-            var button = obj.GetComponent<Button>() ?? obj.AddComponent<Button>();
             button.onClick.AddListener(buttons[i].OnTap);
         }
     }

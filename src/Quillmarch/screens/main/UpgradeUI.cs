@@ -10,7 +10,8 @@ namespace Quillmarch.Screens.Main;
 /// </summary>
 public sealed class UpgradeUI : Behaviour
 {
-    public UpgradeHandler? upgrade;
+    /// <summary>The slot shown; set through <see cref="Show"/>.</summary>
+    public UpgradeHandler? upgrade { get; private set; }
     public Button? button;
     public Text? descText;
     public Text? costText;
@@ -28,6 +29,36 @@ public sealed class UpgradeUI : Behaviour
         canAfford = false;
         if (button != null)
             button.interactable = false;
+    }
+
+    /// <summary>Shows that slot from now on, following its changes, and no longer the one shown before.</summary>
+    public void Show(UpgradeHandler slot)
+    {
+        if (upgrade != null)
+            upgrade.Changed -= OnChanged;
+        upgrade = slot;
+        slot.Changed += OnChanged;
+    }
+
+    public override void OnDestroy()
+    {
+        if (upgrade != null)
+            upgrade.Changed -= OnChanged;
+    }
+
+    private void OnChanged(UpgradeChange change)
+    {
+        switch (change)
+        {
+            case UpgradeChange.Offer: RefreshButtonText(); break;
+            case UpgradeChange.Purchasable: RefreshCanPurchaseState(); break;
+            case UpgradeChange.Description: RefreshUpgradeDesc(); break;
+            case UpgradeChange.Icon: RefreshUpgradeIcon(); break;
+            case UpgradeChange.Bought:
+                Refresh();
+                OnUpgrade();
+                break;
+        }
     }
 
     /// <summary>The buy button.</summary>

@@ -26,12 +26,21 @@ public sealed class SplashSceneFrontend : Behaviour
     public override void Awake()
     {
         instance = this;
+        ToastManager.held = true;
         loadingComplete = false;
         timer = 0;
         fadeDuration = 0.5f;
         loadingDuration = 1.5f;
         waitingDuration = 0.5f;
         state = "nothing";
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance != this)
+            return;
+        instance = null;
+        ToastManager.held = false;
     }
 
     public void BeginLoading()
@@ -83,6 +92,7 @@ public sealed class SplashSceneFrontend : Behaviour
         if (b <= 0)
         {
             instance = null;
+            ToastManager.held = false;
             SceneObject.Destroy(gameObject);
             ToastManager.ShowWaiting();
             return;

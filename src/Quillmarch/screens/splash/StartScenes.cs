@@ -15,7 +15,7 @@ public static class StartScenes
             var assets = new SceneObject("GameAssets");
             var holder = assets.AddComponent<GameAssetHolder>();
             holder.LoadTables();
-            GameArt.PaintInto(holder);
+            holder.UseArt(GameArt.PaintWithIconLists());
             Templates.Fill(holder);
             SceneManager.DontDestroyOnLoad(assets);
             GameAssetHolder.instance = holder; // the overlay below is drawn from the atlas
