@@ -1,4 +1,5 @@
 using Quillmarch.Screens.Embark;
+using Quillmarch.Screens.Import;
 using Quillmarch.Screens.Main;
 using Quillmarch.Screens.Splash;
 
@@ -13,6 +14,6 @@ public static class SceneRegistry
         SceneManager.Register("2_SplashScene", StartScenes.BuildSplash);
         SceneManager.Register("EmbarkScene", EmbarkSceneLayout.Build);
         SceneManager.Register("MainScene", MainSceneLayout.Build);
-        SceneManager.Register("ImportScene", StartScenes.BuildImport);
+        SceneManager.Register("ImportScene", ImportSceneManager.Build);
     }
 }

@@ -7,7 +7,6 @@ using Quillmarch.Persistence;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Embark;
-using Quillmarch.Screens.Main;
 using Quillmarch.State;
 using Quillmarch.Support;
 

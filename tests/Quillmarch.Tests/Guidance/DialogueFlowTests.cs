@@ -1,5 +1,4 @@
 using Quillmarch.Guidance;
-using Quillmarch.Screens.Main;
 using Quillmarch.State;
 
 namespace Quillmarch.Tests.Guidance;

@@ -1,4 +1,3 @@
-using Quillmarch.Combat;
 using Quillmarch.Hosting;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;

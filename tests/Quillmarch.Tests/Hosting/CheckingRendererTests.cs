@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.State;
 using Quillmarch.Tests.EngineTests;
+using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.Hosting;
 

@@ -1,9 +1,9 @@
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Progression;
-using Quillmarch.Screens.Main;
 using Quillmarch.State;
 using Quillmarch.Support;
+using Quillmarch.Presentation;
 
 namespace Quillmarch.Tests.Upgrades;
 

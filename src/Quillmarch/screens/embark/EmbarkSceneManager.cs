@@ -5,7 +5,6 @@ using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
-using Quillmarch.Screens.Main;
 using Quillmarch.State;
 
 namespace Quillmarch.Screens.Embark;

@@ -8,6 +8,9 @@ public sealed class ImportSceneManager : Behaviour
 {
     public bool done;
 
+    /// <summary>The scene holds nothing but its manager.</summary>
+    public static void Build(Scene scene) => new SceneObject("Import").AddComponent<ImportSceneManager>();
+
     public override void Awake()
     {
         done = false;

@@ -1,4 +1,5 @@
 using Quillmarch.Platform;
+using Quillmarch.Presentation;
 
 namespace Quillmarch.Screens.Main;
 

@@ -1,11 +1,10 @@
 using Quillmarch.Art;
 using Quillmarch.Presentation;
-using Quillmarch.Screens.Import;
 using Quillmarch.State;
 
 namespace Quillmarch.Screens.Splash;
 
-/// <summary>The scenes of start-up: the pre-splash with the lasting objects, the splash and the import pass.</summary>
+/// <summary>The scenes of start-up: the pre-splash with the lasting objects, and the splash.</summary>
 public static class StartScenes
 {
     public static void BuildPreSplash(Scene scene)
@@ -30,8 +29,6 @@ public static class StartScenes
         splash.AddComponent<GameInitializer>();
         splash.AddComponent<SplashManager>();
     }
-
-    public static void BuildImport(Scene scene) => new SceneObject("Import").AddComponent<ImportSceneManager>();
 
     /// <summary>The overlay that covers start-up: a backdrop, the logo, four bars that turn as loading goes on.</summary>
     private static SceneObject SplashOverlay()

@@ -4,7 +4,7 @@ using Quillmarch.Guidance;
 using Quillmarch.Progression;
 using Quillmarch.State;
 
-namespace Quillmarch.Screens.Main;
+namespace Quillmarch.Presentation;
 
 /// <summary>The two-page stats dialogue: the Quest's time, taps, boon and perks; then the enemy defense factors.</summary>
 public static class StatsDisplay
