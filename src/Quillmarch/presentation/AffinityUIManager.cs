@@ -7,14 +7,11 @@ public sealed class AffinityIconsStructure
 {
     public SceneObject? up1, up2, up3, down1, down2, down3;
 
-    public AffinityIconsStructure(SceneObject group)
+    /// <summary>The arrows as their builder made them, counted outwards from the type's icon.</summary>
+    public AffinityIconsStructure(SceneObject[] up, SceneObject[] down)
     {
-        up1 = group.Find("Up1");
-        up2 = group.Find("Up2");
-        up3 = group.Find("Up3");
-        down1 = group.Find("Down1");
-        down2 = group.Find("Down2");
-        down3 = group.Find("Down3");
+        (up1, up2, up3) = (up[0], up[1], up[2]);
+        (down1, down2, down3) = (down[0], down[1], down[2]);
     }
 }
 
@@ -32,16 +29,14 @@ public sealed class AffinityUIManager : Behaviour
         physicalIcons = rangedIcons = magicalIcons = null;
     }
 
-    public SceneObject physicalGroup = null!;
-    public SceneObject rangedGroup = null!;
-    public SceneObject magicalGroup = null!;
+    public AffinityIconsStructure physical = null!;
+    public AffinityIconsStructure ranged = null!;
+    public AffinityIconsStructure magical = null!;
 
     public override void Awake()
     {
         instance = this;
-        physicalIcons = new AffinityIconsStructure(physicalGroup);
-        rangedIcons = new AffinityIconsStructure(rangedGroup);
-        magicalIcons = new AffinityIconsStructure(magicalGroup);
+        (physicalIcons, rangedIcons, magicalIcons) = (physical, ranged, magical);
         EnemyManager.EnemyCreated += ShowAffinity;
     }
 

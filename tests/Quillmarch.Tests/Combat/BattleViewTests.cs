@@ -87,7 +87,7 @@ public class BattleViewTests : BattleTestBase
     {
         LoadMainScene();
         var group = SceneManager.Find("RangedAffinity")!;
-        AffinityUIManager.SetIcons(new AffinityIconsStructure(group), affinity);
+        AffinityUIManager.SetIcons(AffinityUIManager.rangedIcons!, affinity);
         Assert.Equal(shown, Shown(group));
     }
 

@@ -193,15 +193,18 @@ public static class EmbarkSceneLayout
         {
             float rowY = rowStep * (1 - g);
             var group = Ui.Rect(container, groups[g], 0, rowY, 300, rowStep);
+            SceneObject[] up = new SceneObject[3], down = new SceneObject[3];
             for (int i = 1; i <= 3; i++)
             {
                 float markX = side * (iconHalf + gap + mark * (i - 0.5f));
-                Ui.Image(group, "Up" + i, UiSprites.Up, markX, 0, mark, mark).gameObject.SetActive(false);
-                Ui.Image(group, "Down" + i, UiSprites.Down, markX, 0, mark, mark).gameObject.SetActive(false);
+                up[i - 1] = Ui.Image(group, "Up" + i, UiSprites.Up, markX, 0, mark, mark).gameObject;
+                down[i - 1] = Ui.Image(group, "Down" + i, UiSprites.Down, markX, 0, mark, mark).gameObject;
+                up[i - 1].SetActive(false);
+                down[i - 1].SetActive(false);
             }
             if (withAttackIcons)
                 Ui.Image(container, "AttackIcon" + (g + 1), icons[g], 0, rowY, 48, 48);
-            marks[g] = new AffinityIconsStructure(group);
+            marks[g] = new AffinityIconsStructure(up, down);
         }
         return (container, marks[0], marks[1], marks[2]);
     }

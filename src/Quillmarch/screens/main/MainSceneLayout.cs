@@ -112,30 +112,32 @@ public static class MainSceneLayout
     {
         var root = Ui.Rect(upper, "AffinityIcons", Enemy.baseX * 100, Y(416), 360, 88);
         var manager = root.AddComponent<AffinityUIManager>();
-        manager.physicalGroup = AffinityGroup(root, "PhysicalAffinity", UiSprites.Physical, -120);
-        manager.rangedGroup = AffinityGroup(root, "RangedAffinity", UiSprites.Ranged, 0);
-        manager.magicalGroup = AffinityGroup(root, "MagicalAffinity", UiSprites.Magical, 120);
+        manager.physical = AffinityGroup(root, "PhysicalAffinity", UiSprites.Physical, -120);
+        manager.ranged = AffinityGroup(root, "RangedAffinity", UiSprites.Ranged, 0);
+        manager.magical = AffinityGroup(root, "MagicalAffinity", UiSprites.Magical, 120);
     }
 
-    private static SceneObject AffinityGroup(SceneObject root, string name, string typeSprite, float x)
+    private static AffinityIconsStructure AffinityGroup(SceneObject root, string name, string typeSprite, float x)
     {
         var group = Ui.Image(root, name, UiSprites.CounterBar, x, 0, 112, 88, Shade).gameObject;
         group.GetComponent<Image>()!.pixelsPerUnitMultiplier = 2;
         Ui.Image(group, "TypeIcon", typeSprite, 0, 16, 48, 48).preserveAspect = true;
+        SceneObject[] up = new SceneObject[3], down = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
             float ax = -30 + i * 30;
-            Arrow(group, "Up" + (i + 1), UiSprites.Up, ax);
-            Arrow(group, "Down" + (i + 1), UiSprites.Down, ax);
+            up[i] = Arrow(group, "Up" + (i + 1), UiSprites.Up, ax);
+            down[i] = Arrow(group, "Down" + (i + 1), UiSprites.Down, ax);
         }
-        return group;
+        return new AffinityIconsStructure(up, down);
     }
 
-    private static void Arrow(SceneObject group, string name, string sprite, float x)
+    private static SceneObject Arrow(SceneObject group, string name, string sprite, float x)
     {
         var arrow = Ui.Image(group, name, sprite, x, -24, 28, 30);
         arrow.preserveAspect = true;
         arrow.gameObject.SetActive(false);
+        return arrow.gameObject;
     }
 
     /// <summary>The tap boost rises in a vertical bar at the right, framed in gold when full.</summary>
