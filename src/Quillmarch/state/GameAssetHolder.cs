@@ -22,6 +22,10 @@ public sealed class GameAssetHolder : Component
     public Template? toastTemplate;
     public Template? spriteTweenerTemplate;
     public Template? textTweenerTemplate;
+    public Template? achievementPresenterTemplate;
+    public Template? achievementSummaryTemplate;
+    public Template? achievementRowTemplate;
+    public Template? notificationTemplate;
 
     public SpriteAtlas spriteAtlas = SpriteAtlas.Empty;
     public string achievementsDB = "";
