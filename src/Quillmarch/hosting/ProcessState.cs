@@ -77,6 +77,9 @@ public static class ProcessState
         ToastManager.ResetStatics();
         EmbarkChoices.ResetStatics();
         EngagementManager.ResetStatics();
+        Notification.ResetStatics();
+        NotificationManager.ResetStatics();
+        NotificationNews.ResetStatics();
 
         // Last: its stand-in slots read the player record and the balance parameters.
         UpgradeManager.ResetStatics();

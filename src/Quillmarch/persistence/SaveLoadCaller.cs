@@ -11,7 +11,8 @@ public static class SaveLoadCaller
         HeroesGroup.Save();
         QuestsGroup.Save();
         EngagementManager.Save();
-        // "Achievements" and "notifications" follow here once their managers keep state.
+        // "Achievements" comes here, before "notifications".
+        NotificationsGroup.Save();
     }
 
     public static void CallToLoad()
@@ -20,5 +21,6 @@ public static class SaveLoadCaller
         HeroesGroup.Load();
         QuestsGroup.Load();
         EngagementManager.Load();
+        NotificationsGroup.Load();
     }
 }

@@ -61,6 +61,12 @@ public static class VersionManager
         {
             PlayerData.timeAtLastOffer = -1200;
         }
+        else if (IsVersionOrLess(1, 0, 7))
+        {
+            // Players who had come far before the rating request existed are asked once.
+            if (Progression.HeroManager.heroes.Count(h => h.completed) >= 3 || PlayerData.NgMode > 0)
+                NotificationDB.BuildNotification(NotificationDB.AskToRateName);
+        }
     }
 
     /// <summary>Whether a save of version <paramref name="v"/> would be discarded by the fix-ups.</summary>

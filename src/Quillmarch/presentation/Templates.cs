@@ -12,5 +12,6 @@ public static class Templates
         holder.textTweenerTemplate = EffectTemplates.TextEffect;
         holder.popupTemplate = PopupTemplate.Create();
         holder.toastTemplate = ToastTemplate.Create();
+        holder.notificationTemplate = NotificationFrontend.CreateTemplate();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Guidance;
 using Quillmarch.State;
 
 namespace Quillmarch.Progression;
@@ -76,7 +77,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         UpgradeManager.bow.level = 1;
         UpgradeManager.ring.level = 1;
         UpgradeManager.necklace.level = 1;
-        // The "startingBoost" video offers are withdrawn here once notifications exist.
+        NotificationManager.RemoveNotifications(NotificationDB.VideoOffer, NotificationDB.StartingBoost);
         ResourceManager.ZeroGold();
         // The Level record starts over before the offers are recomputed: the Levels reached before this
         // Training must not unlock the next one, or the button stays lit for a second Training at once.
@@ -84,7 +85,9 @@ public sealed class TrainingUpgrade : UpgradeHandler
         UpgradeManager.RefreshAllUpgrades();
         QuestProgressManager.BeginNewRun();
         ResourceManager.EliminateFlyingGold();
-        // The first Training of a Quest asks for a rating ("AskToRate") here once notifications exist.
+        // The first Training of a Quest asks a player who has come far for a rating.
+        if (!PlayerData.rated && level == 2 && (HeroManager.heroes.Count(h => h.completed) > 2 || PlayerData.NgMode > 0))
+            NotificationDB.BuildNotification(NotificationDB.AskToRateName);
     }
 
     private bool Available() => level != MaxLevel && cumulativeCostOfLevelCanAfford <= PlayerData.highestZoneSinceTraining;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Art;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Guidance;
 using Quillmarch.Presentation;
 using Quillmarch.State;
 
@@ -166,6 +167,7 @@ public static class MainSceneLayout
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 12;
         layout.childAlignment = TextAnchor.UpperCenter;
+        NotificationManager.column = column;
     }
 
     /// <summary>The Hero's portrait, name and ability under the battlefield, and the rate read-out beside them.</summary>

@@ -57,6 +57,7 @@ public sealed class MainSceneManager : Behaviour
             return;
         FloatingGem.gems.Clear();
         PlayerData.timeAtSessionStart = MyTime.time;
+        NotificationManager.OnLoadOnMainScene();
         TapHandler.instance.RefreshAutoTapInterval();
         UpgradeManager.RefreshAllUpgrades();
         QuestProgressManager.BeginNewRun();

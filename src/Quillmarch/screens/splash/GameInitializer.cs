@@ -64,6 +64,7 @@ public sealed class GameInitializer : Behaviour
     {
         Runtime.TargetFrameRate = 60;
         Runtime.ScreenNeverSleeps = true;
+        NotificationManager.Init();
         BalanceManager.Init();
         index++;
     }

@@ -1,0 +1,159 @@
+using System.Globalization;
+using Quillmarch.Art;
+using Quillmarch.Combat;
+using Quillmarch.Economy;
+using Quillmarch.Persistence;
+using Quillmarch.Platform;
+using Quillmarch.State;
+using Quillmarch.Support;
+
+namespace Quillmarch.Guidance;
+
+/// <summary>The catalogue of notifications: for each name its picture, its tap action and whether it lasts.</summary>
+public static class NotificationDB
+{
+    public const string VideoOffer = "VideoOffer";
+    public const string AskToRateName = "AskToRate";
+    public const string News = "News";
+    public const string DevMessageName = "DevMessage";
+    public const string GemReward = "GemReward";
+
+    /// <summary>The data of the video offer that only a fresh run may take.</summary>
+    public const string StartingBoost = "startingBoost";
+
+    public static readonly string[] Names = [VideoOffer, AskToRateName, News, DevMessageName, GemReward];
+
+    public const string SpecialMessageHeader = "Special Message!";
+    public const string RateHeader = "Thanks for Playing!";
+    public const string RateBody = "Thanks for Playing Quillmarch!\n\nIf you'd like to see more games from Vantrel, " +
+        "would you consider rating the game on its store page?\n\nThank you! :-)";
+    public const string UpdateBody = "Please update your game to receive this special message from the Dev!";
+
+    public static bool IsKnown(string name) => Names.Contains(name);
+
+    public static void BuildNotification(string name) => BuildNotification(name, "");
+
+    public static void BuildNotification(string name, string data)
+    {
+        data ??= "";
+        if (!NotificationManager.CanAdd(name))
+            return;
+        // A rating request with nowhere to send the player would be a button that leads nowhere.
+        if (name == AskToRateName && !ServiceSetting.IsSetUp(PlatformServices.Current.Settings.StorePageUrl))
+            return;
+        if (name == DevMessageName)
+        {
+            if (!DevMessageCheck.TryAccept(data, out var accepted, out var reason))
+            {
+                DevLog.Write("Developer message dropped (" + reason + "): " + data);
+                return;
+            }
+            data = accepted;
+        }
+        var notification = new Notification(name, data);
+        Apply(notification);
+        NotificationManager.AddNotification(notification);
+    }
+
+    private static void Apply(Notification n)
+    {
+        switch (n.notificationName)
+        {
+            case VideoOffer:
+                // The reward offers take this tap once they exist; until then nothing raises the offer.
+                Row(n, UiSprites.VideoOffer, destroyOnTap: false, shouldSave: false, static _ => { });
+                break;
+            case AskToRateName:
+                Row(n, UiSprites.NotificationIcon, destroyOnTap: true, shouldSave: false, AskToRate);
+                break;
+            case News:
+                Row(n, UiSprites.NotificationIcon, destroyOnTap: true, shouldSave: false, LatestNews);
+                break;
+            case DevMessageName:
+                Row(n, UiSprites.NotificationIcon, destroyOnTap: true, shouldSave: true, DevMessage);
+                break;
+            case GemReward:
+                Row(n, UiSprites.GemSprite, destroyOnTap: true, shouldSave: true, GiveGemReward);
+                break;
+        }
+    }
+
+    private static void Row(Notification n, string sprite, bool destroyOnTap, bool shouldSave, Action<string> onTap)
+    {
+        n.sprite = SpriteNames.Lookup(sprite);
+        n.destroyOnTap = destroyOnTap;
+        n.shouldSave = shouldSave;
+        n.onTap = onTap;
+    }
+
+    public static void AskToRate(string data) =>
+        new Dialogue().ForceCentered().AddButton("Rate!", Rate).Set(RateHeader, RateBody);
+
+    /// <summary>The player follows the request: marked as rated, and the store page opens.</summary>
+    public static void Rate()
+    {
+        PlayerData.rated = true;
+        string url = PlatformServices.Current.Settings.StorePageUrl;
+        bool https = Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+        if (!https || !ServiceSetting.IsSetUp(url) || !PlatformServices.Current.Urls.Open(url))
+            DevLog.Write("The store page could not be opened: \"" + url + "\"");
+    }
+
+    public static void LatestNews(string data)
+    {
+        var news = NotificationNews.latest;
+        if (news == null)
+            return;
+        new Dialogue().ForceCentered().Set(news.Title, news.DialogueBody());
+    }
+
+    public static void GiveGemReward(string data)
+    {
+        if (int.TryParse(data, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            GiveGems(n);
+        else
+            DevLog.Write("Gem reward without a number of gems: \"" + data + "\"");
+    }
+
+    /// <summary>At most this many given gems drift on screen at once; more would bury the battlefield.</summary>
+    public const int MaxGemsShown = 20;
+
+    /// <summary>Spawns up to <see cref="MaxGemsShown"/> central gems and credits the rest, and any that could not be made, at once.</summary>
+    public static void GiveGems(int count)
+    {
+        if (count <= 0)
+            return;
+        int shown = 0;
+        for (int i = 0; i < Math.Min(count, MaxGemsShown); i++)
+            if (FloatingGem.SpawnCentralGem() != null)
+                shown++;
+        if (count > shown)
+            ResourceManager.AddGems(count - shown);
+    }
+
+    public static void DevMessage(string data)
+    {
+        var current = Notification.currentNotification;
+        if (current != null)
+            current.destroyOnTap = true;
+        string[] fields = data.Split(SaveLoadManager.specialDelimiter);
+        switch (fields[0])
+        {
+            case DevMessageCheck.GemsKind:
+                if (fields.Length > 1 && int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out int gems))
+                    GiveGems(Math.Min(gems, DevMessageCheck.MaxGems));
+                SpecialMessage(fields.Length > 2 ? fields[2] : "");
+                break;
+            case DevMessageCheck.MessageKind:
+                SpecialMessage(fields.Length > 2 ? fields[2] : "");
+                break;
+            default:
+                if (current != null)
+                    current.destroyOnTap = false; // the icon stays for a game that can read it
+                SpecialMessage(UpdateBody);
+                break;
+        }
+    }
+
+    private static void SpecialMessage(string body) => new Dialogue().ForceCentered().Set(SpecialMessageHeader, body);
+}
