@@ -12,5 +12,8 @@ public static class Templates
         holder.textTweenerTemplate = EffectTemplates.TextEffect;
         holder.popupTemplate = PopupTemplate.Create();
         holder.toastTemplate = ToastTemplate.Create();
+        holder.achievementPresenterTemplate = AchievementFrontendTemplate.Create();
+        holder.achievementSummaryTemplate = AchievementSummaryTemplate.Create();
+        holder.achievementRowTemplate = AchievementSummaryTemplate.CreateRow();
     }
 }
