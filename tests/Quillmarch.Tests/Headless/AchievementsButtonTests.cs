@@ -27,7 +27,7 @@ public sealed class AchievementsButtonTests : IDisposable
         Assert.NotEmpty(summary.rows);
         game.Step(30); // drawn without a fault, as every stepped frame is checked
 
-        game.Tap(AchievementSummaryTemplate.PanelName); // the panel is not the dimmer
+        game.Tap("SummaryText"); // the panel around the list is not the dimmer
         game.Tap(summary.rows[0].name);
         Assert.False(summary.destroyed);
 

@@ -17,7 +17,7 @@ public static class HudButtonHandler
         AchievementSummaryFrontend.Open(Achievements());
     }
 
-    // The table's achievements as the game reads them; their obtained flags are the achievement manager's to keep.
+    // Read afresh from the table, so none shows as obtained: the achievement manager's own list belongs here.
     private static IReadOnlyList<Achievement> Achievements() =>
         AchievementTable.Read(GameAssetHolder.instance.achievementsDB);
 
