@@ -56,6 +56,9 @@ public sealed class FloatingGem : Behaviour
     public Vector2 velocity;
     public bool collected;
     public bool autoCollect;
+
+    /// <summary>Flies to the counter without paying.</summary>
+    public bool showOnly;
     public Vector2 startPosition;
     public Vector2 targetPosition;
     public float timer;
@@ -129,6 +132,24 @@ public sealed class FloatingGem : Behaviour
         }
     }
 
+    /// <summary>
+    /// Gems that appear and fly to the counter at once without paying: the reward they stand for is already in the
+    /// balance (an achievement's gems are credited when it is obtained, so closing the game cannot lose them).
+    /// </summary>
+    public static void ShowCollectedGems(int number)
+    {
+        for (int i = 0; i < number; i++)
+        {
+            var gem = SpawnCentralGem();
+            if (gem == null)
+                continue;
+            gem.autoCollect = false;
+            gem.showOnly = true;
+            gem.OnTouch();
+            gem.image.color = Color.White;
+        }
+    }
+
     /// <summary>Credits, in one go, the self-collecting gems still on screen; a second call finds none.</summary>
     public static void CollectAutoCollectGems()
     {
@@ -163,6 +184,7 @@ public sealed class FloatingGem : Behaviour
     public void Setup(Vector2 start, float angle, float magnitude, float t, bool ac)
     {
         autoCollect = ac;
+        showOnly = false;
         image.raycastTarget = true;
         image.color = Color.White.WithAlpha(0);
         if (!gems.Contains(this))
@@ -223,7 +245,8 @@ public sealed class FloatingGem : Behaviour
         if (p >= 1)
         {
             EffectDatabase.Make("GemImpact", image);
-            ResourceManager.AddGems(1);
+            if (!showOnly)
+                ResourceManager.AddGems(1);
             autoCollect = false;
             ObjectPool.Return(gameObject);
             return;

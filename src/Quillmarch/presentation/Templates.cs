@@ -13,5 +13,8 @@ public static class Templates
         holder.popupTemplate = PopupTemplate.Create();
         holder.toastTemplate = ToastTemplate.Create();
         holder.notificationTemplate = NotificationFrontend.CreateTemplate();
+        holder.achievementPresenterTemplate = AchievementFrontendTemplate.Create();
+        holder.achievementSummaryTemplate = AchievementSummaryTemplate.Create();
+        holder.achievementRowTemplate = AchievementSummaryTemplate.CreateRow();
     }
 }

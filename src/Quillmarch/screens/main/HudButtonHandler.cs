@@ -1,5 +1,7 @@
 using Quillmarch.Platform;
 using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Screens.Main;
 
@@ -9,8 +11,15 @@ public static class HudButtonHandler
     // The gem shop's screen is not built yet; its button waits for it.
     public static void OnTapShop() { }
 
-    // The achievement summary is not built yet; its button waits for it.
-    public static void OnTapAchievements() { }
+    public static void OnTapAchievements()
+    {
+        PlatformServices.Current.Analytics.ScreenVisit("Achievements");
+        AchievementSummaryFrontend.Open(Achievements());
+    }
+
+    // Read afresh from the table, so none shows as obtained: the achievement manager's own list belongs here.
+    private static IReadOnlyList<Achievement> Achievements() =>
+        AchievementTable.Read(GameAssetHolder.instance.achievementsDB);
 
     // The options screen is not built yet; its button waits for it.
     public static void OnTapOptions() { }

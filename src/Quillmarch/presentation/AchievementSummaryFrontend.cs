@@ -1,0 +1,49 @@
+using Quillmarch.Progression;
+using Quillmarch.State;
+
+namespace Quillmarch.Presentation;
+
+/// <summary>
+/// The achievement summary: every achievement as a row in a scrolling list, those still to be obtained first,
+/// under the count obtained. A tap on the dimmer around the panel closes it.
+/// </summary>
+public sealed class AchievementSummaryFrontend : Behaviour
+{
+    // Filled by the summary's template.
+    public SceneObject layout = null!;
+    public Text summaryText = null!;
+    public ScrollView scroll = null!;
+
+    public readonly List<SingleAchievementFrontend> rows = new();
+
+    /// <summary>Opens a new summary of these achievements from the asset holder's templates.</summary>
+    public static AchievementSummaryFrontend Open(IReadOnlyList<Achievement> achievements)
+    {
+        var holder = GameAssetHolder.instance;
+        var template = holder.achievementSummaryTemplate
+            ?? throw new InvalidOperationException("The asset holder has no achievement summary template.");
+        var rowTemplate = holder.achievementRowTemplate
+            ?? throw new InvalidOperationException("The asset holder has no achievement row template.");
+        var summary = SceneObject.Instantiate(template).GetComponent<AchievementSummaryFrontend>()
+            ?? throw new InvalidOperationException($"The template \"{template.name}\" has no achievement summary.");
+        summary.Show(achievements, rowTemplate);
+        return summary;
+    }
+
+    public void Show(IReadOnlyList<Achievement> achievements, Template rowTemplate)
+    {
+        var obtained = new List<Achievement>();
+        foreach (var a in achievements)
+        {
+            if (a.obtained)
+                obtained.Add(a);
+            else
+                rows.Add(SingleAchievementFrontend.Make(rowTemplate, layout, a));
+        }
+        foreach (var a in obtained)
+            rows.Add(SingleAchievementFrontend.Make(rowTemplate, layout, a));
+        summaryText.text = "Obtained " + obtained.Count + " / " + achievements.Count;
+    }
+
+    public void Close() => SceneObject.Destroy(gameObject);
+}

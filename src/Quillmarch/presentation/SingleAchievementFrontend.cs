@@ -1,0 +1,60 @@
+using System.Globalization;
+using Quillmarch.Economy;
+using Quillmarch.Progression;
+
+namespace Quillmarch.Presentation;
+
+/// <summary>One row of the achievement summary: icon, name, description and how far along it is. One still to
+/// be obtained is a grey card with a black silhouette of its icon.</summary>
+public sealed class SingleAchievementFrontend : Behaviour
+{
+    public static readonly Color LockedBacking = new(128, 128, 128);
+
+    // Filled by the row's template.
+    public Text achievementNameText = null!;
+    public Text achievementDescText = null!;
+    public Text achievementPercentText = null!;
+    public Text achievementNumericText = null!;
+    public Image icon1 = null!;
+    public Image icon2 = null!;
+    public Image backing = null!;
+
+    public Achievement? achievement { get; private set; }
+
+    /// <summary>A new row from the template under the layout, showing the achievement.</summary>
+    public static SingleAchievementFrontend Make(Template template, SceneObject layout, Achievement a)
+    {
+        var row = SceneObject.Instantiate(template, layout).GetComponent<SingleAchievementFrontend>()
+            ?? throw new InvalidOperationException($"The template \"{template.name}\" has no achievement row.");
+        row.Show(a);
+        return row;
+    }
+
+    public void Show(Achievement a)
+    {
+        achievement = a;
+        int progress = a.Progress();
+        achievementNameText.text = a.achievementName;
+        achievementDescText.text = a.Description();
+        achievementNumericText.text = N0(progress) + " / " + N0(a.conditionValue);
+        achievementPercentText.text = Formatter.PercentOf(Completion(a, progress));
+        icon1.sprite = a.icon;
+        icon2.sprite = a.icon;
+        if (!a.obtained)
+        {
+            backing.color = LockedBacking;
+            icon1.color = Color.Black;
+            icon2.color = Color.Black;
+        }
+    }
+
+    /// <summary>Progress over the threshold, at most 1. A threshold of 0 measures nothing: done or not.</summary>
+    public static float Completion(Achievement a, int progress)
+    {
+        if (a.conditionValue == 0)
+            return a.obtained ? 1f : 0f;
+        return MathF.Min((float)progress / a.conditionValue, 1f);
+    }
+
+    private static string N0(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,39 @@
+using Quillmarch.Hosting;
+using Quillmarch.Platform;
+using Quillmarch.Presentation;
+using Quillmarch.Screens.Splash;
+using Quillmarch.State;
+
+namespace Quillmarch.Tests.Headless;
+
+public sealed class AchievementsButtonTests : IDisposable
+{
+    public void Dispose() => ProcessState.Reset();
+
+    [Fact]
+    public void The_trophy_button_reports_the_visit_and_opens_the_summary_which_only_a_tap_on_the_dimmer_closes()
+    {
+        var game = HeadlessGame.Boot();
+        GameManager.startOverride = "main";
+        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
+        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
+        var analytics = Assert.IsType<RecordingAnalytics>(game.Services.Analytics);
+        Assert.Null(game.TryFind(AchievementSummaryTemplate.CanvasName));
+
+        game.Tap("AchievementsButton");
+
+        Assert.Equal(["Achievements"], analytics.Screens);
+        var summary = game.Find(AchievementSummaryTemplate.CanvasName).GetComponent<AchievementSummaryFrontend>()!;
+        Assert.NotEmpty(summary.rows);
+        game.Step(30); // drawn without a fault, as every stepped frame is checked
+
+        game.Tap("SummaryText"); // the panel around the list is not the dimmer
+        game.Tap(summary.rows[0].name);
+        Assert.False(summary.destroyed);
+
+        game.TapAt(new System.Numerics.Vector2(8, 8)); // the dimmer's corner, over the gold counter
+        Assert.True(summary.destroyed);
+        Assert.Null(game.TryFind(AchievementSummaryTemplate.CanvasName));
+        Assert.Equal(["Achievements"], analytics.Screens);
+    }
+}
