@@ -11,7 +11,8 @@ public static class SaveLoadCaller
         HeroesGroup.Save();
         QuestsGroup.Save();
         EngagementManager.Save();
-        // "Achievements" and "notifications" follow here once their managers keep state.
+        AchievementsGroup.Save();
+        // "notifications" follows here once its manager keeps state.
     }
 
     public static void CallToLoad()
@@ -20,5 +21,6 @@ public static class SaveLoadCaller
         HeroesGroup.Load();
         QuestsGroup.Load();
         EngagementManager.Load();
+        AchievementsGroup.Load();
     }
 }

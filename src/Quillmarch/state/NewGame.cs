@@ -16,5 +16,6 @@ public static class NewGame
         QuestManager.NewGame();
         HeroManager.NewGame();
         EngagementManager.NewGame();
+        AchievementManager.NewGame();
     }
 }
