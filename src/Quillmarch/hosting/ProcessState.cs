@@ -53,6 +53,7 @@ public static class ProcessState
         ResourceManager.ResetStatics();
         HeroManager.ResetStatics();
         QuestManager.ResetStatics();
+        AchievementManager.ResetStatics();
 
         CombatManager.ResetStatics();
         CombatMode.ResetStatics();

@@ -11,7 +11,7 @@ public static class SaveLoadCaller
         HeroesGroup.Save();
         QuestsGroup.Save();
         EngagementManager.Save();
-        // "Achievements" comes here, before "notifications".
+        AchievementsGroup.Save();
         NotificationsGroup.Save();
     }
 
@@ -21,6 +21,7 @@ public static class SaveLoadCaller
         HeroesGroup.Load();
         QuestsGroup.Load();
         EngagementManager.Load();
+        AchievementsGroup.Load();
         NotificationsGroup.Load();
     }
 }

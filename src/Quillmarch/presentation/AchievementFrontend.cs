@@ -40,9 +40,6 @@ public sealed class AchievementFrontend : Behaviour, IAchievementPresenter
     public Image header = null!;
     public Button button = null!;
 
-    /// <summary>Every achievement of the game, for the "N / M" count; the manager hands over its own list.</summary>
-    public IReadOnlyList<Achievement> allAchievements = [];
-
     public List<Achievement> achievementsToDisplay = new();
     public float timer;
     public string state = None;
@@ -81,8 +78,7 @@ public sealed class AchievementFrontend : Behaviour, IAchievementPresenter
         var head = achievementsToDisplay[0];
         achievementNameText.text = head.achievementName;
         achievementDescText.text = head.Description();
-        int obtained = allAchievements.Count(a => a.obtained);
-        achievementCountText.text = N0(obtained) + " / " + N0(allAchievements.Count);
+        achievementCountText.text = N0(AchievementManager.NumberOfObtainedAchievements()) + " / " + N0(AchievementManager.achievements.Count);
         tapText.text = TapText;
         icon1.sprite = head.icon;
         icon2.sprite = head.icon;

@@ -37,7 +37,7 @@ public sealed class SingleAchievementFrontend : Behaviour
         achievementNameText.text = a.achievementName;
         achievementDescText.text = a.Description();
         achievementNumericText.text = N0(progress) + " / " + N0(a.conditionValue);
-        achievementPercentText.text = Formatter.PercentOf(Completion(a, progress));
+        achievementPercentText.text = Formatter.PercentOf(a.Completion());
         icon1.sprite = a.icon;
         icon2.sprite = a.icon;
         if (!a.obtained)
@@ -46,14 +46,6 @@ public sealed class SingleAchievementFrontend : Behaviour
             icon1.color = Color.Black;
             icon2.color = Color.Black;
         }
-    }
-
-    /// <summary>Progress over the threshold, at most 1. A threshold of 0 measures nothing: done or not.</summary>
-    public static float Completion(Achievement a, int progress)
-    {
-        if (a.conditionValue == 0)
-            return a.obtained ? 1f : 0f;
-        return MathF.Min((float)progress / a.conditionValue, 1f);
     }
 
     private static string N0(int n) => n.ToString("N0", CultureInfo.InvariantCulture);

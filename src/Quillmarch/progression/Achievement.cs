@@ -42,6 +42,22 @@ public sealed class Achievement
         chainStart: FileParser.ParseIntField() == 1,
         reward: FileParser.ParseIntField());
 
+    /// <summary>The current value of what the condition watches, for progress displays.</summary>
+    public int Progress() => AchievementConditions.GetProgress(conditionName, obtained);
+
+    public string Description() => AchievementConditions.GetDescription(conditionName, conditionValue);
+
+    /// <summary>How far along it is, from 0 to 1: 1 once obtained; progress over the threshold otherwise, and 0
+    /// when there is no positive threshold to measure against (a moment condition, or a threshold of 0).</summary>
+    public float Completion()
+    {
+        if (obtained)
+            return 1f;
+        if (conditionValue <= 0 || AchievementConditions.IsMoment(conditionName))
+            return 0f;
+        return Math.Clamp((float)Progress() / conditionValue, 0f, 1f);
+    }
+
     public override string ToString() => achievementName;
 }
 
@@ -52,6 +68,10 @@ public static class AchievementTable
 
     /// <summary>The obtained flags are saved as one 64-bit mask, so a game holds at most this many.</summary>
     public const int MaxAchievements = 64;
+
+    /// <summary>Why a table of that many rows is refused.</summary>
+    public static string TooManyRows(int rows) =>
+        $"expected at most {MaxAchievements} achievements (the saved mask has 64 bits), found {rows}";
 
     /// <summary>Every data row of an achievementsDB text, in table order. Throws <see cref="TableFormatException"/>.</summary>
     public static StackList<Achievement> Read(string text) => TableRows.Read(text, TableName, _ => Achievement.ReadRow());

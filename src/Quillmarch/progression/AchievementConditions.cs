@@ -1,3 +1,4 @@
+using Quillmarch.Economy;
 using Quillmarch.State;
 
 namespace Quillmarch.Progression;
@@ -31,8 +32,7 @@ public static class AchievementConditions
         [UpgradeCount] = x => PlayerData.totalUpgrades >= x,
         [TrainingCount] = x => PlayerData.totalTrainings >= x,
         [TapCount] = x => PlayerData.totalTaps >= x,
-        // Each Ascension stands for a full round of ten Quests.
-        [QuestCount] = x => QuestManager.totalQuestsCompleted + 10 * PlayerData.NgMode >= x,
+        [QuestCount] = x => QuestsCounted() >= x,
         [NgPlusCount] = x => PlayerData.NgMode >= x,
         [CloseCall] = x => x == GameData.hpAfterLastBosskill,
         [FastQuest] = x => x >= GameData.lastQuestCompletionTime,
@@ -42,4 +42,43 @@ public static class AchievementConditions
     public static Predicate<int> GetCondition(string name) => conditions.GetValueOrDefault(name, Never);
 
     public static bool IsKnown(string name) => conditions.ContainsKey(name);
+
+    /// <summary>Conditions about one moment (a boss kill, a Quest's time) rather than a growing counter: their
+    /// progress is whether the achievement has been obtained.</summary>
+    public static bool IsMoment(string name) => name is CloseCall or FastQuest;
+
+    // Each Ascension stands for a full round of the catalogue's Quests.
+    private static int QuestsCounted() => QuestManager.totalQuestsCompleted + QuestManager.quests.Count * PlayerData.NgMode;
+
+    /// <summary>The counter the condition watches; for a moment condition, 1 once obtained, else 0; 0 for an unknown name.</summary>
+    public static int GetProgress(string name, bool obtained) => name switch
+    {
+        EmbarkCount => PlayerData.totalEmbarks,
+        SlayEnemies => PlayerData.totalKills,
+        UpgradeCount => PlayerData.totalUpgrades,
+        TrainingCount => PlayerData.totalTrainings,
+        TapCount => PlayerData.totalTaps,
+        QuestCount => QuestsCounted(),
+        NgPlusCount => PlayerData.NgMode,
+        CloseCall or FastQuest => obtained ? 1 : 0,
+        _ => 0,
+    };
+
+    /// <summary>What the player must do, with the threshold x written in; the empty text for an unknown name.</summary>
+    public static string GetDescription(string name, int x) => name switch
+    {
+        EmbarkCount => x == 1 ? "Embark for the first time!" : "Embark " + Count(x) + " Times",
+        SlayEnemies => "Slay " + Count(x) + " Enemies",
+        UpgradeCount => "Upgrade your Gear " + Count(x) + " Times",
+        TrainingCount => "Train " + Count(x) + " Times",
+        TapCount => "Tap a total of " + Count(x) + " Times",
+        QuestCount => "Complete " + Count(x) + " Quests",
+        NgPlusCount => "Ascend " + Count(x) + " Times",
+        CloseCall => "Defeat a Boss with only " + Count(x) + "% HP remaining",
+        // The condition counts whole hours rounded down, so x hours still counts up to x + 1.
+        FastQuest => "Complete a Quest in under " + Count(x + 1L) + (x + 1L == 1 ? " hr" : " hrs"),
+        _ => "",
+    };
+
+    private static string Count(long x) => Formatter.EveryDigit(x);
 }

@@ -113,8 +113,7 @@ public static class TableChecker
                 add(line, 6, "expected a chain start (1) on the first row: rows before it are never watched");
         });
         if (rows > AchievementTable.MaxAchievements)
-            problems.Add(new TableProblem(AchievementTable.TableName, 0, 0,
-                $"expected at most {AchievementTable.MaxAchievements} achievements (the saved mask has 64 bits), found {rows}"));
+            problems.Add(new TableProblem(AchievementTable.TableName, 0, 0, AchievementTable.TooManyRows(rows)));
         return problems;
     }
 

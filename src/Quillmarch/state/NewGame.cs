@@ -16,6 +16,7 @@ public static class NewGame
         QuestManager.NewGame();
         HeroManager.NewGame();
         EngagementManager.NewGame();
+        AchievementManager.NewGame();
         NotificationManager.NewGame();
     }
 }

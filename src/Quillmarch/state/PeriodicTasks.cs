@@ -2,6 +2,7 @@ using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
+using Quillmarch.Progression;
 
 namespace Quillmarch.State;
 
@@ -80,6 +81,7 @@ public static class PeriodicTasks
         DialogueManager.instance?.UpdateSecond();
         FloatingGem.UpdatePerSecond();
         EngagementManager.CheckPendingEngagements();
+        AchievementManager.UpdateSecond();
         if (TapHandler.instance != null)
             TapHandler.instance.tapsThisSecond = 0;
     }

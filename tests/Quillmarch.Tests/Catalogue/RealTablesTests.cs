@@ -112,9 +112,8 @@ public class RealTablesTests
         Assert.Equal(AchievementConditions.KnownNames.Order(), list.Select(a => a.conditionName).Distinct().Order());
         Assert.Equal(list.Count, list.Select(a => a.achievementName).Distinct().Count());
 
-        // The two progress displays look their achievement up by the condition's own name.
-        Assert.Equal("CloseCall", Assert.Single(list, a => a.conditionName == "CloseCall").achievementName);
-        Assert.Equal("FastQuest", Assert.Single(list, a => a.conditionName == "FastQuest").achievementName);
+        // Titles are for the player to read: none is a condition's own name.
+        Assert.All(list, a => Assert.DoesNotContain(a.achievementName, AchievementConditions.KnownNames));
 
         var rows = Rows("achievementsDB.txt");
         int previousIcon = 0;

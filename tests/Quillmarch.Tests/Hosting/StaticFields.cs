@@ -98,7 +98,8 @@ internal static class StaticFields
         if (typeof(Delegate).IsAssignableFrom(type))
             return DoNothing(type);
         var concrete = type.IsAbstract || type.IsInterface
-            ? type.Assembly.GetTypes().Concat(typeof(ProcessState).Assembly.GetTypes())
+            // The tests' own stand-ins serve an interface that the game itself does not implement (yet).
+            ? type.Assembly.GetTypes().Concat(typeof(ProcessState).Assembly.GetTypes()).Concat(typeof(StaticFields).Assembly.GetTypes())
                 .First(t => !t.IsAbstract && !t.IsInterface && !t.ContainsGenericParameters && type.IsAssignableFrom(t))
             : type;
         return RuntimeHelpers.GetUninitializedObject(concrete);

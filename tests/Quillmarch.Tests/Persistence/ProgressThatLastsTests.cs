@@ -51,6 +51,7 @@ public sealed class ProgressThatLastsTests : TempFolderTest
         var before = SavedGame.Capture();
         Assert.Equal(2, PlayerData.trainingLevel);
         Assert.True(PlayerData.gems >= 17 + QuestManager.quests[0].rewardValue);
+        Assert.Contains(true, before.Achievements); // the embark, the kills and the Training earned some
 
         var again = HeadlessGame.Boot(new FilePreferencesStore(Folder), bootSeconds: game.Clock.ElapsedSeconds + 60);
         Assert.True(again.RunUntil(() => GameManager.initialized, 1));

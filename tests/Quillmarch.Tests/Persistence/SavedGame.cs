@@ -10,7 +10,9 @@ public sealed record SavedGame(
     IReadOnlyDictionary<string, object?> Player,
     IReadOnlyList<(string Name, bool Completed, bool Gilded)> Heroes,
     IReadOnlyList<bool> Quests,
-    IReadOnlyList<string> PendingEngagements)
+    IReadOnlyList<string> PendingEngagements,
+    IReadOnlyList<bool> Achievements,
+    IReadOnlyList<string> WatchedAchievements)
 {
     // Not saved: the session's start is set anew by every main scene and resume.
     private static readonly HashSet<string> NotSaved = [nameof(PlayerData.timeAtSessionStart)];
@@ -23,7 +25,10 @@ public sealed record SavedGame(
         PlayerFields.ToDictionary(f => f.Name, f => Describe(f.GetValue(null))),
         HeroManager.heroes.Select(h => (h.heroName, h.completed, h.gilded)).ToList(),
         QuestManager.quests.Select(q => q.completed).ToList(),
-        EngagementManager.pendingEngagements.Select(e => e.name).ToList());
+        EngagementManager.pendingEngagements.Select(e => e.name).ToList(),
+        AchievementManager.achievements.Select(a => a.obtained).ToList(),
+        // The watch list is rebuilt in table order, while play appends to it: the same ones must be watched.
+        AchievementManager.pendingAchievements.OrderBy(a => AchievementManager.achievements.IndexOf(a)).Select(a => a.achievementName).ToList());
 
     // Heroes and Quests are compared by who they are, not by object: a new process makes new ones.
     private static object? Describe(object? value) => value switch
@@ -42,5 +47,7 @@ public sealed record SavedGame(
         Assert.Equal(expected.Heroes, Heroes);
         Assert.Equal(expected.Quests, Quests);
         Assert.Equal(expected.PendingEngagements, PendingEngagements);
+        Assert.Equal(expected.Achievements, Achievements);
+        Assert.Equal(expected.WatchedAchievements, WatchedAchievements);
     }
 }

@@ -44,7 +44,7 @@ public sealed class SavedGroupsTests
         string plain = SaveTexts.Plain(SaveLoadManager.GetSaveString());
 
         string[] groups = plain.Split('~')[1..];
-        Assert.Equal(["PlayerData", "Heroes", "Quests", "Engagement", "notifications", "h"], groups.Select(g => g[..g.IndexOf('#')]));
+        Assert.Equal(["PlayerData", "Heroes", "Quests", "Engagement", "Achievements", "notifications", "h"], groups.Select(g => g[..g.IndexOf('#')]));
         string[] player = groups[0]["PlayerData#".Length..].Split('@');
         Assert.Equal(31, player.Length);
         Assert.Equal("4321.250000", player[0]);

@@ -58,8 +58,8 @@ public sealed class AchievementPopupTests : IDisposable
         Assert.False(popup.Showing);
         Assert.Equal(AchievementFrontend.None, popup.state);
 
-        popup.allAchievements = [Made("Pest Control", 5), Made("Monster Hunter", 10, obtained: false)];
-        popup.AchievementObtained(popup.allAchievements[0]);
+        AchievementManager.achievements = [Made("Pest Control", 5), Made("Monster Hunter", 10, obtained: false)];
+        popup.AchievementObtained(AchievementManager.achievements[0]);
 
         Assert.True(popup.Showing);
         Assert.Equal(AchievementFrontend.FlyingIn, popup.state);

@@ -1,7 +1,6 @@
 using Quillmarch.Platform;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
-using Quillmarch.State;
 
 namespace Quillmarch.Screens.Main;
 
@@ -14,12 +13,8 @@ public static class HudButtonHandler
     public static void OnTapAchievements()
     {
         PlatformServices.Current.Analytics.ScreenVisit("Achievements");
-        AchievementSummaryFrontend.Open(Achievements());
+        AchievementSummaryFrontend.Open(AchievementManager.achievements);
     }
-
-    // Read afresh from the table, so none shows as obtained: the achievement manager's own list belongs here.
-    private static IReadOnlyList<Achievement> Achievements() =>
-        AchievementTable.Read(GameAssetHolder.instance.achievementsDB);
 
     // The options screen is not built yet; its button waits for it.
     public static void OnTapOptions() { }

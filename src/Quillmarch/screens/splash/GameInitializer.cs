@@ -80,6 +80,7 @@ public sealed class GameInitializer : Behaviour
     private static void Stage3()
     {
         ToastManager.Init();
+        AchievementManager.Init();
         NewGame.InitializeNewGame();
         index++;
     }
