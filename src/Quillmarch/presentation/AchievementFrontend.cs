@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmarch.Combat;
+using Quillmarch.Guidance;
 using Quillmarch.Progression;
 using Quillmarch.State;
 
@@ -60,15 +61,22 @@ public sealed class AchievementFrontend : Behaviour, IAchievementPresenter
     public void AchievementObtained(Achievement achievement)
     {
         achievementsToDisplay.Add(achievement);
-        if (!Showing && OnMainScene())
+        if (!Showing)
             Activate();
     }
 
     public static bool OnMainScene() => GameManager.currentScene == "MainScene";
 
+    /// <summary>
+    /// The main scene is up and no tutorial or dialogue is: a pop-up that waits for a tap would otherwise take the
+    /// taps a tutorial asks for. What waits is shown by the next second's check.
+    /// </summary>
+    public static bool MayShow() =>
+        OnMainScene() && !EngagementManager.engagementActive && DialogueManager.dialogueQueue.Count == 0;
+
     public void Activate()
     {
-        if (achievementsToDisplay.Count == 0)
+        if (achievementsToDisplay.Count == 0 || !MayShow())
             return;
         button.interactable = false;
         gameObject.SetActive(true);

@@ -8,6 +8,7 @@ using Quillmarch.Progression;
 using Quillmarch.Screens.Main;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
+using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Desktop;
 
@@ -112,8 +113,9 @@ public sealed partial class ProgressWindowTests : TempFolderTest
     public void Progress_survives_a_close_a_kill_and_a_second_start_is_refused()
     {
         var (bx, by) = SwordBuyButton();
+        QuietAchievements.StageFolder(DataDir);
 
-        // A new player plays for a while, buys a Sword level with a click when the gold is there, and closes.
+        // A player plays for a while, buys a Sword level with a click when the gold is there, and closes.
         string first = $$"""
             {{App("--frames 900")}} > '{{Folder}}/run1.log' 2>&1 &
             app=$!

@@ -1,6 +1,7 @@
 using Quillmarch.Art;
 using Quillmarch.Tests.Platform;
 using Quillmarch.Screens.Main;
+using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Desktop;
 
@@ -16,6 +17,7 @@ public sealed class WindowShapeTests : TempFolderTest
     private PngImage BattleShot(int width, int height, int attempt)
     {
         string shot = Path.Combine(Folder, $"battle-{width}x{height}-{attempt}.png");
+        QuietAchievements.StageFolder(Path.Combine(Folder, $"data-{attempt}"));
         string script = $$"""
             QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --screenshot '{{shot}}' --frames 400 --data-dir '{{Folder}}/data-{{attempt}}' &
             app=$!

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmarch.Combat;
 using Quillmarch.Hosting;
 using Quillmarch.State;
+using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Embark;
 
@@ -68,6 +69,7 @@ public sealed class ClickingRhythmTests
         play.TapThroughDialogue();
         game.Step();
         Assert.Null(EmbarkPlay.Shown);
+        QuietAchievements.ObtainAll();
 
         before = PlayerData.totalTaps;
         for (int i = 0; i < 60; i++)

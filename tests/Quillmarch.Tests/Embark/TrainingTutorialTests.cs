@@ -3,6 +3,7 @@ using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Progression;
 using Quillmarch.State;
+using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Embark;
 
@@ -17,6 +18,7 @@ public sealed class TrainingTutorialTests
         play.EmbarkThroughTheTutorial();
         play.PlayThroughTheQuestingTutorial();
         Assert.Equal(["Training"], EngagementManager.pendingEngagements.Select(e => e.name));
+        QuietAchievements.ObtainAll();
 
         game.StepSeconds(2f);
         Assert.Null(EmbarkPlay.Shown); // the Training level is still 1

@@ -5,6 +5,7 @@ using Quillmarch.Progression;
 using Quillmarch.Screens.Main;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
+using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Upgrades;
 
@@ -21,6 +22,7 @@ public sealed class MainSceneUpgradeTests : IDisposable
         PlayerData.metaState = "Questing";
         saved?.Invoke();
         Assert.True(game.RunUntil(() => MainSceneManager.initialized && SplashSceneFrontend.instance == null, 5));
+        QuietAchievements.ObtainAll();
         return game;
     }
 

@@ -1,0 +1,37 @@
+using Quillmarch.Hosting;
+using Quillmarch.Platform;
+using Quillmarch.Presentation;
+using Quillmarch.Progression;
+
+namespace Quillmarch.Tests.Progression;
+
+/// <summary>
+/// For tests of other things: the achievement pop-up waits for a tap over the whole screen, so a test that clicks
+/// the battle or the panels starts with every achievement obtained and nothing waiting to be shown.
+/// </summary>
+internal static class QuietAchievements
+{
+    public static void ObtainAll()
+    {
+        foreach (var a in AchievementManager.achievements)
+            a.obtained = true;
+        AchievementManager.RebuildWatchList();
+        if (AchievementManager.frontend is AchievementFrontend popup)
+        {
+            popup.achievementsToDisplay.Clear();
+            popup.state = AchievementFrontend.None;
+            popup.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>A data folder holding a saved game with every achievement obtained, for runs of the real window.</summary>
+    public static void StageFolder(string dataFolder)
+    {
+        var prefs = new FilePreferencesStore(dataFolder);
+        HeadlessGame.BootToFirstScene(prefs);
+        ObtainAll();
+        Runtime.ApplicationQuit();
+        Assert.True(prefs.Save());
+        ProcessState.Reset();
+    }
+}
