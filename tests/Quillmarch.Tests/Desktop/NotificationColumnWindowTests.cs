@@ -1,6 +1,7 @@
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Platform;
+using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Desktop;
 
@@ -18,13 +19,14 @@ public sealed class NotificationColumnWindowTests
         NotificationDB.BuildNotification(NotificationDB.GemReward, "5");
         NotificationDB.BuildNotification(NotificationDB.DevMessageName, "message&1&Hello from the forge!");
         NotificationDB.BuildNotification(NotificationDB.GemReward, "12");
+        QuietAchievements.ObtainAll(); // no pop-up dims the battle over the column
         Runtime.ApplicationQuit();
         Assert.True(prefs.Save());
         ProcessState.Reset();
     }
 
     [WindowFact]
-    public void Three_saved_notifications_are_drawn_in_the_window_for_a_picture_of_the_column()
+    public void Three_saved_notifications_are_drawn_in_the_column_at_the_left_of_the_battle()
     {
         if (Directory.Exists(Folder))
             Directory.Delete(Folder, recursive: true);
@@ -36,6 +38,13 @@ public sealed class NotificationColumnWindowTests
 
         Assert.True(run.ExitCode == 0, run.All);
         var png = PngImage.Load(shot);
-        Assert.True(png.DistinctColours() > 50, run.All); // a drawn battle, not a blank window
+        // The column runs down the battle's left edge under the counters; there the icons' cards cover the sky.
+        var field = WindowShapeTests.BattlefieldColours();
+        int covered = 0, all = 0;
+        for (int y = png.Height * 11 / 100; y < png.Height * 24 / 100; y++)
+            for (int x = png.Width * 2 / 100; x < png.Width * 9 / 100; x++, all++)
+                if (!field.Contains(png[x, y] with { A = 255 }))
+                    covered++;
+        Assert.True(covered > all / 2, $"{covered} of {all} pixels of the column are not the battlefield's\n{run.All}");
     }
 }
