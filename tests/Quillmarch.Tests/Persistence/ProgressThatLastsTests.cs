@@ -45,6 +45,8 @@ public sealed class ProgressThatLastsTests : TempFolderTest
         PlayerData.rated = true;
         PlayerData.gold = 1234.5; // what a run left in hand
         EngagementManager.AddPendingEngagement("Questing_1");
+        NotificationDB.BuildNotification(NotificationDB.GemReward, "7");
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, "message&1&See you at the forge");
         game.Clock.ElapsedSeconds += 300;
 
         game.Quit();
@@ -52,6 +54,7 @@ public sealed class ProgressThatLastsTests : TempFolderTest
         Assert.Equal(2, PlayerData.trainingLevel);
         Assert.True(PlayerData.gems >= 17 + QuestManager.quests[0].rewardValue);
         Assert.Contains(true, before.Achievements); // the embark, the kills and the Training earned some
+        Assert.Equal(2, before.Notifications.Count);
 
         var again = HeadlessGame.Boot(new FilePreferencesStore(Folder), bootSeconds: game.Clock.ElapsedSeconds + 60);
         Assert.True(again.RunUntil(() => GameManager.initialized, 1));

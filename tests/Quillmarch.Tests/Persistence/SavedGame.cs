@@ -12,7 +12,8 @@ public sealed record SavedGame(
     IReadOnlyList<bool> Quests,
     IReadOnlyList<string> PendingEngagements,
     IReadOnlyList<bool> Achievements,
-    IReadOnlyList<string> WatchedAchievements)
+    IReadOnlyList<string> WatchedAchievements,
+    IReadOnlyList<string> Notifications)
 {
     // Not saved: the session's start is set anew by every main scene and resume.
     private static readonly HashSet<string> NotSaved = [nameof(PlayerData.timeAtSessionStart)];
@@ -28,7 +29,9 @@ public sealed record SavedGame(
         EngagementManager.pendingEngagements.Select(e => e.name).ToList(),
         AchievementManager.achievements.Select(a => a.obtained).ToList(),
         // The watch list is rebuilt in table order, while play appends to it: the same ones must be watched.
-        AchievementManager.pendingAchievements.OrderBy(a => AchievementManager.achievements.IndexOf(a)).Select(a => a.achievementName).ToList());
+        AchievementManager.pendingAchievements.OrderBy(a => AchievementManager.achievements.IndexOf(a)).Select(a => a.achievementName).ToList(),
+        // Only the notifications that last come back; the others are raised anew by the game.
+        NotificationManager.notifications.Where(n => n.shouldSave).Select(n => n.notificationName + " " + n.data).ToList());
 
     // Heroes and Quests are compared by who they are, not by object: a new process makes new ones.
     private static object? Describe(object? value) => value switch
@@ -49,5 +52,6 @@ public sealed record SavedGame(
         Assert.Equal(expected.PendingEngagements, PendingEngagements);
         Assert.Equal(expected.Achievements, Achievements);
         Assert.Equal(expected.WatchedAchievements, WatchedAchievements);
+        Assert.Equal(expected.Notifications, Notifications);
     }
 }
