@@ -2,6 +2,7 @@ using Quillmarch.Platform;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
+using Quillmarch.Offers;
 using Quillmarch.Persistence;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
@@ -73,6 +74,8 @@ public static class ProcessState
         HudBar.ResetStatics();
         PlayerFront.ResetStatics();
         ResourceUI.ResetStatics();
+        ShopFrontend.ResetStatics();
+        GemShop.ResetStatics();
 
         DialogueManager.ResetStatics();
         ToastManager.ResetStatics();

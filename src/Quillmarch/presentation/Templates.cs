@@ -16,5 +16,6 @@ public static class Templates
         holder.achievementPresenterTemplate = AchievementFrontendTemplate.Create();
         holder.achievementSummaryTemplate = AchievementSummaryTemplate.Create();
         holder.achievementRowTemplate = AchievementSummaryTemplate.CreateRow();
+        holder.gemShopTemplate = ShopTemplate.Create();
     }
 }

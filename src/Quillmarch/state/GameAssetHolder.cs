@@ -26,6 +26,7 @@ public sealed class GameAssetHolder : Component
     public Template? achievementSummaryTemplate;
     public Template? achievementRowTemplate;
     public Template? notificationTemplate;
+    public Template? gemShopTemplate;
 
     public SpriteAtlas spriteAtlas = SpriteAtlas.Empty;
     public string achievementsDB = "";

@@ -7,8 +7,11 @@ namespace Quillmarch.Screens.Main;
 /// <summary>The button row under the upgrades: shop, achievements, options, stats.</summary>
 public static class HudButtonHandler
 {
-    // The gem shop's screen is not built yet; its button waits for it.
-    public static void OnTapShop() { }
+    public static void OnTapShop()
+    {
+        PlatformServices.Current.Analytics.ScreenVisit("Shop");
+        ShopFrontend.Open();
+    }
 
     public static void OnTapAchievements()
     {
