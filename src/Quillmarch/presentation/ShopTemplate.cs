@@ -51,16 +51,16 @@ public static class ShopTemplate
         const float step = CardHeight + 40;
 
         var gold = Item(items, shop, GoldItemName, GemShop.Gold, step, DescriptionName, UiSprites.Coin, "1 Hour of Gold");
-        shop.goldValueText = Ui.Text(gold.Description, "GoldValue", "", 60, -50, 480, 80, 46, TextAlign.Left,
+        shop.goldValueText = Ui.Text(gold.Description, "GoldValue", "", 75, -50, 390, 80, 46, TextAlign.Left,
             autoSize: true, minSize: 24);
 
         var tapper = Item(items, shop, AutoTapperItemName, GemShop.AutoTapper, 0, TapperDescriptionName, UiSprites.Pointer, "Auto Tapper");
-        shop.autoTapperLevelText = Ui.Text(tapper.Description, "AutoTapperLevelText", "", 60, -50, 480, 80, 40,
+        shop.autoTapperLevelText = Ui.Text(tapper.Description, "AutoTapperLevelText", "", 75, -50, 390, 80, 40,
             TextAlign.Left, Faded, autoSize: true, minSize: 22);
         shop.autoTapperButtons = [tapper.Price, tapper.DescriptionButton];
 
         var gilde = Item(items, shop, GildeItemName, GemShop.Gilde, -step, DescriptionName, UiSprites.Sparkle, "Gilde all Heroes");
-        Ui.Text(gilde.Description, "GildeText", "x2 Gold forever", 60, -50, 480, 80, 40, TextAlign.Left, Faded,
+        Ui.Text(gilde.Description, "GildeText", "x2 Gold forever", 75, -50, 390, 80, 40, TextAlign.Left, Faded,
             autoSize: true, minSize: 22);
         shop.gildeIcon = gilde.Icon;
         shop.gildeButtons = [gilde.Price, gilde.DescriptionButton];
@@ -86,7 +86,7 @@ public static class ShopTemplate
         var card = description.gameObject;
         var icon = Ui.Image(card, "Icon", iconSprite, -descriptionWidth / 2 + 90, 0, 120, 120);
         icon.preserveAspect = true;
-        Ui.Text(card, "TitleText", title, 60, 50, 480, 80, 50, TextAlign.Left, autoSize: true, minSize: 26);
+        Ui.Text(card, "TitleText", title, 75, 50, 390, 80, 50, TextAlign.Left, autoSize: true, minSize: 26);
 
         var price = Ui.Button(row, PriceName, GemShop.GetCost(item) + " " + Inline.Gem,
             CardWidth / 2 - PriceWidth / 2, 0, PriceWidth, CardHeight - 60, Tapped, 54);
