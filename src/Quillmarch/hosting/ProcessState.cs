@@ -2,6 +2,7 @@ using Quillmarch.Platform;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
+using Quillmarch.Offers;
 using Quillmarch.Persistence;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
@@ -80,6 +81,7 @@ public static class ProcessState
         EngagementManager.ResetStatics();
         Notification.ResetStatics();
         NotificationManager.ResetStatics();
+        RewardOffers.ResetStatics();
         NotificationNews.ResetStatics();
 
         // Last: its stand-in slots read the player record and the balance parameters.
