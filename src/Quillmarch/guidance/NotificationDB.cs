@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmarch.Art;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Offers;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.State;
@@ -60,8 +61,7 @@ public static class NotificationDB
         switch (n.notificationName)
         {
             case VideoOffer:
-                // The reward offers take this tap once they exist; until then nothing raises the offer.
-                Row(n, UiSprites.VideoOffer, destroyOnTap: false, shouldSave: false, static _ => { });
+                Row(n, UiSprites.VideoOffer, destroyOnTap: false, shouldSave: false, RewardOffers.OnTapOffer);
                 break;
             case AskToRateName:
                 Row(n, UiSprites.NotificationIcon, destroyOnTap: true, shouldSave: false, AskToRate);

@@ -83,6 +83,7 @@ public static class ProcessState
         EngagementManager.ResetStatics();
         Notification.ResetStatics();
         NotificationManager.ResetStatics();
+        RewardOffers.ResetStatics();
         NotificationNews.ResetStatics();
 
         // Last: its stand-in slots read the player record and the balance parameters.

@@ -1,6 +1,7 @@
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
+using Quillmarch.Offers;
 using Quillmarch.Persistence;
 using Quillmarch.Progression;
 
@@ -82,6 +83,7 @@ public static class PeriodicTasks
         FloatingGem.UpdatePerSecond();
         EngagementManager.CheckPendingEngagements();
         AchievementManager.UpdateSecond();
+        RewardOffers.UpdateSecond();
         if (TapHandler.instance != null)
             TapHandler.instance.tapsThisSecond = 0;
     }
@@ -93,6 +95,7 @@ public static class PeriodicTasks
 
     private static void MinuteTasks()
     {
+        RewardOffers.UpdateMinute();
         SaveLoadManager.Save();
     }
 }

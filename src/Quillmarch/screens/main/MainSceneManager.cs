@@ -1,6 +1,7 @@
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
+using Quillmarch.Offers;
 using Quillmarch.Persistence;
 using Quillmarch.Progression;
 using Quillmarch.State;
@@ -48,6 +49,7 @@ public sealed class MainSceneManager : Behaviour
         UpgradeManager.Init();
         UpgradePanels.ShowSlots(panels);
         PeriodicTasks.Init();
+        RewardOffers.Init();
         _setUp = true;
     }
 
