@@ -51,6 +51,7 @@ public static class ProcessState
 
         BalanceManager.ResetStatics();
         ResourceManager.ResetStatics();
+        ReturnFromOffline.ResetStatics();
         HeroManager.ResetStatics();
         QuestManager.ResetStatics();
         AchievementManager.ResetStatics();
