@@ -23,7 +23,7 @@ public static class ReturnFromOffline
     public static double cappedTime;
 
     /// <summary>Runs when the welcome back of an absence over <see cref="minIdleTimeForBoost"/> closes, with the
-    /// seconds away: the reward offers hang their starting boost here.</summary>
+    /// gold it paid: the reward offers hang their starting boost here, which offers that gold once more.</summary>
     public static Action<double>? longAbsenceFollowUp;
 
     static ReturnFromOffline() => ResetStatics();
@@ -74,8 +74,8 @@ public static class ReturnFromOffline
         var dialogue = new Dialogue().ForceCentered();
         if (idleTime > minIdleTimeForBoost)
         {
-            double away = idleTime;
-            dialogue.AddOnCloseCallback(() => longAbsenceFollowUp?.Invoke(away));
+            double paid = goldGainedWhileOffline;
+            dialogue.AddOnCloseCallback(() => longAbsenceFollowUp?.Invoke(paid));
         }
         dialogue.Set(Header, body);
     }

@@ -71,7 +71,7 @@ public class OfflineReturnTests
             Assert.Contains("You earned " + Formatter.Stat(expected) + " Gold while away!", body);
         }
         DialogueManager.instance!.CloseDialogue();
-        Assert.Equal(followUp ? [away] : [], _followUps);
+        Assert.Equal(followUp ? [expected] : [], _followUps);
     }
 
     [Theory]
