@@ -13,6 +13,9 @@ public sealed class HeadlessGame
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>The boot every headless game starts on, unless told otherwise.</summary>
+    public const string OneBoot = "headless-boot";
+
     public SettableBootClock Clock { get; }
     public SettableCalendarClock Calendar { get; }
     public IPreferencesStore Prefs { get; }
@@ -29,7 +32,7 @@ public sealed class HeadlessGame
     private HeadlessGame(Func<ILog, ICalendarClock, IPreferencesStore> makePrefs, long bootSeconds)
     {
         Clock = new SettableBootClock { ElapsedSeconds = bootSeconds };
-        Calendar = new SettableCalendarClock();
+        Calendar = new SettableCalendarClock { BootId = OneBoot }; // restarts of the machine only when a test makes one
         Log = new CapturingLog();
         Prefs = makePrefs(Log, Calendar);
         Services = PlatformServices.InMemory() with { Clock = Clock, Calendar = Calendar, Prefs = Prefs, Log = Log };

@@ -52,6 +52,7 @@ public static class ProcessState
 
         BalanceManager.ResetStatics();
         ResourceManager.ResetStatics();
+        ReturnFromOffline.ResetStatics();
         HeroManager.ResetStatics();
         QuestManager.ResetStatics();
         AchievementManager.ResetStatics();

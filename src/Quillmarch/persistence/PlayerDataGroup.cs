@@ -80,7 +80,8 @@ public static class PlayerDataGroup
         lastNewsSeenTimestamp = SaveLoadManager.Get("");
         MyTime.timeAtInitialization = SaveLoadManager.Get(0L);
         MyTime.elapsedAtLastSave = SaveLoadManager.Get(MyTime.elapsedAtInitialization);
-        MyTime.OnInitializeGame(timeAtLastSave, countAbsence: !SaveLoadManager.loadingImported);
+        var since = SaveLoadManager.sinceLoadingSave;
+        MyTime.OnInitializeGame(timeAtLastSave, countAbsence: since.Counts, absenceAcrossRestart: since.AcrossRestart);
         timeAtLastCloudSave = SaveLoadManager.Get(0L);
         timeAtQuestStart = SaveLoadManager.Get(0L);
         timeAtLastOffer = SaveLoadManager.Get(0L);

@@ -43,6 +43,7 @@ public static class SaveLoadManager
         groupLength = 0;
         saveFailureTold = false;
         loadingImported = false;
+        sinceLoadingSave = SinceSave.Nothing;
     }
 
     private static IPreferencesStore Prefs => PlatformServices.Current.Prefs;
@@ -101,6 +102,20 @@ public static class SaveLoadManager
     /// <summary>The check group's value for the plain text before it: Base64 of its SHA-256.</summary>
     public static string CheckOf(string groups) => Convert.ToBase64String(ComputeSha256Hash(groups));
 
+    /// <summary>The check group's value written in a stored text; "" for a text that cannot be decoded.</summary>
+    public static string CheckValueOf(string stored)
+    {
+        try
+        {
+            string plain = Encoding.UTF8.GetString(Convert.FromBase64String(stored));
+            return plain[(plain.LastIndexOf(keyDelimiter) + 1)..];
+        }
+        catch (FormatException)
+        {
+            return "";
+        }
+    }
+
     /// <summary>The player has been told that saving fails; told again only after a save has worked.</summary>
     public static bool saveFailureTold;
 
@@ -111,7 +126,9 @@ public static class SaveLoadManager
         if (!canSave)
             return;
         DevLog.Write("Saving");
-        Prefs.SetString(saveKey, GetSaveString());
+        string text = GetSaveString();
+        Prefs.SetString(saveKey, text);
+        Prefs.SetString(SaveStamp.stampKey, SaveStamp.Make(text, PlatformServices.Current.Calendar, MyTime.elapsed));
         if (Prefs.Save())
         {
             saveFailureTold = false;
@@ -131,6 +148,9 @@ public static class SaveLoadManager
     /// values are taken as they are, with no absence counted.</summary>
     public static bool loadingImported;
 
+    /// <summary>While a text is being read: what the stamp beside it says of the time since it was saved.</summary>
+    public static SinceSave sinceLoadingSave;
+
     /// <summary>Reads a stored text; false (and nothing loaded) when its check fails. Throws when the text
     /// cannot be read (not Base64, no check group, an entry or a name that does not parse).</summary>
     public static bool LoadFromString(string saveFile) => LoadFromString(saveFile, imported: false);
@@ -146,6 +166,9 @@ public static class SaveLoadManager
             if (!ReadText(saveFile))
                 return false;
             loadingImported = imported;
+            sinceLoadingSave = imported ? SinceSave.Nothing : SaveStamp.Judge(
+                Prefs.HasKey(SaveStamp.stampKey) ? Prefs.GetString(SaveStamp.stampKey) : null,
+                saveFile, PlatformServices.Current.Calendar, MyTime.elapsed);
             SaveLoadCaller.CallToLoad();
             if (imported && VersionManager.WouldWipe(PlayerData.gameVersion))
                 return false;
@@ -155,6 +178,7 @@ public static class SaveLoadManager
         finally
         {
             loadingImported = false;
+            sinceLoadingSave = SinceSave.Nothing;
             canSave = true;
         }
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Platform;
 using Quillmarch.Combat;
+using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Support;
@@ -79,6 +80,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         else
         {
+            ReturnFromOffline.ResumedGame();
             PlayerData.timeAtSessionStart = MyTime.time;
         }
     }

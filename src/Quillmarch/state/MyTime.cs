@@ -29,20 +29,27 @@ public static class MyTime
     public static void NewGame()
     {
         timeAtInitialization = 0;
-        elapsedAtLastSave = 0;
+        elapsedAtLastSave = elapsed; // a player who has only just begun has not been away
     }
 
     /// <summary>
     /// Called right after a save's clock values have been read. The clock goes on from its reading at that
     /// save (<paramref name="clockAtLastSave"/>, never less than the stored start value) plus the absence the
     /// boot clock measured, so time stamps of the saving process never lie in this one's future. Without
-    /// <paramref name="countAbsence"/> (an imported save) the clock goes on from the save's reading alone.
+    /// <paramref name="countAbsence"/> (a save from elsewhere) the clock goes on from the save's reading alone.
+    /// After a restart of the machine the boot clock knows nothing of the absence: <paramref name="absenceAcrossRestart"/>
+    /// (measured on the calendar) moves the clock on and stands as the time since the save until the next one.
     /// </summary>
-    public static void OnInitializeGame(long clockAtLastSave, bool countAbsence = true)
+    public static void OnInitializeGame(long clockAtLastSave, bool countAbsence = true, long? absenceAcrossRestart = null)
     {
         elapsedAtInitialization = elapsed;
         long start = Math.Max(timeAtInitialization, clockAtLastSave);
-        if (countAbsence && elapsedAtLastSave < elapsedAtInitialization)
+        if (countAbsence && absenceAcrossRestart is { } away)
+        {
+            start += away;
+            elapsedAtLastSave = elapsedAtInitialization - away;
+        }
+        else if (countAbsence && elapsedAtLastSave < elapsedAtInitialization)
             start += timeSinceLastSave;
         else
             elapsedAtLastSave = elapsedAtInitialization; // the machine restarted, or the save came from elsewhere: no absence

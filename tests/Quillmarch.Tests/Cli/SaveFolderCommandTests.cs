@@ -166,12 +166,12 @@ public sealed class SaveFolderCommandTests : IDisposable
         var store = new FilePreferencesStore(_folder);
         Assert.Equal(current, store.Backups(SaveLoadManager.saveKey).Single(c => c.Name == Dated(13)).Value);
 
-        // The game starts thirty seconds after the tool wrote the save, at the tool's boot-clock reading.
+        // The game starts thirty seconds after the tool wrote the save; a written-back text has no stamp of its own.
         StartOnFolder(bootSeconds: ToolRun.Boot.ElapsedSeconds + 30);
         Assert.Equal(100, PlayerData.gold);
         Assert.Same(QuestManager.quests[0], PlayerData.quest);
         Assert.Equal(7, PlayerData.highestZoneSinceTraining);
-        Assert.Equal(30, MyTime.timeSinceLastSave);
+        Assert.Equal(0, MyTime.timeSinceLastSave);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
+using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Tests.Progression;
 
@@ -21,6 +22,7 @@ public sealed class NotificationColumnWindowTests
         NotificationDB.BuildNotification(NotificationDB.GemReward, "12");
         QuietAchievements.ObtainAll(); // no pop-up dims the battle over the column
         Runtime.ApplicationQuit();
+        prefs.DeleteKey(SaveStamp.stampKey); // saved on the headless clocks: no welcome back over the battle
         Assert.True(prefs.Save());
         ProcessState.Reset();
     }

@@ -1,4 +1,5 @@
 using Quillmarch.Hosting;
+using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
@@ -31,6 +32,7 @@ internal static class QuietAchievements
         HeadlessGame.BootToFirstScene(prefs);
         ObtainAll();
         Runtime.ApplicationQuit();
+        prefs.DeleteKey(SaveStamp.stampKey); // saved on the headless clocks, not this machine's: no absence to count
         Assert.True(prefs.Save());
         ProcessState.Reset();
     }

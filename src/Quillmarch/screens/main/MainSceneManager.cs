@@ -64,6 +64,7 @@ public sealed class MainSceneManager : Behaviour
         UpgradeManager.RefreshAllUpgrades();
         QuestProgressManager.BeginNewRun();
         UpgradeManager.training.RecomputeOffer();
+        ReturnFromOffline.LoadedGame();
         SaveLoadManager.Save();
         initialized = true;
         GameManager.currentScene = "MainScene";
