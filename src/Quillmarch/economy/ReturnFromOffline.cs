@@ -1,3 +1,4 @@
+using Quillmarch.Offers;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.State;
@@ -22,10 +23,6 @@ public static class ReturnFromOffline
     public static double idleTime;
     public static double cappedTime;
 
-    /// <summary>Runs when the welcome back of an absence over <see cref="minIdleTimeForBoost"/> closes, with the
-    /// gold it paid: the reward offers hang their starting boost here, which offers that gold once more.</summary>
-    public static Action<double>? longAbsenceFollowUp;
-
     static ReturnFromOffline() => ResetStatics();
 
     internal static void ResetStatics()
@@ -33,7 +30,6 @@ public static class ReturnFromOffline
         goldGainedWhileOffline = 0;
         idleTime = 0;
         cappedTime = 0;
-        longAbsenceFollowUp = null;
     }
 
     /// <summary>The return after a start, in the main scene's start before its first save.</summary>
@@ -75,7 +71,8 @@ public static class ReturnFromOffline
         if (idleTime > minIdleTimeForBoost)
         {
             double paid = goldGainedWhileOffline;
-            dialogue.AddOnCloseCallback(() => longAbsenceFollowUp?.Invoke(paid));
+            // After a long absence the starting boost offers that gold once more.
+            dialogue.AddOnCloseCallback(() => RewardOffers.OfferStartingBoost(paid));
         }
         dialogue.Set(Header, body);
     }

@@ -50,17 +50,13 @@ public static class GemShop
     };
 
     /// <summary>The gold of an hour's play at the pace of the highest Level since Training.</summary>
-    public static double HourOfGold() => EstimatedGoldGain(SecondsOfGold);
-
-    // The same estimate pays for time away: one enemy's gold per par enemy time.
-    private static double EstimatedGoldGain(double seconds) =>
-        BalanceManager.parTimePerEnemy * seconds * BalanceManager.BaseGoldRewardL(PlayerData.highestZoneSinceTraining);
+    public static double HourOfGold() => ReturnFromOffline.GetEstimatedGoldGain(SecondsOfGold);
 
     public static string ConfirmationText(string item) => item switch
     {
         Gold => "Are you sure you would like to purchase 1 Hour of Gold?",
         AutoTapper => "Are you sure you would like to purchase an Auto Tapper?",
-        Gilde => "Are you sure you would like to Gilde all of your Heroes?",
+        Gilde => "Are you sure you would like to Gild all of your Heroes?",
         _ => "",
     };
 

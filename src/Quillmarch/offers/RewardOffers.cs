@@ -67,9 +67,6 @@ public static class RewardOffers
         NotificationDB.BuildNotification(NotificationDB.VideoOffer, pendingAd);
     }
 
-    /// <summary>The gold that the given seconds of play at the player's current progress are worth.</summary>
-    public static double EstimatedGoldGain(double seconds) =>
-        BalanceManager.parTimePerEnemy * seconds * BalanceManager.BaseGoldRewardL(PlayerData.highestZoneSinceTraining);
 
     /// <summary>The tap on the "VideoOffer" notification: asks whether the player takes the gift it holds.</summary>
     public static void OnTapOffer(string kind)
@@ -89,7 +86,7 @@ public static class RewardOffers
     public static string OfferBody(string kind) => kind switch
     {
         GemReward => "A gift for you:\n" + rewardGemNumber + " " + Inline.Gem + "! Take it?",
-        GoldReward => "A gift for you:\n" + Formatter.Stat(EstimatedGoldGain(rewardGoldWorth)) + " " + Inline.Gold + "! Take it?",
+        GoldReward => "A gift for you:\n" + Formatter.Stat(ReturnFromOffline.GetEstimatedGoldGain(rewardGoldWorth)) + " " + Inline.Gold + "! Take it?",
         StartingBoost => "A gift for you: your recent offline Gold gains once more! Take it?",
         _ => "",
     };
@@ -128,7 +125,7 @@ public static class RewardOffers
                 NotificationDB.BuildNotification(NotificationDB.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case GoldReward:
-                GiveGoldReward(EstimatedGoldGain(rewardGoldWorth));
+                GiveGoldReward(ReturnFromOffline.GetEstimatedGoldGain(rewardGoldWorth));
                 break;
         }
         pendingAd = "";

@@ -59,7 +59,7 @@ public static class ShopTemplate
             TextAlign.Left, Faded, autoSize: true, minSize: 22);
         shop.autoTapperButtons = [tapper.Price, tapper.DescriptionButton];
 
-        var gilde = Item(items, shop, GildeItemName, GemShop.Gilde, -step, DescriptionName, UiSprites.Sparkle, "Gilde all Heroes");
+        var gilde = Item(items, shop, GildeItemName, GemShop.Gilde, -step, DescriptionName, UiSprites.Sparkle, "Gild all Heroes");
         Ui.Text(gilde.Description, "GildeText", "x2 Gold forever", 75, -50, 390, 80, 40, TextAlign.Left, Faded,
             autoSize: true, minSize: 22);
         shop.gildeIcon = gilde.Icon;

@@ -1,3 +1,4 @@
+using Quillmarch.Offers;
 using Quillmarch.Desktop;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
@@ -18,7 +19,6 @@ public class OfflineReturnTests
     private static readonly DateTimeOffset SavedAt = new(2025, 3, 1, 20, 0, 0, TimeSpan.Zero);
 
     private readonly MemoryPreferencesStore _prefs = new();
-    private readonly List<double> _followUps = new();
 
     private static double PaidFor(double seconds) => seconds / 5 * BalanceManager.BaseGoldRewardL(Zone);
 
@@ -28,7 +28,6 @@ public class OfflineReturnTests
         var game = HeadlessGame.Boot(prefs ?? _prefs, bootSeconds);
         game.Calendar.UtcNow = calendar;
         game.Calendar.BootId = bootId;
-        ReturnFromOffline.longAbsenceFollowUp = _followUps.Add;
         Assert.True(game.RunUntil(() => GameInitializer.ready, 2));
         PlayerData.metaState = "Questing";
         Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 5));
@@ -71,7 +70,9 @@ public class OfflineReturnTests
             Assert.Contains("You earned " + Formatter.Stat(expected) + " Gold while away!", body);
         }
         DialogueManager.instance!.CloseDialogue();
-        Assert.Equal(followUp ? [expected] : [], _followUps);
+        // Only a long absence is followed by the starting boost, which offers the same gold once more.
+        Assert.Equal(followUp ? RewardOffers.StartingBoost : "", RewardOffers.pendingAd);
+        Assert.Equal(followUp ? expected : 0, RewardOffers.startingBoostGold, 6);
     }
 
     [Theory]

@@ -161,7 +161,7 @@ public sealed class GemShopTests : IDisposable
         Assert.False(PlayerFront.instance!.spriteRendererGilde.gameObject.activeSelf);
 
         TapItem(game, ShopTemplate.GildeItemName);
-        Assert.Equal("Are you sure you would like to Gilde all of your Heroes?", Shown()!.bodyText);
+        Assert.Equal("Are you sure you would like to Gild all of your Heroes?", Shown()!.bodyText);
         Press(game, "Yes");
 
         Assert.Equal(0, PlayerData.gems);
