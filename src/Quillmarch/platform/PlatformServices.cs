@@ -17,6 +17,12 @@ public sealed record PlatformServices(
     /// <summary>The services the game reads. In-memory fakes until a host installs its own.</summary>
     public static PlatformServices Current { get; private set; }
 
+    /// <summary>The clipboard a save is exported to and imported from.</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
+    /// <summary>Where exported saves are written.</summary>
+    public ISaveExports Exports { get; init; } = new MemorySaveExports();
+
     static PlatformServices() => ResetStatics();
 
     [MemberNotNull(nameof(Current))]
