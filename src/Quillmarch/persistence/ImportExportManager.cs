@@ -28,7 +28,7 @@ public static class ImportExportManager
         GameManager.RequestScene(ImportSceneName);
     }
 
-    /// <summary>The import itself; the next save stores what it loaded.</summary>
+    /// <summary>The import itself; what it loaded is stored at once, so a crash cannot bring the old game back.</summary>
     public static void ImportSceneLoaded()
     {
         backup = SaveLoadManager.GetSaveString();
@@ -36,6 +36,7 @@ public static class ImportExportManager
         if (imported)
         {
             ToastManager.Toast("Save Import Success!");
+            SaveLoadManager.Save();
         }
         else
         {

@@ -1,0 +1,78 @@
+using Quillmarch.Guidance;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Persistence;
+
+/// <summary>
+/// A save carried in and out by the player: exported to the clipboard and a file, imported from the clipboard
+/// or a dropped file. An import asks first, and keeps a backup of the game it replaces.
+/// </summary>
+public static class SaveTransfer
+{
+    public const string NothingToExportToast = "There is no save to export yet.";
+    public const string EmptyClipboardToast = "The clipboard holds no save text.";
+    public const string NoBackupToast = "This game could not be backed up, so it was not replaced.";
+
+    private static PlatformServices Services => PlatformServices.Current;
+
+    /// <summary>Stores the game as it is now, then hands that stored text to the clipboard and an export file.</summary>
+    public static void Export()
+    {
+        SaveLoadManager.Save();
+        var prefs = Services.Prefs;
+        if (!prefs.HasKey(SaveLoadManager.saveKey))
+        {
+            ToastManager.Toast(NothingToExportToast);
+            return;
+        }
+        string text = prefs.GetString(SaveLoadManager.saveKey);
+        Services.Clipboard.SetText(text);
+        string? file = Services.Exports.Write(text);
+        ToastManager.Toast(file is null
+            ? "Save copied to the clipboard. The export file could not be written."
+            : "Save copied to the clipboard and written to " + file + ".");
+    }
+
+    /// <summary>Offers the save text on the clipboard for import.</summary>
+    public static void ImportFromClipboard()
+    {
+        string text = Services.Clipboard.GetText().Trim();
+        if (text.Length == 0)
+            ToastManager.Toast(EmptyClipboardToast);
+        else
+            Offer(text);
+    }
+
+    /// <summary>Asks whether the save text should replace this game; a text that is no whole save goes straight
+    /// to the import, whose failure leaves the game as it is and says so.</summary>
+    public static void Offer(string text)
+    {
+        text = text.Trim();
+        if (SaveSummary.Of(text) is not { } incoming)
+        {
+            ImportExportManager.Import(text);
+            return;
+        }
+        DialogueBuilder.Confirmation(Question(SaveSummary.OfRunningGame(), incoming), () =>
+        {
+            DialogueManager.instance?.CloseDialogue();
+            Replace(text);
+        });
+    }
+
+    public static string Question(SaveSummary running, SaveSummary incoming) =>
+        "Replace this game (" + running + ") with that save (" + incoming + ")?";
+
+    /// <summary>Keeps the running game as a backup, then imports the text; the import stores what it loaded.</summary>
+    public static void Replace(string text)
+    {
+        SaveLoadManager.Save(); // the backup is of the stored text, so it must be this very game
+        var prefs = Services.Prefs;
+        if (prefs.HasKey(SaveLoadManager.saveKey) && prefs.BackUpNow(SaveLoadManager.saveKey) is null)
+        {
+            ToastManager.Toast(NoBackupToast);
+            return;
+        }
+        ImportExportManager.Import(text);
+    }
+}
