@@ -1,0 +1,113 @@
+using Quillmarch.Engine;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Persistence;
+using Quillmarch.Platform;
+using Quillmarch.State;
+using Quillmarch.Tests.Embark;
+using Quillmarch.Tests.Progression;
+
+namespace Quillmarch.Tests.Persistence;
+
+/// <summary>A save carried out through the clipboard and a file, and back in after a question and a backup.</summary>
+public sealed class SaveTransferTests : IDisposable
+{
+    public void Dispose() => ProcessState.Reset();
+
+    private sealed record Run(HeadlessGame Game, MemoryPreferencesStore Prefs, MemoryClipboard Clipboard, MemorySaveExports Exports);
+
+    /// <summary>A game in the embark scene without its tutorial, where nothing earns while the test looks at it.</summary>
+    private static Run EmbarkScene()
+    {
+        var prefs = new MemoryPreferencesStore();
+        var game = EmbarkPlay.NewPlayer(prefs).Game;
+        QuietAchievements.ObtainAll();
+        ToastManager.toasts.Clear();
+        return new Run(game, prefs, (MemoryClipboard)PlatformServices.Current.Clipboard, (MemorySaveExports)PlatformServices.Current.Exports);
+    }
+
+    private static Dialogue? Shown() => DialogueManager.dialogueQueue.Count > 0 ? DialogueManager.dialogueQueue[0] : null;
+
+    private static void Press(HeadlessGame game, string label)
+    {
+        var dialogue = Shown() ?? throw new InvalidOperationException("No dialogue is shown.");
+        var button = dialogue.buttons!.Single(b => b.GetComponentInChildren<Text>(includeInactive: true)!.text == label);
+        game.Step(30); // past the tap-through delay
+        game.TapAt(EventSystem.ScreenPointOf(button));
+        game.Step(2);
+    }
+
+    [Fact]
+    public void Export_then_import_gives_back_the_same_game_after_the_question_and_a_backup()
+    {
+        var run = EmbarkScene();
+        PlayerData.gold = 4321;
+        PlayerData.highestZoneSinceTraining = 17;
+        PlayerData.totalKills = 99;
+        string quest = PlayerData.quest.questName;
+
+        SaveTransfer.Export();
+        string exported = run.Prefs.Saved[SaveLoadManager.saveKey];
+        Assert.Equal(exported, run.Clipboard.Text);
+        var (file, text) = Assert.Single(run.Exports.Written);
+        Assert.Equal(exported, text);
+        Assert.Equal(["Save copied to the clipboard and written to " + file + "."], ToastManager.toasts);
+        var exportedGame = SavedGame.Capture();
+
+        PlayerData.gold = 5;
+        PlayerData.highestZoneSinceTraining = 3;
+        PlayerData.totalKills = 100;
+        var changedGame = SavedGame.Capture();
+        string question = "Replace this game (" + quest + ", Level 3) with that save (" + quest + ", Level 17)?";
+
+        // "No" leaves the game and the store alone
+        SaveTransfer.ImportFromClipboard();
+        Assert.Equal(question, Shown()!.bodyText);
+        Press(run.Game, "No");
+        Assert.Null(Shown());
+        Assert.Empty(run.Prefs.BackupCopies);
+        SavedGame.Capture().AssertSameAs(changedGame);
+
+        ToastManager.toasts.Clear();
+        SaveTransfer.ImportFromClipboard();
+        Assert.Equal(question, Shown()!.bodyText);
+        Press(run.Game, "Yes");
+        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "EmbarkScene", 3));
+
+        SavedGame.Capture().AssertSameAs(exportedGame, nameof(PlayerData.timeAtLastSave));
+        // the game it replaced is the newest backup, and the store already holds the imported game
+        Assert.Equal(new SaveSummary(quest, 3), SaveSummary.Of(run.Prefs.BackupCopies[0].Value));
+        Assert.Equal(new SaveSummary(quest, 17), SaveSummary.Of(run.Prefs.Saved[SaveLoadManager.saveKey]));
+    }
+
+    /// <summary>What the clipboard holds, made from the game's own stored save, and what the player is told.</summary>
+    public static TheoryData<string, Func<string, string>, string> Refused => new()
+    {
+        { "an empty clipboard", _ => " \n ", SaveTransfer.EmptyClipboardToast },
+        { "a text that is no save", _ => "Dear diary", "Save Import Failed" },
+        { "a save with a wrong check", s => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(SaveTexts.Plain(s).Replace("PlayerData#77", "PlayerData#78"))), "Save Import Failed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_clipboard_without_a_whole_save_changes_nothing_and_says_so(string what, Func<string, string> clipboard, string toast)
+    {
+        var run = EmbarkScene();
+        PlayerData.gold = 77;
+        SaveLoadManager.Save();
+        var before = SavedGame.Capture();
+        string stored = run.Prefs.Saved[SaveLoadManager.saveKey];
+        run.Clipboard.Text = clipboard(stored);
+        Assert.NotEqual(stored, run.Clipboard.Text);
+
+        SaveTransfer.ImportFromClipboard();
+        Assert.Null(Shown());
+        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Count > 0 && GameManager.currentScene == "EmbarkScene", 3), what);
+        run.Game.Step(5);
+
+        Assert.Equal([toast], ToastManager.toasts);
+        SavedGame.Capture().AssertSameAs(before, nameof(PlayerData.timeAtLastSave));
+        Assert.Empty(run.Prefs.BackupCopies);
+        Assert.Equal(stored, run.Prefs.Saved[SaveLoadManager.saveKey]);
+    }
+}
