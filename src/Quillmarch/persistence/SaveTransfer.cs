@@ -1,5 +1,6 @@
 using Quillmarch.Guidance;
 using Quillmarch.Platform;
+using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
 
@@ -11,6 +12,7 @@ public static class SaveTransfer
 {
     public const string NothingToExportToast = "There is no save to export yet.";
     public const string EmptyClipboardToast = "The clipboard holds no save text.";
+    public const string NotASaveFileToast = "That file holds no save.";
     public const string NoBackupToast = "This game could not be backed up, so it was not replaced.";
 
     private static PlatformServices Services => PlatformServices.Current;
@@ -43,10 +45,38 @@ public static class SaveTransfer
             Offer(text);
     }
 
+    /// <summary>The largest file taken for a save; a save is a few kilobytes.</summary>
+    public const long LargestSaveFile = 1 << 20;
+
+    /// <summary>Offers the save text in a file (one dropped on the window) for import.</summary>
+    public static void ImportFromFile(string path)
+    {
+        string text;
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists || file.Length > LargestSaveFile)
+            {
+                ToastManager.Toast(NotASaveFileToast);
+                return;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Services.Log.Write("A dropped file could not be read: " + e.Message);
+            ToastManager.Toast(NotASaveFileToast);
+            return;
+        }
+        Offer(text);
+    }
+
     /// <summary>Asks whether the save text should replace this game; a text that is no whole save goes straight
     /// to the import, whose failure leaves the game as it is and says so.</summary>
     public static void Offer(string text)
     {
+        if (GameManager.currentScene is not ("EmbarkScene" or "MainScene"))
+            return; // mid-way between scenes (an import under way, the splash) there is no game to ask about
         text = text.Trim();
         if (SaveSummary.Of(text) is not { } incoming)
         {

@@ -110,4 +110,37 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Empty(run.Prefs.BackupCopies);
         Assert.Equal(stored, run.Prefs.Saved[SaveLoadManager.saveKey]);
     }
+
+    [Fact]
+    public void A_dropped_save_file_is_asked_about_as_the_clipboard_is_and_other_files_are_refused()
+    {
+        var run = EmbarkScene();
+        PlayerData.highestZoneSinceTraining = 9;
+        SaveLoadManager.Save();
+        string quest = PlayerData.quest.questName;
+        string folder = Path.Combine(Path.GetTempPath(), "qm-drop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string save = Path.Combine(folder, "my save.txt"), huge = Path.Combine(folder, "huge.txt");
+            File.WriteAllText(save, run.Prefs.Saved[SaveLoadManager.saveKey] + "\n");
+            File.WriteAllBytes(huge, new byte[SaveTransfer.LargestSaveFile + 1]);
+            PlayerData.highestZoneSinceTraining = 2;
+
+            foreach (string refused in new[] { huge, Path.Combine(folder, "gone.txt"), folder })
+                SaveTransfer.ImportFromFile(refused);
+            Assert.Equal(Enumerable.Repeat(SaveTransfer.NotASaveFileToast, 3), ToastManager.toasts);
+            Assert.Null(Shown());
+
+            SaveTransfer.ImportFromFile(save);
+            Assert.Equal("Replace this game (" + quest + ", Level 2) with that save (" + quest + ", Level 9)?", Shown()!.bodyText);
+            Press(run.Game, "Yes");
+            Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "EmbarkScene", 3));
+            Assert.Equal(9, PlayerData.highestZoneSinceTraining);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
