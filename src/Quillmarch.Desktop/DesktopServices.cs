@@ -20,6 +20,10 @@ public static class DesktopServices
             new PreferencesDeviceInfo(prefs, PlatformName),
             log,
             settings,
-            calendar);
+            calendar)
+        {
+            Clipboard = new RaylibClipboard(log),
+            Exports = new FolderSaveExports(settings.DataDir, calendar, log),
+        };
     }
 }

@@ -154,6 +154,7 @@ public sealed partial class GameWindow : IDisposable
             {
                 WatchPlacement();
                 DeliverPointer();
+                DeliverDroppedFiles();
             }
 
             long workStart = Stopwatch.GetTimestamp();

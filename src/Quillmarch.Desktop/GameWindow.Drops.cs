@@ -1,0 +1,17 @@
+using Quillmarch.Persistence;
+using Raylib_cs;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>A save file dropped on the window is offered for import, as a save on the clipboard is.</summary>
+public sealed partial class GameWindow
+{
+    private void DeliverDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped())
+            return;
+        string[] paths = Raylib.GetDroppedFiles();
+        if (paths.Length > 0)
+            SaveTransfer.ImportFromFile(paths[0]); // one save at a time: the others are not guessed at
+    }
+}
