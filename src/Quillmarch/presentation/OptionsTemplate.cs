@@ -73,12 +73,13 @@ public static class OptionsTemplate
     /// <summary>The shown buttons in their order, left to right and top to bottom, with no gap where one is absent.</summary>
     public static void Arrange(IReadOnlyList<Button> buttons)
     {
+        var shown = buttons.Where(b => b.gameObject.activeSelf).ToList();
         int slot = 0;
-        foreach (var button in buttons)
+        foreach (var button in shown)
         {
-            if (!button.gameObject.activeSelf)
-                continue;
-            float x = (slot % 2 == 0 ? -1 : 1) * (ButtonWidth + ColumnGap) / 2;
+            // A last button alone in its row sits in the middle.
+            bool alone = slot == shown.Count - 1 && slot % 2 == 0;
+            float x = alone ? 0 : (slot % 2 == 0 ? -1 : 1) * (ButtonWidth + ColumnGap) / 2;
             float y = GridTop - slot / 2 * RowStep;
             button.rectTransform.anchoredPosition = new Vector2(x, y);
             slot++;
