@@ -130,8 +130,11 @@ public sealed partial class GameWindow : IDisposable
         int framesDrawn = 0, framesRun = 0;
         double workSeconds = 0;
         int exitCode = 0;
+        // The options screen's "Quit" ends the loop like closing the window, through the same quit path.
+        bool quitFromGame = false;
+        HostQuit.handler = () => quitFromGame = true;
 
-        while (!Raylib.WindowShouldClose() && !QuitAsked(signals))
+        while (!Raylib.WindowShouldClose() && !QuitAsked(signals) && !quitFromGame)
         {
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)

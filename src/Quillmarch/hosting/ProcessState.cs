@@ -30,6 +30,7 @@ public static class ProcessState
         // The engine first: once its objects are gone, no script can write to the records below again.
         Runtime.Reset();
         PlatformServices.ResetStatics();
+        HostQuit.ResetStatics();
         MyTime.ResetStatics();
         DevLog.ResetStatics();
         Rand.ResetStatics();
@@ -76,6 +77,7 @@ public static class ProcessState
         PlayerFront.ResetStatics();
         ResourceUI.ResetStatics();
         ShopFrontend.ResetStatics();
+        OptionsFrontend.ResetStatics();
         GemShop.ResetStatics();
 
         DialogueManager.ResetStatics();

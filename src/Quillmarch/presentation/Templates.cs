@@ -17,5 +17,6 @@ public static class Templates
         holder.achievementSummaryTemplate = AchievementSummaryTemplate.Create();
         holder.achievementRowTemplate = AchievementSummaryTemplate.CreateRow();
         holder.gemShopTemplate = ShopTemplate.Create();
+        holder.optionsTemplate = OptionsTemplate.Create();
     }
 }

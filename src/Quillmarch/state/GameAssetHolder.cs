@@ -27,6 +27,7 @@ public sealed class GameAssetHolder : Component
     public Template? achievementRowTemplate;
     public Template? notificationTemplate;
     public Template? gemShopTemplate;
+    public Template? optionsTemplate;
 
     public SpriteAtlas spriteAtlas = SpriteAtlas.Empty;
     public string achievementsDB = "";

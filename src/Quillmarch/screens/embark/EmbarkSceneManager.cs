@@ -293,10 +293,10 @@ public sealed class EmbarkSceneManager : Behaviour
         StatsDisplay.OpenStats();
     }
 
-    /// <summary>The options screen is yet to come; the visit is reported already.</summary>
     public void OnTapOptions()
     {
         PlatformServices.Current.Analytics.ScreenVisit("Options");
+        OptionsFrontend.Open();
     }
 
     // ---- idle animations ----

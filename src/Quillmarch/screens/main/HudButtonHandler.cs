@@ -19,8 +19,11 @@ public static class HudButtonHandler
         AchievementSummaryFrontend.Open(AchievementManager.achievements);
     }
 
-    // The options screen is not built yet; its button waits for it.
-    public static void OnTapOptions() { }
+    public static void OnTapOptions()
+    {
+        PlatformServices.Current.Analytics.ScreenVisit("Options");
+        OptionsFrontend.Open();
+    }
 
     public static void OnTapStats()
     {

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Quillmarch.Art;
+
+namespace Quillmarch.Presentation;
+
+/// <summary>
+/// The options screen: a parchment panel with a title banner, the player's id and the version, a grid of
+/// buttons in two columns (only those offered, packed from the top) and "Back"; on a dimmer that closes it.
+/// </summary>
+public static class OptionsTemplate
+{
+    /// <summary>Over the HUD, under dialogues and toasts, like the gem shop.</summary>
+    public const int SortingOrder = 300;
+
+    public const string CanvasName = "Options";
+    public const string DimmerName = "Dimmer";
+    public const string PlayerIdName = "PlayerId", GameVersionName = "GameVersion";
+    public const string BugReportName = "BugReportButton", FeedbackName = "FeedbackButton", HelpName = "HelpButton",
+        StorePageName = "StorePageButton", AbandonName = "AbandonButton", CloudSaveName = "CloudSaveButton",
+        CloudLoadName = "CloudLoadButton", NewsName = "NewsButton", QuitName = "QuitButton", BackName = "BackButton";
+
+    public const float PanelWidth = 960f, PanelHeight = 1500f;
+    public const float ButtonWidth = 420f, ButtonHeight = 140f, ColumnGap = 40f, RowStep = 170f;
+    private const float GridTop = PanelHeight / 2 - 420;
+
+    private static readonly Color DimmerColor = new(10, 6, 14, 190);
+    private static readonly Color Faded = new(84, 60, 44);
+
+    public static Template Create() => new("Options", Build);
+
+    private static SceneObject Build()
+    {
+        var canvas = Ui.Canvas(CanvasName, SortingOrder);
+        var options = canvas.AddComponent<OptionsFrontend>();
+
+        var dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, DimmerColor, 0, 0, 0, 0, raycast: true).gameObject);
+        dimmer.AddComponent<Button>().onClick.AddListener(options.Close);
+
+        // A target itself, so a tap on the panel is not a tap on the dimmer.
+        var panel = Ui.Image(canvas, "OptionsPanel", UiSprites.Panel, 0, 0, PanelWidth, PanelHeight, raycast: true);
+        panel.pixelsPerUnitMultiplier = 2f;
+        var body = panel.gameObject;
+
+        var banner = Ui.Image(body, "TitleBanner", UiSprites.CounterBar, 0, PanelHeight / 2 - 10, 620, 120);
+        Ui.Fill(Ui.Text(banner.gameObject, "TitleText", "Options", 0, 0, 0, 0, 60, color: Ui.GoldText,
+            autoSize: true, minSize: 36).gameObject).rectTransform.sizeDelta = new Vector2(-60, -20);
+        options.playerIdText = Ui.Text(body, PlayerIdName, "", 0, PanelHeight / 2 - 160, 860, 80, 46, autoSize: true, minSize: 24);
+        options.versionText = Ui.Text(body, GameVersionName, "", 0, PanelHeight / 2 - 250, 860, 70, 40, color: Faded,
+            autoSize: true, minSize: 22);
+
+        Button Action(string name, string label, Action onClick)
+        {
+            var button = Ui.Button(body, name, label, 0, 0, ButtonWidth, ButtonHeight, onClick, 46);
+            button.targetGraphic!.pixelsPerUnitMultiplier = 2f;
+            return button;
+        }
+
+        options.bugReportButton = Action(BugReportName, "Report a Bug", options.OnReportABug);
+        options.feedbackButton = Action(FeedbackName, "Send Feedback", options.OnSendFeedback);
+        options.helpButton = Action(HelpName, "Request Help", options.OnRequestHelp);
+        options.storeButton = Action(StorePageName, "Store Page", options.OnStorePage);
+        options.abandonButton = Action(AbandonName, "Abandon Quest", options.OnAbandon);
+        options.cloudSaveButton = Action(CloudSaveName, "Cloud Save", options.OnCloudSave);
+        options.cloudLoadButton = Action(CloudLoadName, "Cloud Load", options.OnCloudLoad);
+        options.newsButton = Action(NewsName, "Game News", options.OnGameNews);
+        options.quitButton = Action(QuitName, "Quit", options.OnQuit);
+
+        Ui.Button(body, BackName, "Back", 0, -PanelHeight / 2 + 110, 360, 130, options.Close, 56)
+            .targetGraphic!.pixelsPerUnitMultiplier = 2f;
+        return canvas;
+    }
+
+    /// <summary>The shown buttons in their order, left to right and top to bottom, with no gap where one is absent.</summary>
+    public static void Arrange(IReadOnlyList<Button> buttons)
+    {
+        var shown = buttons.Where(b => b.gameObject.activeSelf).ToList();
+        int slot = 0;
+        foreach (var button in shown)
+        {
+            // A last button alone in its row sits in the middle.
+            bool alone = slot == shown.Count - 1 && slot % 2 == 0;
+            float x = alone ? 0 : (slot % 2 == 0 ? -1 : 1) * (ButtonWidth + ColumnGap) / 2;
+            float y = GridTop - slot / 2 * RowStep;
+            button.rectTransform.anchoredPosition = new Vector2(x, y);
+            slot++;
+        }
+    }
+}
