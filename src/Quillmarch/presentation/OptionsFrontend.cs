@@ -81,8 +81,14 @@ public sealed class OptionsFrontend : Behaviour
     {
         if (SupportMail.Send(mail))
             return;
-        new Dialogue().ForceCentered().Set(NoMailHeader, NoMailText());
+        new Dialogue().ForceCentered().AddButton(CopyButton, CopyAddressAndId).Set(NoMailHeader, NoMailText());
     }
+
+    public const string CopyButton = "Copy";
+
+    /// <summary>The address and the Player Id on the clipboard, to paste into whatever the player mails with.</summary>
+    public static void CopyAddressAndId() =>
+        PlatformServices.Current.Clipboard.SetText(SupportMail.Address + "\n" + SupportMail.IdLabel + CloudSaves.PlayerId());
 
     public static string NoMailText() =>
         "Please write to\n" + SupportMail.Address + "\n\n" + SupportMail.IdLabel + CloudSaves.PlayerId();

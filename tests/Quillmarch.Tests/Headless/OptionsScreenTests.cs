@@ -147,6 +147,10 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(OptionsFrontend.NoMailHeader, dialogue.headerText);
         Assert.Contains(Address, dialogue.bodyText);
         Assert.Contains("Player Id: No Id", dialogue.bodyText);
+
+        var copy = DialogueManager.instance!.buttonLayout.GetComponentsInChildren<Text>().Single(t => t.text == OptionsFrontend.CopyButton);
+        game.TapAt(EventSystem.ScreenPointOf(copy.gameObject.parent!));
+        Assert.Equal(Address + "\nPlayer Id: No Id", PlatformServices.Current.Clipboard.GetText());
     }
 
     public static TheoryData<string, GameSettings, bool, string[]> Offered => new()
