@@ -25,7 +25,8 @@ public sealed class OptionsFrontend : Behaviour
     // Filled by the template.
     public Text playerIdText = null!, versionText = null!;
     public Button bugReportButton = null!, feedbackButton = null!, helpButton = null!, storeButton = null!,
-        abandonButton = null!, cloudSaveButton = null!, cloudLoadButton = null!, newsButton = null!, quitButton = null!;
+        abandonButton = null!, cloudSaveButton = null!, cloudLoadButton = null!, newsButton = null!, quitButton = null!,
+        exportButton = null!, importButton = null!;
 
     /// <summary>Opens a new options screen from the asset holder's template.</summary>
     public static OptionsFrontend Open()
@@ -67,7 +68,7 @@ public sealed class OptionsFrontend : Behaviour
         Offer(newsButton, cloud);
         Offer(quitButton, HostQuit.IsAvailable);
         OptionsTemplate.Arrange([bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
-            cloudSaveButton, cloudLoadButton, newsButton, quitButton]);
+            cloudSaveButton, cloudLoadButton, newsButton, exportButton, importButton, quitButton]);
     }
 
     private static void Offer(Button button, bool offered) => button.gameObject.SetActive(offered);

@@ -1,3 +1,4 @@
+using Quillmarch.Persistence;
 using System.Numerics;
 using Quillmarch.Art;
 
@@ -17,10 +18,11 @@ public static class OptionsTemplate
     public const string PlayerIdName = "PlayerId", GameVersionName = "GameVersion";
     public const string BugReportName = "BugReportButton", FeedbackName = "FeedbackButton", HelpName = "HelpButton",
         StorePageName = "StorePageButton", AbandonName = "AbandonButton", CloudSaveName = "CloudSaveButton",
-        CloudLoadName = "CloudLoadButton", NewsName = "NewsButton", QuitName = "QuitButton", BackName = "BackButton";
+        CloudLoadName = "CloudLoadButton", NewsName = "NewsButton", QuitName = "QuitButton", BackName = "BackButton",
+        ExportName = "ExportSaveButton", ImportName = "ImportSaveButton";
 
     public const float PanelWidth = 960f, PanelHeight = 1500f;
-    public const float ButtonWidth = 420f, ButtonHeight = 140f, ColumnGap = 40f, RowStep = 170f;
+    public const float ButtonWidth = 420f, ButtonHeight = 140f, ColumnGap = 40f, RowStep = 158f;
     private const float GridTop = PanelHeight / 2 - 420;
 
     private static readonly Color DimmerColor = new(10, 6, 14, 190);
@@ -63,6 +65,8 @@ public static class OptionsTemplate
         options.cloudSaveButton = Action(CloudSaveName, "Cloud Save", options.OnCloudSave);
         options.cloudLoadButton = Action(CloudLoadName, "Cloud Load", options.OnCloudLoad);
         options.newsButton = Action(NewsName, "Game News", options.OnGameNews);
+        options.exportButton = Action(ExportName, "Export save", SaveTransfer.Export);
+        options.importButton = Action(ImportName, "Import save", SaveTransfer.ImportFromClipboard);
         options.quitButton = Action(QuitName, "Quit", options.OnQuit);
 
         Ui.Button(body, BackName, "Back", 0, -PanelHeight / 2 + 110, 360, 130, options.Close, 56)

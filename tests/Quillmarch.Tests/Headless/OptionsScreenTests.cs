@@ -153,6 +153,20 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(Address + "\nPlayer Id: No Id", PlatformServices.Current.Clipboard.GetText());
     }
 
+    [Fact]
+    public void Export_and_import_are_offered_on_the_screen_and_the_export_button_puts_the_save_on_the_clipboard()
+    {
+        var game = Questing(new GameSettings());
+        Open(game);
+
+        game.Tap(OptionsTemplate.ExportName);
+
+        Assert.True(game.Find(OptionsTemplate.ImportName).activeInHierarchy);
+        string copied = PlatformServices.Current.Clipboard.GetText();
+        Assert.NotEqual("", copied);
+        Assert.True(SaveLoadManager.LoadFromString(copied)); // a whole save of this game
+    }
+
     public static TheoryData<string, GameSettings, bool, string[]> Offered => new()
     {
         { "nothing set up", new GameSettings(), false, [] },
