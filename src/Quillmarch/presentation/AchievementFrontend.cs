@@ -68,11 +68,13 @@ public sealed class AchievementFrontend : Behaviour, IAchievementPresenter
     public static bool OnMainScene() => GameManager.currentScene == "MainScene";
 
     /// <summary>
-    /// The main scene is up and no tutorial or dialogue is: a pop-up that waits for a tap would otherwise take the
-    /// taps a tutorial asks for. What waits is shown by the next second's check.
+    /// The main scene is up and no tutorial, dialogue, options screen or shop is: a pop-up that waits for a tap would
+    /// otherwise take the taps a tutorial asks for, or cover a screen the player opened. What waits is shown by the
+    /// next second's check.
     /// </summary>
     public static bool MayShow() =>
-        OnMainScene() && !EngagementManager.engagementActive && DialogueManager.dialogueQueue.Count == 0;
+        OnMainScene() && !EngagementManager.engagementActive && DialogueManager.dialogueQueue.Count == 0
+        && OptionsFrontend.instance == null && ShopFrontend.instance == null;
 
     public void Activate()
     {
