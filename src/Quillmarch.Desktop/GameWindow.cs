@@ -154,6 +154,7 @@ public sealed partial class GameWindow : IDisposable
             {
                 WatchPlacement();
                 DeliverPointer();
+                DesktopKeys.Deliver();
             }
 
             long workStart = Stopwatch.GetTimestamp();
