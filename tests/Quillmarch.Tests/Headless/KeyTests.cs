@@ -2,10 +2,12 @@ using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
+using Quillmarch.Platform;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
+using Quillmarch.Tests.Embark;
 using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Headless;
@@ -187,5 +189,25 @@ public sealed class KeyTests : IDisposable
         game.Step(30);
         Press(game, Key.Digit1);
         Assert.True(Levels()[0] > levels[0]); // the keys come back with the dialogue gone
+    }
+
+    [Fact]
+    public void In_the_embark_scene_Escape_taps_options_unless_a_dialogue_is_up()
+    {
+        var play = EmbarkPlay.NewPlayer();
+        PlayerData.NgMode = 1; // the buttons show once a Quest is done
+        play.Reload();
+        var analytics = (RecordingAnalytics)PlatformServices.Current.Analytics;
+        analytics.Clear();
+
+        play.Game.Tap("StatsButton");
+        Assert.NotNull(EmbarkPlay.Shown);
+        Press(play.Game, Key.Escape);
+        Assert.Equal(["Stats"], analytics.Screens);
+        Assert.NotNull(EmbarkPlay.Shown);
+
+        play.TapDialogueButton("Back");
+        Press(play.Game, Key.Escape);
+        Assert.Equal(["Stats", "Options"], analytics.Screens);
     }
 }
