@@ -158,6 +158,7 @@ public sealed partial class GameWindow : IDisposable
                 WatchPlacement();
                 DeliverPointer();
                 DeliverDroppedFiles();
+                DesktopKeys.Deliver();
             }
 
             long workStart = Stopwatch.GetTimestamp();

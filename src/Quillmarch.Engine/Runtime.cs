@@ -118,6 +118,9 @@ public static class Runtime
     /// <summary>A mouse wheel at (x, y): positive scrolls the scroll view under it towards its top.</summary>
     public static void PointerScroll(float x, float y, float delta) => EventSystem.Scroll(x, y, delta);
 
+    /// <summary>A key press; <paramref name="repeat"/> marks the repeats of a held key, which do nothing.</summary>
+    public static void KeyDown(Key key, bool repeat = false) => KeyRouting.KeyDown(key, repeat);
+
     public static void ApplicationPause(bool paused) => Lifecycle.ApplicationPause(paused);
 
     public static void ApplicationQuit() => Lifecycle.ApplicationQuit();
@@ -132,6 +135,7 @@ public static class Runtime
         SceneManager.Reset();
         ObjectPool.Clear();
         EventSystem.Reset();
+        KeyRouting.Reset();
         Camera.Reset();
         SceneLayers.Reset();
         ResetStatics();

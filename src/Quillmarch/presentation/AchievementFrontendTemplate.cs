@@ -33,6 +33,7 @@ public static class AchievementFrontendTemplate
         popup.dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, Color.Clear, 0, 0, 0, 0, raycast: true).gameObject).GetComponent<Image>()!;
         popup.button = popup.dimmer.gameObject.AddComponent<Button>();
         popup.button.onClick.AddListener(popup.OnTap);
+        KeyBindings.BindDimmer(popup.dimmer.gameObject, Key.Escape);
 
         var backing = Ui.Image(canvas, BackingName, UiSprites.CounterBar, 0, RestY, Width, Height);
         backing.pixelsPerUnitMultiplier = 0.5f; // a broad wooden frame around the dark board

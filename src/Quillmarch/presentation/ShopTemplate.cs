@@ -35,6 +35,7 @@ public static class ShopTemplate
 
         var dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, DimmerColor, 0, 0, 0, 0, raycast: true).gameObject);
         dimmer.AddComponent<Button>().onClick.AddListener(shop.Close);
+        KeyBindings.BindDimmer(dimmer, Key.Escape);
 
         // A target itself, so a tap on the panel is not a tap on the dimmer.
         var panel = Ui.Image(canvas, "ShopPanel", UiSprites.Panel, 0, 0, PanelWidth, PanelHeight, raycast: true);

@@ -48,6 +48,7 @@ public static class EmbarkSceneLayout
         logo.preserveAspect = true;
         manager.statsButton = RoundButton(canvas, "StatsButton", UiSprites.IconStats, -470, 910, manager.OnTapStats).gameObject;
         manager.optionsButton = RoundButton(canvas, "OptionsButton", UiSprites.IconOptions, 470, 910, manager.OnTapOptions).gameObject;
+        KeyBindings.Bind(manager.optionsButton, Key.Escape);
     }
 
     private static void HeroPanel(SceneObject canvas, EmbarkSceneManager manager)

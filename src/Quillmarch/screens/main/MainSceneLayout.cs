@@ -34,6 +34,7 @@ public static class MainSceneLayout
         var slots = Upgrades(canvas);
         var (row, buttons) = ButtonRow(canvas);
         var panels = UpgradePanels.Build(new HudFrame(slots, bar, goldText, gemText, toggle, row, buttons));
+        MainSceneKeys.BindHud(panels, toggle, buttons[Array.FindIndex(UpgradePanels.HudButtons, b => b.Name == "OptionsButton")]!.gameObject);
         var gemCanvas = Ui.Canvas("GemCanvas", 20);
         gemCanvas.GetComponent<Canvas>()!.clipToColumn = true;
         BattleStage.effectCanvas = gemCanvas;
@@ -48,6 +49,7 @@ public static class MainSceneLayout
         var upper = Ui.Rect(canvas, "UpperBacking", 0, CombatCentre, 1080, CombatTop - CombatBottom);
         upper.AddComponent<RaycastTarget>();
         upper.AddComponent<TapHandler>();
+        MainSceneKeys.BindBattlefield(upper);
         BattleStage.combatArea = upper.rectTransform;
         // The road of the backdrop (rows 58 to 69 of 80) runs under the figures' feet.
         var field = Ui.Image(upper, "Battlefield", UiSprites.Battlefield, 0, 690 - CombatCentre, 1080, 640);

@@ -1,0 +1,38 @@
+using Quillmarch.Engine;
+using Raylib_cs;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>
+/// Hands the frame's key presses to the game. Raylib's key queue holds each press once and never the repeats
+/// of a held key, so holding Space taps once; "?" is read as a character, wherever a keyboard puts it.
+/// </summary>
+public static class DesktopKeys
+{
+    public static Key? Translate(KeyboardKey code) => code switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+        KeyboardKey.Four or KeyboardKey.Kp4 => Key.Digit4,
+        KeyboardKey.Five or KeyboardKey.Kp5 => Key.Digit5,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.M => Key.M,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.F1 => Key.F1,
+        _ => null,
+    };
+
+    public static Key? Translate(int character) => character == '?' ? Key.QuestionMark : null;
+
+    public static void Deliver()
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (Translate((KeyboardKey)code) is { } key)
+                Runtime.KeyDown(key);
+        for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
+            if (Translate(character) is { } key)
+                Runtime.KeyDown(key);
+    }
+}

@@ -1,0 +1,51 @@
+using Quillmarch.Art;
+
+namespace Quillmarch.Presentation;
+
+/// <summary>A small panel listing the keys, on a dimmer that closes it when tapped (or on Escape, F1 or ?).</summary>
+public sealed class KeysPanel : Behaviour
+{
+    /// <summary>Over the shop and the achievement summary, under dialogues and toasts.</summary>
+    public const int SortingOrder = 400;
+
+    public const string CanvasName = "KeysPanel";
+    public const string DimmerName = "Dimmer";
+
+    internal static readonly (string Keys, string Does)[] Rows =
+    [
+        ("Esc", "Close, or Options"),
+        ("1 - 5", "Buy an upgrade"),
+        ("Tab / M", "Purchase mode"),
+        ("Space", "Tap the battle"),
+        ("F1 / ?", "This panel"),
+    ];
+
+    private const float PanelWidth = 860f, RowHeight = 90f;
+
+    public static KeysPanel Open()
+    {
+        var canvas = Ui.Canvas(CanvasName, SortingOrder);
+        var panel = canvas.AddComponent<KeysPanel>();
+
+        var dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, new Color(10, 6, 14, 190), 0, 0, 0, 0, raycast: true).gameObject);
+        dimmer.AddComponent<Button>().onClick.AddListener(panel.Close);
+        KeyBindings.BindDimmer(dimmer, Key.Escape, Key.F1, Key.QuestionMark);
+
+        float height = 220 + Rows.Length * RowHeight;
+        // A target itself, so a tap on the panel is not a tap on the dimmer.
+        var back = Ui.Image(canvas, "KeysBacking", UiSprites.Panel, 0, 0, PanelWidth, height, raycast: true);
+        back.pixelsPerUnitMultiplier = 2f;
+        var body = back.gameObject;
+        Ui.Text(body, "TitleText", "Keys", 0, height / 2 - 80, 600, 90, 60, color: Ui.Ink);
+        float top = height / 2 - 170;
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            float y = top - i * RowHeight - RowHeight / 2;
+            Ui.Text(body, "Key" + i, Rows[i].Keys, -230, y, 280, RowHeight - 10, 44, TextAlign.Left, Ui.Ink, true, 24);
+            Ui.Text(body, "Does" + i, Rows[i].Does, 150, y, 460, RowHeight - 10, 44, TextAlign.Left, Ui.Ink, true, 24);
+        }
+        return panel;
+    }
+
+    public void Close() => SceneObject.Destroy(gameObject);
+}
