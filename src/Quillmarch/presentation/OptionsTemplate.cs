@@ -37,6 +37,7 @@ public static class OptionsTemplate
 
         var dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, DimmerColor, 0, 0, 0, 0, raycast: true).gameObject);
         dimmer.AddComponent<Button>().onClick.AddListener(options.Close);
+        KeyBindings.BindDimmer(dimmer, Key.Escape);
 
         // A target itself, so a tap on the panel is not a tap on the dimmer.
         var panel = Ui.Image(canvas, "OptionsPanel", UiSprites.Panel, 0, 0, PanelWidth, PanelHeight, raycast: true);

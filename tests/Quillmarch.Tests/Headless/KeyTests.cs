@@ -132,6 +132,11 @@ public sealed class KeyTests : IDisposable
 
         Press(game, Key.Escape);
         Assert.Equal(1, options);
+        game.Step(2);
+        var screen = game.Find(OptionsTemplate.CanvasName); // the button opened the options screen
+        Press(game, Key.Escape);
+        Assert.True(screen.destroyed);
+        Assert.Equal(1, options);
     }
 
     [Theory]
