@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Art;
 using Quillmarch.Guidance;
+using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -59,7 +60,8 @@ public sealed class NotificationFrontend : Behaviour
 
     private void Pulse()
     {
-        float s = ScaleAt(MyTime.cumulativeTime);
+        // with reduced effects the icon rests at its own size
+        float s = GameOptions.Current.ReducedEffects ? minScale : ScaleAt(MyTime.cumulativeTime);
         transform.localScale = new Vector3(s, s, 1f);
     }
 
