@@ -20,6 +20,6 @@ public static class DesktopServices
             new PreferencesDeviceInfo(prefs, PlatformName),
             log,
             settings,
-            calendar);
+            calendar) { OptionsHost = new WindowOptionsHost(log) };
     }
 }

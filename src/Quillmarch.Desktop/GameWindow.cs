@@ -61,7 +61,7 @@ public sealed partial class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is not a way to quit a game by accident
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(services.Prefs, services.Log);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(PlayerOptions.Defaults.FrameRateCap); // until the game applies the player's options
         if (!MouseButtonEvents.Listen(out string reason))
             services.Log.Write("Clicks shorter than a frame may be missed: " + reason);
 
@@ -125,7 +125,7 @@ public sealed partial class GameWindow : IDisposable
     {
         _renderer.UseAtlas(atlas);
         var log = _services.Log;
-        var pacer = new FramePacer(_services.Settings.PauseWhenMinimised);
+        var pacer = new FramePacer(!GameOptions.Current.KeepPlayingWhenMinimised);
         bool minimised = false;
         int framesDrawn = 0, framesRun = 0;
         double workSeconds = 0;
@@ -137,6 +137,7 @@ public sealed partial class GameWindow : IDisposable
             if (nowMinimised != minimised)
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
             minimised = nowMinimised;
+            pacer.PauseWhenMinimised = !GameOptions.Current.KeepPlayingWhenMinimised; // the player may change it any time
             var step = pacer.Next(_stopwatch.Elapsed.TotalSeconds, _bootClock.Seconds, minimised);
             if (step.SleptAndWoke)
                 log.Write("The machine slept: resuming");
@@ -148,7 +149,9 @@ public sealed partial class GameWindow : IDisposable
                 continue;
             }
 
-            if (Raylib.IsWindowResized())
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                GameOptions.ToggleFullScreen();
+            if (Raylib.IsWindowResized() || SizeChanged())
                 Resized();
             if (step.Draw)
             {
@@ -216,6 +219,10 @@ public sealed partial class GameWindow : IDisposable
         Raylib.PollInputEvents();
         Thread.Sleep(TimeSpan.FromSeconds(FramePacer.FrameSeconds));
     }
+
+    /// <summary>Entering or leaving full screen may not raise raylib's resize flag on every platform.</summary>
+    private bool SizeChanged() =>
+        Raylib.GetRenderWidth() != _box.WindowWidth || Raylib.GetRenderHeight() != _box.WindowHeight;
 
     private void Resized()
     {
