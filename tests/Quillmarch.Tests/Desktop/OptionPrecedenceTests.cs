@@ -96,6 +96,8 @@ public sealed class OptionPrecedenceTests : IDisposable
     public void A_frame_rate_the_game_does_not_offer_is_refused_in_the_file_and_on_the_command_line()
     {
         var path = Path.Combine(_dir, "appsettings.json");
+        File.WriteAllText(path, """{ "FrameRateCap": 30 }"""); // a number, as a player would write it
+        Assert.Equal(30, SettingsLoader.Load(new Dictionary<string, string?>(), path).FrameRateCap);
         File.WriteAllText(path, """{ "FrameRateCap": 45 }""");
         Assert.Throws<FormatException>(() => SettingsLoader.Load(new Dictionary<string, string?>(), path));
         Assert.Null(DesktopCommandLine.Parse(["--frame-rate-cap", "45"], TextWriter.Null, TextWriter.Null, out int exitCode));
