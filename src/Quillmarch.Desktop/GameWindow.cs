@@ -258,7 +258,8 @@ public sealed partial class GameWindow : IDisposable
     /// or full screen, which are not places to open at.</summary>
     private static RememberedWindow? CurrentPlacement()
     {
-        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen())
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen()
+            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             return null;
         // window coordinates are pixels on Windows and Linux, points on macOS
         bool points = OperatingSystem.IsMacOS();
