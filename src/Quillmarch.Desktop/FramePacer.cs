@@ -15,6 +15,9 @@ public readonly record struct FrameStep(float Dt, bool RunLogic, bool Draw, bool
 /// </summary>
 public sealed class FramePacer(bool pauseWhenMinimised)
 {
+    /// <summary>Pause while minimised rather than play on; the player may change it during the run.</summary>
+    public bool PauseWhenMinimised { get; set; } = pauseWhenMinimised;
+
     public const double FrameSeconds = 1.0 / 60.0;
     public const double SleepGapSeconds = 5.0;
     public const float LongFrameClamp = 0.1f;
@@ -46,13 +49,13 @@ public sealed class FramePacer(bool pauseWhenMinimised)
         if (minimised != _minimised)
         {
             _minimised = minimised;
-            if (pauseWhenMinimised)
+            if (PauseWhenMinimised)
             {
                 pauseChange = minimised;
                 gap = FrameSeconds; // the time away was a pause the game was told about, not a sleep
             }
         }
-        if (minimised && pauseWhenMinimised)
+        if (minimised && PauseWhenMinimised)
             return new FrameStep(0, RunLogic: false, Draw: false, pauseChange, SleptAndWoke: false);
 
         bool slept = gap > SleepGapSeconds;

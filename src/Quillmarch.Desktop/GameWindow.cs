@@ -61,7 +61,7 @@ public sealed partial class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is not a way to quit a game by accident
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(services.Prefs, services.Log);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(PlayerOptions.Defaults.FrameRateCap); // until the game applies the player's options
         if (!MouseButtonEvents.Listen(out string reason))
             services.Log.Write("Clicks shorter than a frame may be missed: " + reason);
 
@@ -125,7 +125,7 @@ public sealed partial class GameWindow : IDisposable
     {
         _renderer.UseAtlas(atlas);
         var log = _services.Log;
-        var pacer = new FramePacer(_services.Settings.PauseWhenMinimised);
+        var pacer = new FramePacer(!GameOptions.Current.KeepPlayingWhenMinimised);
         bool minimised = false;
         int framesDrawn = 0, framesRun = 0;
         double workSeconds = 0;
@@ -140,6 +140,7 @@ public sealed partial class GameWindow : IDisposable
             if (nowMinimised != minimised)
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
             minimised = nowMinimised;
+            pacer.PauseWhenMinimised = !GameOptions.Current.KeepPlayingWhenMinimised; // the player may change it any time
             var step = pacer.Next(_stopwatch.Elapsed.TotalSeconds, _bootClock.Seconds, minimised);
             if (step.SleptAndWoke)
                 log.Write("The machine slept: resuming");
@@ -151,7 +152,9 @@ public sealed partial class GameWindow : IDisposable
                 continue;
             }
 
-            if (Raylib.IsWindowResized())
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                GameOptions.ToggleFullScreen();
+            if (Raylib.IsWindowResized() || SizeChanged())
                 Resized();
             if (step.Draw)
             {
@@ -222,6 +225,10 @@ public sealed partial class GameWindow : IDisposable
         Thread.Sleep(TimeSpan.FromSeconds(FramePacer.FrameSeconds));
     }
 
+    /// <summary>Entering or leaving full screen may not raise raylib's resize flag on every platform.</summary>
+    private bool SizeChanged() =>
+        Raylib.GetRenderWidth() != _box.WindowWidth || Raylib.GetRenderHeight() != _box.WindowHeight;
+
     private void Resized()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
@@ -256,7 +263,8 @@ public sealed partial class GameWindow : IDisposable
     /// or full screen, which are not places to open at.</summary>
     private static RememberedWindow? CurrentPlacement()
     {
-        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen())
+        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen()
+            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             return null;
         // window coordinates are pixels on Windows and Linux, points on macOS
         bool points = OperatingSystem.IsMacOS();

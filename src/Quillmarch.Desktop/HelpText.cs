@@ -41,7 +41,8 @@ internal static class HelpText
     {
         output.WriteLine("Settings:");
         output.WriteLine($"  Each setting is read from {SettingsLoader.FileName} beside the executable, then from its");
-        output.WriteLine("  environment variable, then from its flag; a later one wins.");
+        output.WriteLine("  environment variable, then from its flag; a later one wins. What the player chose on");
+        output.WriteLine("  the options screen wins over the file and the environment; a flag, for that run only.");
         output.WriteLine();
         int flagWidth = Setting.All.Max(s => s.Flag.Length) + 2;
         int variableWidth = Setting.All.Max(s => s.EnvironmentVariable.Length) + 2;

@@ -7,7 +7,7 @@ namespace Quillmarch.Desktop;
 /// <see cref="Choices"/>, when given, are the only values the flag takes.
 /// </summary>
 public sealed record Setting(string Key, string Flag, string ValueName, string Meaning,
-    bool IsTrueOrFalse = false, Func<string>? Default = null, IReadOnlyList<string>? Choices = null)
+    bool IsTrueOrFalse = false, Func<string>? Default = null, IReadOnlyList<string>? Choices = null, bool IsNumber = false)
 {
     public string EnvironmentVariable => SettingsLoader.EnvironmentPrefix + Key.ToUpperInvariant();
 
@@ -19,6 +19,12 @@ public sealed record Setting(string Key, string Flag, string ValueName, string M
             "Folder of the log files", Default: UserFolders.LogDir),
         new(nameof(GameSettings.PauseWhenMinimised), "--pause-when-minimised", "true|false",
             "Pause instead of playing on while the window is minimised", IsTrueOrFalse: true),
+        new(nameof(GameSettings.FullScreen), "--full-screen", "true|false",
+            "Fill the screen with the window", IsTrueOrFalse: true),
+        new(nameof(GameSettings.FrameRateCap), "--frame-rate-cap", "60|30",
+            "Frames a second at most", IsNumber: true, Choices: [.. PlayerOptions.FrameRateCaps.Select(cap => cap.ToString(System.Globalization.CultureInfo.InvariantCulture))]),
+        new(nameof(GameSettings.ReducedEffects), "--reduced-effects", "true|false",
+            "No damage numbers, impact flashes or pulsing", IsTrueOrFalse: true),
         new(nameof(GameSettings.SupportEmail), "--support-email", "ADDRESS", "Where support mails go"),
         new(nameof(GameSettings.StorePageUrl), "--store-page-url", "URL", "The game's store page"),
         new(nameof(GameSettings.BackendUrl), "--backend-url", "URL", "The cloud save service"),

@@ -27,7 +27,8 @@ public static class SettingsFileCheck
             var setting = Setting.All.FirstOrDefault(s => string.Equals(s.Key, property.Name, StringComparison.OrdinalIgnoreCase));
             if (setting is null || Fits(setting, property.Value.ValueKind))
                 continue;
-            string wanted = setting.IsTrueOrFalse ? "true or false" : setting.IsFolder ? "a folder path in quotes" : "text in quotes";
+            string wanted = setting.IsTrueOrFalse ? "true or false" : setting.IsFolder ? "a folder path in quotes"
+                : setting.IsNumber ? "a number" : "text in quotes";
             throw new FormatException($"\"{property.Name}\" in {jsonPath} must be {wanted}, not {Describe(property.Value.ValueKind)}.");
         }
     }
@@ -36,6 +37,7 @@ public static class SettingsFileCheck
     {
         JsonValueKind.String or JsonValueKind.Null => true,
         JsonValueKind.True or JsonValueKind.False => setting.IsTrueOrFalse,
+        JsonValueKind.Number => setting.IsNumber,
         _ => false,
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -68,6 +69,8 @@ public static class EffectDatabase
     private static SpriteTweener? MakeSpriteCopy(string effect, Transform at, Vector3 scale, Sprite? sprite, Color color,
         bool flipX, bool flipY)
     {
+        if (!Shows(effect))
+            return null;
         var tweener = TakeSpriteEffect();
         if (tweener == null)
             return null;
@@ -87,6 +90,8 @@ public static class EffectDatabase
     /// <summary>A pooled line of text on the combat canvas, centred on a world position.</summary>
     public static TextTweener? Make(string effect, string text, Vector2 pos)
     {
+        if (!Shows(effect))
+            return null;
         var template = GameAssetHolder.instance?.textTweenerTemplate;
         if (template == null)
             return null;
@@ -104,6 +109,12 @@ public static class EffectDatabase
         var obj = SceneObject.Instantiate(template, effectCanvas);
         return SetUpText(obj, effect, text, new Vector2(0f, y));
     }
+
+    /// <summary>Whether the effect is drawn: with reduced effects the flashes and damage numbers are left out, while
+    /// the effects that tell the player something (a new Level) stay.</summary>
+    public static bool Shows(string effect) =>
+        !GameOptions.Current.ReducedEffects
+        || effect is not (DamageNumber or CritDamageNumber or CoinImpact or GemImpact or StandardUpgrade);
 
     /// <summary>Sets the effect's duration and tweens from the table; any other name adds nothing.</summary>
     public static void Make(Tweener tweener, string effect)

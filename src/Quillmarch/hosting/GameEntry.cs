@@ -19,6 +19,7 @@ public static class GameEntry
     {
         ConnectEngine();
         PlatformServices.Install(services);
+        GameOptions.Start(services);
         DevLog.sink = services.Log.Write;
         Runtime.Log = services.Log.Write;
         if (fontMetrics != null)

@@ -31,6 +31,7 @@ public static class ProcessState
         Runtime.Reset();
         PlatformServices.ResetStatics();
         HostQuit.ResetStatics();
+        GameOptions.ResetStatics();
         MyTime.ResetStatics();
         DevLog.ResetStatics();
         Rand.ResetStatics();

@@ -21,6 +21,18 @@ public sealed record GameSettings
     /// <summary>When true, minimising the window pauses the game instead of letting it run in the background.</summary>
     public bool PauseWhenMinimised { get; init; }
 
+    /// <summary>Whether the window fills the screen, until the player chooses.</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>Frames a second at most, until the player chooses: 60 or 30.</summary>
+    public int FrameRateCap { get; init; } = 60;
+
+    /// <summary>No damage numbers, impact flashes or pulsing, until the player chooses.</summary>
+    public bool ReducedEffects { get; init; }
+
+    /// <summary>The options the command line gave: they win over the player's saved choice, for this run only.</summary>
+    public PlayerOptionChoices OptionsForThisRun { get; init; } = PlayerOptionChoices.None;
+
     /// <summary>Where a run starts: "" where the save says, <see cref="StartInMain"/> in the main scene whatever the
     /// save says (for pictures of the battle).</summary>
     public string Start { get; init; } = "";

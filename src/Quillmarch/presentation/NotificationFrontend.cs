@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmarch.Art;
 using Quillmarch.Guidance;
+using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -57,9 +58,12 @@ public sealed class NotificationFrontend : Behaviour
         return (c * 0.5f + 0.5f) * (maxScale - minScale) + minScale;
     }
 
+    /// <summary>With reduced effects the icon rests at its own size instead of pulsing.</summary>
+    public static float ScaleAt(float time, bool reducedEffects) => reducedEffects ? minScale : ScaleAt(time);
+
     private void Pulse()
     {
-        float s = ScaleAt(MyTime.cumulativeTime);
+        float s = ScaleAt(MyTime.cumulativeTime, GameOptions.Current.ReducedEffects);
         transform.localScale = new Vector3(s, s, 1f);
     }
 

@@ -71,7 +71,8 @@ public sealed class DesktopCommandLineTests
     [InlineData("Unknown flag --data-dirr; did you mean --data-dir?", "--data-dirr", "X")]
     [InlineData("Unknown flag --DataDir; did you mean --data-dir?", "--frames", "2", "--DataDir", "X")]
     [InlineData("Unknown flag --frame; did you mean --frames?", "--frame", "3")]
-    [InlineData("Unknown flag --fullscreen.", "--fullscreen")]
+    [InlineData("Unknown flag --fullscreen; did you mean --full-screen?", "--fullscreen")]
+    [InlineData("Unknown flag --borderless.", "--borderless")]
     [InlineData("Unexpected argument \"saves\": the game takes only flags.", "saves")]
     public void An_unknown_flag_or_a_stray_argument_is_refused_with_the_nearest_real_flag(string message, params string[] args)
     {

@@ -67,6 +67,21 @@ public sealed class FramePacerTests
         Assert.True(restore.Dt <= 0.1f);
     }
 
+    [Fact]
+    public void The_pause_choice_changed_during_a_run_applies_from_the_next_minimise()
+    {
+        var pacer = new FramePacer(pauseWhenMinimised: false);
+        pacer.Next(0, 0, false);
+        Assert.True(pacer.Next(Frame, Frame, true).RunLogic); // plays on, minimised
+        pacer.Next(2 * Frame, 2 * Frame, false);
+
+        pacer.PauseWhenMinimised = true; // the player turned playing on off
+        var minimise = pacer.Next(3 * Frame, 3 * Frame, true);
+        Assert.Equal(true, minimise.PauseChange);
+        Assert.False(minimise.RunLogic);
+        Assert.Equal(false, pacer.Next(600, 600, false).PauseChange);
+    }
+
     // What the game hears before a frame. A wake must not pause: the pause saves, which restarts the absence.
     [Theory]
     [InlineData("ordinary frame", new bool[0])]

@@ -1,0 +1,47 @@
+using Quillmarch.Platform;
+
+namespace Quillmarch.Tests.Desktop;
+
+/// <summary>F11 in the real window under Xvfb: the window fills the screen, and the choice is there at the next start.
+/// The key is held for a few frames as a hand does: raylib reads key states once a frame.</summary>
+public sealed class FullScreenWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-fullscreen-" + Guid.NewGuid().ToString("N"));
+
+    public FullScreenWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Shot => Path.Combine(_dir, "window.png");
+    private string DataDir => Path.Combine(_dir, "data");
+
+    /// <summary>The height of the drawn canvas: the whole 1024-pixel screen in full screen, about 80 % of it in a window.</summary>
+    private int ShotHeight() => PngImage.Load(Shot).Height;
+
+    [WindowFact(NeedsXdotool = true)]
+    public void F11_fills_the_screen_and_the_next_start_opens_so_unless_a_flag_says_otherwise()
+    {
+        string script = $$"""
+            "$APP_DOTNET" "$APP_DLL" --screenshot '{{Shot}}' --frames 300 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 1
+            xdotool windowfocus --sync "$wid" keydown F11 sleep 0.1 keyup F11
+            wait $app
+            """;
+        var run = DesktopRun.RunScript(script);
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Full screen", run.Output);
+        Assert.InRange(ShotHeight(), 1000, 1024);
+        var prefs = File.ReadAllText(Path.Combine(DataDir, FilePreferencesStore.DefaultFileName));
+        Assert.Contains(OptionsPreferences.FullScreenKey, prefs);
+
+        var again = DesktopRun.Run("--screenshot", Shot, "--frames", "60", "--data-dir", DataDir);
+        Assert.True(again.ExitCode == 0, again.All);
+        Assert.InRange(ShotHeight(), 1000, 1024);
+
+        var windowed = DesktopRun.Run("--screenshot", Shot, "--frames", "60", "--data-dir", DataDir, "--full-screen", "false");
+        Assert.True(windowed.ExitCode == 0, windowed.All);
+        Assert.InRange(ShotHeight(), 800, 840);
+    }
+}
