@@ -9,6 +9,7 @@ using Quillmarch.Progression;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
 using Quillmarch.Tests.Progression;
+using static Quillmarch.Tests.Headless.HeadlessPlay;
 
 namespace Quillmarch.Tests.Headless;
 
@@ -16,34 +17,11 @@ public sealed class GemShopTests : IDisposable
 {
     public void Dispose() => ProcessState.Reset();
 
-    private static HeadlessGame MainScene()
-    {
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
-        QuietAchievements.ObtainAll();
-        ToastManager.toasts.Clear();
-        return game;
-    }
-
     private static ShopFrontend OpenShop(HeadlessGame game)
     {
         game.Tap("ShopButton");
         game.Step(2);
         return game.Find(ShopTemplate.CanvasName).GetComponent<ShopFrontend>()!;
-    }
-
-    private static Dialogue? Shown() => DialogueManager.dialogueQueue.Count > 0 ? DialogueManager.dialogueQueue[0] : null;
-
-    /// <summary>Presses a button of the dialogue shown, by its label, where it lies on the screen.</summary>
-    private static void Press(HeadlessGame game, string label)
-    {
-        var dialogue = Shown() ?? throw new InvalidOperationException("No dialogue is shown.");
-        var button = dialogue.buttons!.Single(b => b.GetComponentInChildren<Text>(includeInactive: true)!.text == label);
-        game.Step(30); // past the tap-through delay
-        game.TapAt(EventSystem.ScreenPointOf(button));
-        game.Step(2);
     }
 
     private static void TapItem(HeadlessGame game, string item) =>

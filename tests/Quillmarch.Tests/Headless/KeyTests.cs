@@ -9,23 +9,13 @@ using Quillmarch.Screens.Splash;
 using Quillmarch.State;
 using Quillmarch.Tests.Embark;
 using Quillmarch.Tests.Progression;
+using static Quillmarch.Tests.Headless.HeadlessPlay;
 
 namespace Quillmarch.Tests.Headless;
 
 public sealed class KeyTests : IDisposable
 {
     public void Dispose() => ProcessState.Reset();
-
-    private static HeadlessGame MainScene()
-    {
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
-        QuietAchievements.ObtainAll();
-        ToastManager.toasts.Clear();
-        return game;
-    }
 
     private static void Press(HeadlessGame game, Key key, bool repeat = false)
     {

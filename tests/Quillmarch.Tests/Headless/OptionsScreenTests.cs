@@ -7,6 +7,7 @@ using Quillmarch.Progression;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
 using Quillmarch.Tests.Progression;
+using static Quillmarch.Tests.Headless.HeadlessPlay;
 
 namespace Quillmarch.Tests.Headless;
 
@@ -68,17 +69,6 @@ public sealed class OptionsScreenTests : IDisposable
         game.Tap("OptionsButton");
         game.Step(2);
         return game.Find(OptionsTemplate.CanvasName).GetComponent<OptionsFrontend>()!;
-    }
-
-    private static Dialogue? Shown() => DialogueManager.dialogueQueue.Count > 0 ? DialogueManager.dialogueQueue[0] : null;
-
-    private static void Press(HeadlessGame game, string label)
-    {
-        var dialogue = Shown() ?? throw new InvalidOperationException("No dialogue is shown.");
-        var button = dialogue.buttons!.Single(b => b.GetComponentInChildren<Text>(includeInactive: true)!.text == label);
-        game.Step(30); // past the tap-through delay
-        game.TapAt(EventSystem.ScreenPointOf(button));
-        game.Step(2);
     }
 
     private static string[] ShownButtons(HeadlessGame game) =>

@@ -6,6 +6,7 @@ using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Tests.Embark;
 using Quillmarch.Tests.Progression;
+using static Quillmarch.Tests.Headless.HeadlessPlay;
 
 namespace Quillmarch.Tests.Persistence;
 
@@ -24,17 +25,6 @@ public sealed class SaveTransferTests : IDisposable
         QuietAchievements.ObtainAll();
         ToastManager.toasts.Clear();
         return new Run(game, prefs, (MemoryClipboard)PlatformServices.Current.Clipboard, (MemorySaveExports)PlatformServices.Current.Exports);
-    }
-
-    private static Dialogue? Shown() => DialogueManager.dialogueQueue.Count > 0 ? DialogueManager.dialogueQueue[0] : null;
-
-    private static void Press(HeadlessGame game, string label)
-    {
-        var dialogue = Shown() ?? throw new InvalidOperationException("No dialogue is shown.");
-        var button = dialogue.buttons!.Single(b => b.GetComponentInChildren<Text>(includeInactive: true)!.text == label);
-        game.Step(30); // past the tap-through delay
-        game.TapAt(EventSystem.ScreenPointOf(button));
-        game.Step(2);
     }
 
     [Fact]
