@@ -99,6 +99,9 @@ public sealed partial class GameWindow : IDisposable
         log.Write(FormattableString.Invariant($"Window at {rect.X},{rect.Y}, {rect.Width}x{rect.Height}; display scale {scale.X:0.##}"));
     }
 
+    /// <summary>The options screen's "Quit" ends the loop like closing the window, through the same quit path.</summary>
+    private bool QuitFromGame => _services.OptionsHost is WindowOptionsHost { QuitAsked: true };
+
     private static unsafe string MonitorName(int monitor)
     {
         sbyte* name = Raylib.GetMonitorName(monitor);
@@ -130,11 +133,7 @@ public sealed partial class GameWindow : IDisposable
         int framesDrawn = 0, framesRun = 0;
         double workSeconds = 0;
         int exitCode = 0;
-        // The options screen's "Quit" ends the loop like closing the window, through the same quit path.
-        bool quitFromGame = false;
-        HostQuit.handler = () => quitFromGame = true;
-
-        while (!Raylib.WindowShouldClose() && !QuitAsked(signals) && !quitFromGame)
+        while (!Raylib.WindowShouldClose() && !QuitAsked(signals) && !QuitFromGame)
         {
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised)

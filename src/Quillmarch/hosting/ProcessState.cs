@@ -30,7 +30,6 @@ public static class ProcessState
         // The engine first: once its objects are gone, no script can write to the records below again.
         Runtime.Reset();
         PlatformServices.ResetStatics();
-        HostQuit.ResetStatics();
         GameOptions.ResetStatics();
         MyTime.ResetStatics();
         DevLog.ResetStatics();

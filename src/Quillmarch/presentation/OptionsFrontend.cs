@@ -66,7 +66,7 @@ public sealed class OptionsFrontend : Behaviour
         Offer(cloudSaveButton, cloud);
         Offer(cloudLoadButton, cloud);
         Offer(newsButton, cloud);
-        Offer(quitButton, HostQuit.IsAvailable);
+        Offer(quitButton, PlatformServices.Current.OptionsHost.CanQuit);
         OptionsTemplate.Arrange([bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
             cloudSaveButton, cloudLoadButton, newsButton, exportButton, importButton, quitButton]);
     }
@@ -124,7 +124,7 @@ public sealed class OptionsFrontend : Behaviour
     public void OnQuit()
     {
         SaveLoadManager.Save();
-        HostQuit.Request();
+        PlatformServices.Current.OptionsHost.Quit();
     }
 
     public void Close()

@@ -64,6 +64,8 @@ public sealed class OptionsScreenTests : IDisposable
         return game;
     }
 
+    private static RecordingOptionsHost Host(HeadlessGame game) => (RecordingOptionsHost)PlatformServices.Current.OptionsHost;
+
     private static OptionsFrontend Open(HeadlessGame game)
     {
         game.Tap("OptionsButton");
@@ -179,7 +181,7 @@ public sealed class OptionsScreenTests : IDisposable
     {
         var game = Scene("embark", settings);
         if (hostQuits)
-            HostQuit.handler = () => { };
+            Host(game).onQuit = () => { };
 
         Open(game);
 
@@ -247,7 +249,7 @@ public sealed class OptionsScreenTests : IDisposable
     {
         var game = Questing(AllSetUp);
         string? savedWhenAsked = null;
-        HostQuit.handler = () => savedWhenAsked = game.Prefs.GetString(SaveLoadManager.saveKey);
+        Host(game).onQuit = () => savedWhenAsked = game.Prefs.GetString(SaveLoadManager.saveKey);
         PlayerData.gold = 12_345;
         game.Prefs.SetString(SaveLoadManager.saveKey, "");
         Open(game);
