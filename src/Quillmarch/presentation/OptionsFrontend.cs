@@ -8,7 +8,7 @@ namespace Quillmarch.Presentation;
 
 /// <summary>
 /// The options screen: the player's id and the version, support mails, the store page, abandoning the Quest,
-/// the cloud and the news, and Quit. Made fresh from the asset holder's template each time it opens; a tap on
+/// the cloud and the news, the player's options, and Quit. Made fresh from the asset holder's template each time it opens; a tap on
 /// the dimmer or on "Back" destroys it. A button whose service is not set up is not shown at all.
 /// </summary>
 public sealed class OptionsFrontend : Behaviour
@@ -27,6 +27,7 @@ public sealed class OptionsFrontend : Behaviour
     public Button bugReportButton = null!, feedbackButton = null!, helpButton = null!, storeButton = null!,
         abandonButton = null!, cloudSaveButton = null!, cloudLoadButton = null!, newsButton = null!, quitButton = null!,
         exportButton = null!, importButton = null!;
+    public OptionToggle[] toggles = [];
 
     /// <summary>Opens a new options screen from the asset holder's template.</summary>
     public static OptionsFrontend Open()
@@ -69,6 +70,15 @@ public sealed class OptionsFrontend : Behaviour
         Offer(quitButton, PlatformServices.Current.OptionsHost.CanQuit);
         OptionsTemplate.Arrange([bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
             cloudSaveButton, cloudLoadButton, newsButton, exportButton, importButton, quitButton]);
+        // F11 changes full screen while the screen is open, so the toggles follow every change, not only taps.
+        GameOptions.Changed += RefreshToggles;
+        RefreshToggles();
+    }
+
+    private void RefreshToggles()
+    {
+        foreach (var toggle in toggles)
+            toggle.Refresh();
     }
 
     private static void Offer(Button button, bool offered) => button.gameObject.SetActive(offered);
@@ -135,6 +145,7 @@ public sealed class OptionsFrontend : Behaviour
 
     public override void OnDestroy()
     {
+        GameOptions.Changed -= RefreshToggles;
         if (instance == this)
             instance = null;
     }

@@ -6,7 +6,8 @@ namespace Quillmarch.Presentation;
 
 /// <summary>
 /// The options screen: a parchment panel with a title banner, the player's id and the version, a grid of
-/// buttons in two columns (only those offered, packed from the top) and "Back"; on a dimmer that closes it.
+/// player's options as four toggles, a grid of buttons in two columns (only those offered, packed from the top)
+/// and "Back"; on a dimmer that closes it.
 /// </summary>
 public static class OptionsTemplate
 {
@@ -20,10 +21,13 @@ public static class OptionsTemplate
         StorePageName = "StorePageButton", AbandonName = "AbandonButton", CloudSaveName = "CloudSaveButton",
         CloudLoadName = "CloudLoadButton", NewsName = "NewsButton", QuitName = "QuitButton", BackName = "BackButton",
         ExportName = "ExportSaveButton", ImportName = "ImportSaveButton";
+    public const string FullScreenName = "FullScreenToggle", FrameRateCapName = "FrameRateCapToggle",
+        KeepPlayingName = "KeepPlayingToggle", ReducedEffectsName = "ReducedEffectsToggle";
 
-    public const float PanelWidth = 960f, PanelHeight = 1500f;
+    public const float PanelWidth = 960f, PanelHeight = 1800f;
     public const float ButtonWidth = 420f, ButtonHeight = 140f, ColumnGap = 40f, RowStep = 158f;
-    private const float GridTop = PanelHeight / 2 - 420;
+    private const float ToggleHeight = 110f, ToggleStep = 124f, ToggleTop = PanelHeight / 2 - 345;
+    private const float GridTop = PanelHeight / 2 - 600;
 
     private static readonly Color DimmerColor = new(10, 6, 14, 190);
     private static readonly Color Faded = new(84, 60, 44);
@@ -69,10 +73,26 @@ public static class OptionsTemplate
         options.exportButton = Action(ExportName, "Export save", SaveTransfer.Export);
         options.importButton = Action(ImportName, "Import save", SaveTransfer.ImportFromClipboard);
         options.quitButton = Action(QuitName, "Quit", options.OnQuit);
+        options.toggles = OptionToggle.Choices.Select((choice, i) => Toggle(body, choice, i)).ToArray();
 
         Ui.Button(body, BackName, "Back", 0, -PanelHeight / 2 + 110, 360, 130, options.Close, 56)
             .targetGraphic!.pixelsPerUnitMultiplier = 2f;
         return canvas;
+    }
+
+    /// <summary>A button with a box ticked while its option is on, in a two-by-two block above the other buttons.</summary>
+    private static OptionToggle Toggle(SceneObject body, OptionToggle.Choice choice, int index)
+    {
+        float x = (index % 2 == 0 ? -1 : 1) * (ButtonWidth + ColumnGap) / 2, y = ToggleTop - index / 2 * ToggleStep;
+        var button = Ui.ImageButton(body, choice.Name, UiSprites.Button, x, y, ButtonWidth, ToggleHeight);
+        button.targetGraphic!.pixelsPerUnitMultiplier = 2f;
+        var toggle = button.gameObject.AddComponent<OptionToggle>();
+        toggle.choice = choice;
+        toggle.box = Ui.Image(button.gameObject, "Box", UiSprites.CheckboxX, -ButtonWidth / 2 + 60, 0, 72, 72);
+        Ui.Text(button.gameObject, "Text", choice.Label, 40, 0, ButtonWidth - 150, ToggleHeight - 20, 42,
+            TextAlign.Left, Ui.Cream, autoSize: true, minSize: 24);
+        button.onClick.AddListener(toggle.Flip);
+        return toggle;
     }
 
     /// <summary>The shown buttons in their order, left to right and top to bottom, with no gap where one is absent.</summary>
