@@ -11,7 +11,8 @@ public sealed class KeysPanel : Behaviour
     public const string CanvasName = "KeysPanel";
     public const string DimmerName = "Dimmer";
 
-    internal static readonly (string Keys, string Does)[] Rows =
+    /// <summary>The keys of the battle.</summary>
+    public static readonly (string Keys, string Does)[] BattleRows =
     [
         ("Esc", "Close, or Options"),
         ("1 - 5", "Buy an upgrade"),
@@ -20,9 +21,17 @@ public sealed class KeysPanel : Behaviour
         ("F1 / ?", "This panel"),
     ];
 
+    /// <summary>The keys that work where there is no battle.</summary>
+    public static readonly (string Keys, string Does)[] MenuRows =
+    [
+        ("Esc", "Close, or Options"),
+        ("F1 / ?", "This panel"),
+    ];
+
     private const float PanelWidth = 860f, RowHeight = 90f;
 
-    public static KeysPanel Open()
+    /// <summary>Lists only the keys that work in the scene it opens over.</summary>
+    public static KeysPanel Open(IReadOnlyList<(string Keys, string Does)> rows)
     {
         var canvas = Ui.Canvas(CanvasName, SortingOrder);
         var panel = canvas.AddComponent<KeysPanel>();
@@ -31,18 +40,18 @@ public sealed class KeysPanel : Behaviour
         dimmer.AddComponent<Button>().onClick.AddListener(panel.Close);
         KeyBindings.BindDimmer(dimmer, Key.Escape, Key.F1, Key.QuestionMark);
 
-        float height = 220 + Rows.Length * RowHeight;
+        float height = 220 + rows.Count * RowHeight;
         // A target itself, so a tap on the panel is not a tap on the dimmer.
         var back = Ui.Image(canvas, "KeysBacking", UiSprites.Panel, 0, 0, PanelWidth, height, raycast: true);
         back.pixelsPerUnitMultiplier = 2f;
         var body = back.gameObject;
         Ui.Text(body, "TitleText", "Keys", 0, height / 2 - 80, 600, 90, 60, color: Ui.Ink);
         float top = height / 2 - 170;
-        for (int i = 0; i < Rows.Length; i++)
+        for (int i = 0; i < rows.Count; i++)
         {
             float y = top - i * RowHeight - RowHeight / 2;
-            Ui.Text(body, "Key" + i, Rows[i].Keys, -230, y, 280, RowHeight - 10, 44, TextAlign.Left, Ui.Ink, true, 24);
-            Ui.Text(body, "Does" + i, Rows[i].Does, 150, y, 460, RowHeight - 10, 44, TextAlign.Left, Ui.Ink, true, 24);
+            Ui.Text(body, "Key" + i, rows[i].Keys, -230, y, 280, RowHeight - 10, 44, TextAlign.Left, Ui.Ink, true, 24);
+            Ui.Text(body, "Does" + i, rows[i].Does, 150, y, 460, RowHeight - 10, 44, TextAlign.Left, Ui.Ink, true, 24);
         }
         return panel;
     }

@@ -205,4 +205,31 @@ public sealed class KeyTests : IDisposable
         Press(play.Game, Key.Escape);
         Assert.Equal(["Stats", "Options"], analytics.Screens);
     }
+
+    private static string[] ListedKeys(HeadlessGame game) =>
+        game.Find(KeysPanel.CanvasName).GetComponentsInChildren<Text>()
+            .Where(t => t.gameObject.name.StartsWith("Key")).Select(t => t.text).ToArray();
+
+    [Fact]
+    public void The_keys_panel_lists_only_the_keys_that_work_in_its_scene_and_a_dialogue_in_the_embark_scene_blocks_it()
+    {
+        var game = MainScene();
+        Press(game, Key.F1);
+        Assert.Equal(["Esc", "1 - 5", "Tab / M", "Space", "F1 / ?"], ListedKeys(game));
+        ProcessState.Reset();
+
+        var play = EmbarkPlay.NewPlayer();
+        PlayerData.NgMode = 1; // the buttons show once a Quest is done
+        play.Reload();
+        play.Game.Tap("StatsButton");
+        Assert.NotNull(EmbarkPlay.Shown);
+        Press(play.Game, Key.F1);
+        Assert.Null(play.Game.TryFind(KeysPanel.CanvasName));
+
+        play.TapDialogueButton("Back");
+        Press(play.Game, Key.QuestionMark);
+        Assert.Equal(["Esc", "F1 / ?"], ListedKeys(play.Game));
+        Press(play.Game, Key.F1);
+        Assert.Null(play.Game.TryFind(KeysPanel.CanvasName));
+    }
 }

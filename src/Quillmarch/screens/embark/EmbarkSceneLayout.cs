@@ -49,6 +49,8 @@ public static class EmbarkSceneLayout
         manager.statsButton = RoundButton(canvas, "StatsButton", UiSprites.IconStats, -470, 910, manager.OnTapStats).gameObject;
         manager.optionsButton = RoundButton(canvas, "OptionsButton", UiSprites.IconOptions, 470, 910, manager.OnTapOptions).gameObject;
         KeyBindings.Bind(manager.optionsButton, Key.Escape);
+        // On the options button, so that whatever blocks it (a dialogue's dimmer) blocks the keys panel too.
+        KeyBindings.Bind(manager.optionsButton, static () => KeysPanel.Open(KeysPanel.MenuRows), Key.F1, Key.QuestionMark);
     }
 
     private static void HeroPanel(SceneObject canvas, EmbarkSceneManager manager)

@@ -22,6 +22,6 @@ internal static class MainSceneKeys
     public static void BindBattlefield(SceneObject combatArea)
     {
         KeyBindings.Bind(combatArea, Key.Space);
-        KeyBindings.Bind(combatArea, static () => KeysPanel.Open(), Key.F1, Key.QuestionMark);
+        KeyBindings.Bind(combatArea, static () => KeysPanel.Open(KeysPanel.BattleRows), Key.F1, Key.QuestionMark);
     }
 }
