@@ -28,6 +28,7 @@ public sealed class OptionsFrontend : Behaviour
         abandonButton = null!, cloudSaveButton = null!, cloudLoadButton = null!, newsButton = null!, quitButton = null!,
         exportButton = null!, importButton = null!;
     public OptionToggle[] toggles = [];
+    public RectTransform panel = null!;
 
     /// <summary>Opens a new options screen from the asset holder's template.</summary>
     public static OptionsFrontend Open()
@@ -68,7 +69,7 @@ public sealed class OptionsFrontend : Behaviour
         Offer(cloudLoadButton, cloud);
         Offer(newsButton, cloud);
         Offer(quitButton, PlatformServices.Current.OptionsHost.CanQuit);
-        OptionsTemplate.Arrange([bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
+        OptionsTemplate.Arrange(panel, [bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
             cloudSaveButton, cloudLoadButton, newsButton, exportButton, importButton, quitButton]);
         // F11 changes full screen while the screen is open, so the toggles follow every change, not only taps.
         GameOptions.Changed += RefreshToggles;

@@ -21,12 +21,6 @@ public sealed class OptionTogglesTests : TempFolderTest
         { "ReducedEffects", OptionsTemplate.ReducedEffectsName, false },
     };
 
-    private static readonly string[] ToggleNames =
-    [
-        OptionsTemplate.FullScreenName, OptionsTemplate.FrameRateCapName, OptionsTemplate.KeepPlayingName,
-        OptionsTemplate.ReducedEffectsName,
-    ];
-
     private HeadlessGame MainSceneOnFolder(int width = 1080, int height = 1920)
     {
         var game = HeadlessGame.Boot(Folder, pixelWidth: width, pixelHeight: height);
@@ -111,39 +105,45 @@ public sealed class OptionTogglesTests : TempFolderTest
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(360, 640)]
-    public void With_every_button_offered_the_screen_fits_and_every_toggle_and_button_is_on_the_panel(int width, int height)
+    [InlineData(540, 960, true)]
+    [InlineData(360, 640, true)]
+    [InlineData(540, 960, false)]
+    public void The_screen_fits_its_buttons_on_a_panel_that_ends_just_under_them(int width, int height, bool everything)
     {
         try
         {
             var game = MainSceneOnFolder(width, height);
-            PlatformServices.Install(game.Services with
+            if (everything)
             {
-                Settings = new GameSettings
+                PlatformServices.Install(game.Services with
                 {
-                    SupportEmail = "care@quillmarch.net",
-                    StorePageUrl = "https://store.quillmarch.net/game",
-                    BackendUrl = "https://cloud.quillmarch.net",
-                },
-            });
-            Host.onQuit = () => { };
-            PlayerData.metaState = "Questing";
+                    Settings = new GameSettings
+                    {
+                        SupportEmail = "care@quillmarch.net",
+                        StorePageUrl = "https://store.quillmarch.net/game",
+                        BackendUrl = "https://cloud.quillmarch.net",
+                    },
+                });
+                Host.onQuit = () => { };
+                PlayerData.metaState = "Questing";
+            }
 
             OpenOptions(game);
             game.Step(2); // drawn through the checking renderer: no text too big for its box, nothing off the canvas
 
             var panel = Bounds(game.Find("OptionsPanel"));
-            var shown = ToggleNames.Concat([OptionsTemplate.QuitName, OptionsTemplate.AbandonName, OptionsTemplate.BackName])
-                .Select(n => (n, Bounds(game.Find(n)))).ToList();
-            foreach (var (name, box) in shown)
+            var buttons = game.Find("OptionsPanel").GetComponentsInChildren<Button>()
+                .Where(b => b.gameObject.activeInHierarchy).Select(b => (b.gameObject.name, Box: Bounds(b.gameObject))).ToList();
+            // 11 buttons and 4 toggles and "Back"; with nothing set up, the toggles, export, import and "Back"
+            Assert.Equal(everything ? 16 : 7, buttons.Count);
+            foreach (var (name, box) in buttons)
                 Assert.True(panel.Contains(box), name + " lies outside the panel");
-            var everyButton = game.Find("OptionsPanel").GetComponentsInChildren<Button>()
-                .Where(b => b.gameObject.activeInHierarchy).Select(b => (b.gameObject.name, Bounds(b.gameObject))).ToList();
-            Assert.Equal(16, everyButton.Count);
-            foreach (var (a, boxA) in everyButton)
-                foreach (var (b, boxB) in everyButton)
+            foreach (var (a, boxA) in buttons)
+                foreach (var (b, boxB) in buttons)
                     Assert.True(a == b || !boxA.Overlaps(boxB), a + " overlaps " + b);
+            var back = buttons.Single(b => b.name == OptionsTemplate.BackName).Box;
+            float lowest = buttons.Where(b => b.name != OptionsTemplate.BackName).Min(b => b.Box.Bottom);
+            Assert.InRange(lowest - back.Top, 1, 120); // no empty stretch of parchment above "Back"
         }
         finally
         {
