@@ -75,6 +75,8 @@ public sealed class RefusedPurchaseToastTests : IDisposable
         Press(game, slot, byKey);
 
         Assert.Equal(toast is null ? [] : [toast], ToastManager.toasts);
+        if (toast != null)
+            Assert.Equal((true, toast), (ToastManager.instance!.gameObject.activeSelf, ToastManager.instance.text.text));
         if (toast is null)
             Assert.True(Levels()[slot] > levelBefore);
         else
