@@ -27,6 +27,10 @@ public sealed class Button : Component
 
     public ActionList onClick { get; } = new();
 
+    /// <summary>Called for a click the button refused because it is switched off itself (not interactable):
+    /// the place to tell the player why. Not called when a canvas group above locks it.</summary>
+    public ActionList onRefusedClick { get; } = new();
+
     private Image? _targetGraphic;
 
     /// <summary>The picture tinted by the button's state; the object's own Image when not set.</summary>
@@ -48,9 +52,14 @@ public sealed class Button : Component
     public Color disabledColor = new(200, 200, 200, 128);
 
     /// <summary>Interactable, enabled, active and not locked by a canvas group above it.</summary>
-    public bool IsInteractable()
+    public bool IsInteractable() => interactable && Reachable();
+
+    /// <summary>Would click but for its own switch: a click on it now is one to refuse out loud.</summary>
+    internal bool RefusesClick() => !interactable && Reachable();
+
+    private bool Reachable()
     {
-        if (!interactable || !enabled || destroyed || !gameObject.activeInHierarchy)
+        if (!enabled || destroyed || !gameObject.activeInHierarchy)
             return false;
         for (var o = gameObject; o != null; o = o.parent)
         {

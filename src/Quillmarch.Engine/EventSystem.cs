@@ -281,16 +281,16 @@ public static class EventSystem
         var components = obj.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Button button && button.IsInteractable())
+            if (components[i] is not Button button)
+                continue;
+            var listeners = button.IsInteractable() ? button.onClick : button.RefusesClick() ? button.onRefusedClick : null;
+            try
             {
-                try
-                {
-                    button.onClick.Invoke();
-                }
-                catch (Exception e) when (Runtime.ExceptionHandler != null)
-                {
-                    Runtime.ExceptionHandler(e);
-                }
+                listeners?.Invoke();
+            }
+            catch (Exception e) when (Runtime.ExceptionHandler != null)
+            {
+                Runtime.ExceptionHandler(e);
             }
         }
         Deliver(obj, PointerHandlers.Click, evt);

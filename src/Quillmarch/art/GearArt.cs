@@ -29,21 +29,44 @@ internal static class GearArt
     // The hero lists have three pictures: iron, gold, enchanted.
     private static readonly Tier[] HeroTiers = [Tiers[2], Tiers[5], Tiers[7]];
 
-    private static readonly Dictionary<string, (string Prefix, Func<Tier, PixelCanvas> Draw, Tier[] Tiers)> Lists = new()
+    /// <summary>What a gear list shows; each kind has its one painter, so a list's kind is what it looks like.</summary>
+    internal enum Kind { Sword, Axe, Mace, Spear, Bow, Knives, Staff, LeafStaff, SkullStaff, Training }
+
+    private static readonly Dictionary<string, (string Prefix, Kind Kind, Tier[] Tiers)> Lists = new()
     {
-        ["weaponList"] = ("weapon_", Sword, Tiers),
-        ["bowList"] = ("bow_", Bow, Tiers),
-        ["ringList"] = ("staff_", Staff, Tiers),
-        ["trainingList"] = ("training_", Training, Tiers),
-        ["pList1"] = ("pList1_", Axe, HeroTiers),
-        ["pList2"] = ("pList2_", Mace, HeroTiers),
-        ["pList3"] = ("pList3_", Spear, HeroTiers),
-        ["rList1"] = ("rList1_", Crossbow, HeroTiers),
-        ["rList2"] = ("rList2_", Knives, HeroTiers),
-        ["rList3"] = ("rList3_", Sling, HeroTiers),
-        ["mList1"] = ("mList1_", Wand, HeroTiers),
-        ["mList2"] = ("mList2_", Orb, HeroTiers),
-        ["mList3"] = ("mList3_", Tome, HeroTiers),
+        ["weaponList"] = ("weapon_", Kind.Sword, Tiers),
+        ["bowList"] = ("bow_", Kind.Bow, Tiers),
+        ["ringList"] = ("staff_", Kind.Staff, Tiers),
+        ["trainingList"] = ("training_", Kind.Training, Tiers),
+        // A Hero's own list shows the weapon its figure holds: the knight's sword, the paladin's mace, the
+        // barbarian's axe; the archer's bow, the rogue's knives, the valkyrie's spear; the mage's staff, the
+        // druid's leafy crook, the necromancer's skull staff.
+        ["pList1"] = ("pList1_", Kind.Sword, HeroTiers),
+        ["pList2"] = ("pList2_", Kind.Mace, HeroTiers),
+        ["pList3"] = ("pList3_", Kind.Axe, HeroTiers),
+        ["rList1"] = ("rList1_", Kind.Bow, HeroTiers),
+        ["rList2"] = ("rList2_", Kind.Knives, HeroTiers),
+        ["rList3"] = ("rList3_", Kind.Spear, HeroTiers),
+        ["mList1"] = ("mList1_", Kind.Staff, HeroTiers),
+        ["mList2"] = ("mList2_", Kind.LeafStaff, HeroTiers),
+        ["mList3"] = ("mList3_", Kind.SkullStaff, HeroTiers),
+    };
+
+    /// <summary>The kind of gear a list shows, or null for an unknown list.</summary>
+    internal static Kind? KindOf(string list) => Lists.TryGetValue(list, out var l) ? l.Kind : null;
+
+    private static PixelCanvas Draw(Kind kind, Tier t) => kind switch
+    {
+        Kind.Sword => Sword(t),
+        Kind.Axe => Axe(t),
+        Kind.Mace => Mace(t),
+        Kind.Spear => Spear(t),
+        Kind.Bow => Bow(t),
+        Kind.Knives => Knives(t),
+        Kind.Staff => Staff(t),
+        Kind.LeafStaff => LeafStaff(t),
+        Kind.SkullStaff => SkullStaff(t),
+        _ => Training(t),
     };
 
     /// <summary>The thirteen list names of the asset holder.</summary>
@@ -55,16 +78,16 @@ internal static class GearArt
 
     internal static void Paint(AtlasBuilder atlas)
     {
-        foreach (var (_, (prefix, draw, tiers)) in Lists)
+        foreach (var (_, (prefix, kind, tiers)) in Lists)
             for (int i = 0; i < tiers.Length; i++)
-                atlas.Add(prefix + (i + 1), Finish(draw(tiers[i]), tiers[i]));
+                atlas.Add(prefix + (i + 1), Finish(Draw(kind, tiers[i]), tiers[i]));
     }
 
     /// <summary>The finished icon of one tier (1-based) of a list.</summary>
     internal static PixelCanvas Icon(string list, int tier)
     {
-        var (_, draw, tiers) = Lists[list];
-        return Finish(draw(tiers[tier - 1]), tiers[tier - 1]);
+        var (_, kind, tiers) = Lists[list];
+        return Finish(Draw(kind, tiers[tier - 1]), tiers[tier - 1]);
     }
 
     private static PixelCanvas Finish(PixelCanvas c, Tier t)
@@ -242,29 +265,6 @@ internal static class GearArt
         return c;
     }
 
-    private static PixelCanvas Crossbow(Tier t)
-    {
-        var c = new PixelCanvas(Size, Size);
-        // Side view, pointing right: a stock, a curved prod near its front, the string drawn back.
-        c.Fill(1, 9, 11, 2, Palette.Wood2);
-        c.Fill(1, 9, 11, 1, Palette.Wood1);
-        c.Fill(1, 11, 3, 2, Palette.Wood3);                 // butt
-        c.Set(6, 11, Palette.Iron2);                         // trigger
-        for (int y = 2; y <= 14; y++)
-        {
-            int x = y <= 3 || y >= 13 ? 10 : y <= 5 || y >= 11 ? 11 : 12;
-            c.Set(x, y, y < 9 ? t.Main.Light : t.Main.Mid);
-            c.Set(x - 1, y, t.Main.Dark);
-        }
-        c.Line(9, 2, 4, 8, Palette.Bone1);
-        c.Line(9, 14, 4, 11, Palette.Bone1);
-        c.Fill(5, 8, 9, 1, Palette.Wood3);                   // the bolt
-        c.Set(14, 8, Palette.Steel1); c.Set(13, 8, Palette.Steel2);
-        c.Set(11, 9, t.Fitting.Light); c.Set(11, 10, t.Fitting.Mid);
-        if (t.Gem is { } g) c.Set(2, 10, g.Light);
-        return c;
-    }
-
     private static PixelCanvas Knives(Tier t)
     {
         var c = new PixelCanvas(Size, Size);
@@ -283,65 +283,41 @@ internal static class GearArt
         return c;
     }
 
-    private static PixelCanvas Sling(Tier t)
+    private static PixelCanvas LeafStaff(Tier t)
     {
         var c = new PixelCanvas(Size, Size);
-        c.Line(3, 2, 8, 9, t.Grip.Mid);
-        c.Line(4, 2, 9, 9, t.Grip.Dark);
-        c.Line(13, 4, 9, 9, t.Grip.Mid);
-        c.Set(3, 1, t.Fitting.Light); c.Set(13, 3, t.Fitting.Light);
-        c.Disc(10, 11, 2.5f, t.Main.Mid);
-        c.Disc(9.5f, 10.5f, 1.2f, t.Main.Light);
-        c.Set(11, 12, t.Main.Dark);
-        if (t.Gem is { } g) c.Set(10, 11, g.Light);
+        Diagonal(c, 1, 14, 8, Ramp.Wood, 2);
+        // The wood curls over at the top into a crook that holds the gem.
+        var w = Ramp.Wood;
+        c.Set(9, 5, w.Light); c.Set(10, 4, w.Light); c.Set(11, 3, w.Light); c.Set(12, 3, w.Mid);
+        c.Set(13, 4, w.Mid); c.Set(13, 5, w.Dark); c.Set(12, 6, w.Dark);
+        c.Set(7, 8, t.Main.Light); c.Set(8, 8, t.Main.Mid);       // a band of the tier's metal
+        if (t.Gem is { } g) Gem(c, 11, 4, g);
+        else c.Set(11, 5, w.Dark);
+        // Leaves sprout from it, more on finer staffs.
+        var leaf = Ramp.Green;
+        c.Set(8, 4, leaf.Light); c.Set(9, 3, leaf.Mid);
+        c.Set(14, 5, leaf.Mid); c.Set(14, 6, leaf.Dark);
+        if (t.Level >= 6) { c.Set(11, 2, leaf.Light); c.Set(12, 1, leaf.Mid); }
+        if (t.Level >= 8) { c.Set(4, 10, leaf.Light); c.Set(4, 9, leaf.Mid); }
         return c;
     }
 
-    private static PixelCanvas Wand(Tier t)
+    private static PixelCanvas SkullStaff(Tier t)
     {
         var c = new PixelCanvas(Size, Size);
-        Diagonal(c, 3, 12, 7, t.Level >= 6 ? t.Fitting : Ramp.Wood, 1);
-        c.Set(3, 12, t.Fitting.Mid); c.Set(4, 11, t.Fitting.Dark);
-        var star = t.Gem ?? Ramp.Gold;
-        int x = 11, y = 4;
-        c.Fill(x - 1, y - 1, 3, 3, star.Mid);
-        c.Set(x, y - 3, star.Light); c.Set(x, y - 2, star.Light);
-        c.Set(x, y + 2, star.Mid); c.Set(x - 2, y, star.Light); c.Set(x - 3, y, star.Light);
-        c.Set(x + 2, y, star.Dark); c.Set(x + 3, y, star.Dark);
-        c.Set(x, y, Palette.White);
-        return c;
-    }
-
-    private static PixelCanvas Orb(Tier t)
-    {
-        var c = new PixelCanvas(Size, Size);
-        var gem = t.Gem ?? Ramp.Blue;
-        c.Disc(8, 6.5f, 5, gem.Mid);
-        c.Disc(7, 5.5f, 3, gem.Light);
-        c.Set(5, 4, Palette.White); c.Set(6, 4, Palette.White); c.Set(5, 5, Palette.White);
-        c.Set(11, 9, gem.Dark); c.Set(10, 10, gem.Dark); c.Set(12, 8, gem.Dark);
-        // The stand.
-        c.Fill(5, 11, 6, 1, t.Main.Light);
-        c.Fill(4, 12, 8, 2, t.Main.Mid);
-        c.Fill(4, 13, 8, 1, t.Main.Dark);
-        c.Set(6, 12, t.Main.Light);
-        return c;
-    }
-
-    private static PixelCanvas Tome(Tier t)
-    {
-        var c = new PixelCanvas(Size, Size);
-        var cover = t.Level >= 8 ? Ramp.Purple : t.Level >= 6 ? Ramp.Red : Ramp.Blue;
-        c.Fill(3, 2, 10, 12, cover.Mid);
-        c.Fill(3, 2, 2, 12, cover.Dark);          // spine
-        c.Fill(5, 2, 8, 1, cover.Light);
-        c.Fill(5, 13, 8, 1, Palette.Parch2);       // pages
-        c.Fill(12, 3, 1, 10, Palette.Parch1);
-        // The emblem and corner fittings in the tier's metal.
-        c.Fill(7, 6, 3, 3, t.Fitting.Mid);
-        c.Set(8, 5, t.Fitting.Light); c.Set(8, 9, t.Fitting.Dark); c.Set(6, 7, t.Fitting.Light); c.Set(10, 7, t.Fitting.Dark);
-        c.Set(8, 7, (t.Gem ?? t.Main).Light);
-        c.Set(11, 2, t.Fitting.Light); c.Set(11, 12, t.Fitting.Mid);
+        Diagonal(c, 1, 14, 8, Ramp.Night, 2);
+        var b = Ramp.Bone;
+        c.HLine(10, 12, 1, b.Light);
+        c.HLine(9, 13, 2, b.Light); c.Set(13, 2, b.Mid);
+        c.HLine(9, 13, 3, b.Mid);
+        c.HLine(9, 13, 4, b.Mid); c.Set(13, 4, b.Dark);
+        c.Set(10, 5, b.Light); c.Set(11, 5, b.Dark); c.Set(12, 5, b.Light);    // teeth
+        // Eyes lit by the tier's gem; hollow on the plainest staff.
+        var eye = t.Gem?.Light ?? Palette.Dark2;
+        c.Set(10, 3, eye); c.Set(12, 3, eye);
+        c.Set(9, 6, t.Main.Light); c.Set(10, 6, t.Main.Mid);      // the collar under the skull
+        if (t.Level >= 6) { c.Set(10, 0, t.Fitting.Light); c.Set(12, 0, t.Fitting.Light); c.Set(11, 0, t.Fitting.Mid); }
         return c;
     }
 

@@ -57,6 +57,13 @@ public sealed class ToastManager : Behaviour
             instance?.MyToast(toasts[0]);
     }
 
+    /// <summary>Queues a line unless the same line is showing or waiting: a button tapped again and again says it once.</summary>
+    public static void ToastUnlessWaiting(string s)
+    {
+        if (!toasts.Contains(s))
+            Toast(s);
+    }
+
     /// <summary>
     /// Toasts raised during start-up would run out unseen under the splash overlay: they wait for it to go.
     /// The overlay holds them while it covers the screen.

@@ -61,6 +61,18 @@ public sealed class TrainingUpgrade : UpgradeHandler
             Announce(UpgradeChange.Purchasable);
     }
 
+    public override string? RefusalReason()
+    {
+        if (canPurchase)
+            return null;
+        return level == MaxLevel ? FullyTrained : NeedsLevel((int)cumulativeCostOfLevelCanAfford);
+    }
+
+    public const string FullyTrained = "Fully trained!";
+
+    /// <summary>The refusal of a Training still locked: the Level that opens it.</summary>
+    public static string NeedsLevel(int level) => "Reach Level " + level.ToString(CultureInfo.InvariantCulture) + " to train";
+
     /// <summary>The Training itself: attack doubles, and gear, gold and the run start over.</summary>
     public override void Purchase()
     {

@@ -126,6 +126,17 @@ public class UpgradeHandler
         UpgradeManager.OnUpgradePurchased();
     }
 
+    /// <summary>Why the step offered cannot be bought now, in the player's words; null when it can be.</summary>
+    public virtual string? RefusalReason()
+    {
+        if (canPurchase)
+            return null;
+        return TrainingUpgrade.CanUpgrade() ? TrainFirst : NotEnoughGold;
+    }
+
+    public const string TrainFirst = "Train first to buy more gear";
+    public const string NotEnoughGold = "Not enough gold";
+
     /// <summary>The panel's description: level, name, stat value and stat name on three lines.</summary>
     public string CurrentDescription() =>
         "Lvl. " + Formatter.EveryDigit(level) + " " + upgradeName + "\n" + DisplayedStatValue() + "\n" + statName;

@@ -173,6 +173,33 @@ public class HitTestTests : EngineTestBase
         Assert.Equal(1, clicks);
     }
 
+    public enum Lock { None, Button, Group, ButtonAndGroup, ButtonSwitchedOff }
+
+    [Theory]
+    [InlineData(Lock.None, 1, 0)]
+    [InlineData(Lock.Button, 0, 1)]            // greyed out by its own state: the refusal is heard
+    [InlineData(Lock.Group, 0, 0)]             // a locked screen says nothing
+    [InlineData(Lock.ButtonAndGroup, 0, 0)]
+    [InlineData(Lock.ButtonSwitchedOff, 0, 0)]
+    public void A_click_on_a_button_that_is_not_interactable_itself_goes_to_its_refusal_listeners(Lock locked, int clicks, int refusals)
+    {
+        var panel = Panel("Panel", Canvas(), 0, 0, 600, 600);
+        var group = panel.AddComponent<CanvasGroup>();
+        var obj = Panel("Buy", panel, 0, 0, 200, 100);
+        obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>();
+        int clicked = 0, refused = 0;
+        button.onClick.AddListener(() => clicked++);
+        button.onRefusedClick.AddListener(() => refused++);
+        button.interactable = locked is Lock.None or Lock.Group;
+        group.interactable = locked is not (Lock.Group or Lock.ButtonAndGroup);
+        button.enabled = locked != Lock.ButtonSwitchedOff;
+
+        Tap(540, 960);
+
+        Assert.Equal((clicks, refusals), (clicked, refused));
+    }
+
     [Fact]
     public void Raycast_all_within_a_subtree_lists_every_overlapping_target_topmost_first()
     {

@@ -108,6 +108,7 @@ public static class UpgradePanels
         ui.levelIncreaseText = levels;
         ui.upgradeIcon = icon;
         button.onClick.AddListener(ui.OnClick);
+        button.onRefusedClick.AddListener(ui.OnRefusedClick);
         return ui;
     }
 

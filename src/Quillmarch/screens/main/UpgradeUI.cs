@@ -1,5 +1,6 @@
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Guidance;
 using Quillmarch.Progression;
 
 namespace Quillmarch.Screens.Main;
@@ -66,6 +67,13 @@ public sealed class UpgradeUI : Behaviour
     {
         if (upgrade is { canPurchase: true })
             upgrade.Purchase();
+    }
+
+    /// <summary>The buy button tapped while greyed out: a toast says why it cannot be bought.</summary>
+    public void OnRefusedClick()
+    {
+        if (upgrade?.RefusalReason() is { } why)
+            ToastManager.ToastUnlessWaiting(why);
     }
 
     public void RefreshCanPurchaseState()
