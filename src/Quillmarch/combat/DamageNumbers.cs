@@ -8,7 +8,7 @@ namespace Quillmarch.Combat;
 /// The defeated enemies' hit points as numbers over the battle. Each new number takes a lane no live number
 /// holds and rises in it, fading, to a height that stays under the Level bar; a hit that comes before the
 /// newest number is a quarter of a second old adds its amount to that number and bumps it instead of stacking
-/// a new one on top, so a fast sweep stays readable.
+/// a new one on top, so a fast sweep stays readable; after a second of hits the next number starts in the other lane.
 /// </summary>
 public static class DamageNumbers
 {
@@ -21,6 +21,10 @@ public static class DamageNumbers
 
     /// <summary>Where a number starts (world height of its centre), just above the enemies' heads.</summary>
     public const float StartY = 6.6f;
+
+    /// <summary>A number that has risen this long takes no more hits: the next starts afresh in the other lane, so a
+    /// long sweep shows a new sum about once a second rather than one total that never moves.</summary>
+    public const float MergeLife = 1f;
 
     /// <summary>Where a merged number's pop and fade start again: early, before it has grown far.</summary>
     public const float BumpTime = 0.08f;
@@ -80,7 +84,7 @@ public static class DamageNumbers
     {
         Prune();
         var newest = live.Count > 0 ? live[^1] : null;
-        if (newest != null && (newest.sinceHit < MergeWindow || live.Count == LaneCount))
+        if (newest != null && ((newest.sinceHit < MergeWindow && newest.risen < MergeLife) || live.Count == LaneCount))
         {
             Merge(newest, amount);
             return;

@@ -26,10 +26,19 @@ public sealed class DamageNumberTests : IDisposable
 
         public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint)
         {
+            // A bar is drawn in nine pieces; it covers all of them.
             if (current?.name == "ProgressBar")
-                levelBar ??= dest;
+                levelBar = Union(levelBar, dest);
             else if (current?.name == "HpBar")
-                healthBar ??= dest;
+                healthBar = Union(healthBar, dest);
+        }
+
+        private static RectF Union(RectF? a, RectF b)
+        {
+            if (a is not { } r)
+                return b;
+            float x = MathF.Min(r.X, b.X), y = MathF.Min(r.Y, b.Y);
+            return new RectF(x, y, MathF.Max(r.Right, b.Right) - x, MathF.Max(r.Bottom, b.Bottom) - y);
         }
 
         public void FillRect(RectF dest, Color color) { }
@@ -54,14 +63,15 @@ public sealed class DamageNumberTests : IDisposable
     }
 
     /// <summary>What a stretch of fighting showed: kills, the damage they dealt, the numbers made and what they added up to.</summary>
-    private sealed record Watched(int Kills, double Damage, int Numbers, double Shown, List<string> Faults);
+    private sealed record Watched(int Kills, double Damage, int Numbers, double Shown, float Longest, float ShortestGap, List<string> Faults);
 
     private static Watched Watch(HeadlessGame game, float seconds)
     {
         var drawing = new BattleDrawing();
         var faults = new List<string>();
         var tracked = new Dictionary<DamageNumbers.LiveNumber, (double Amount, float Risen)>();
-        int kills = 0, made = 0;
+        int kills = 0, made = 0, lastNew = -1;
+        float longest = 0, shortestGap = float.MaxValue;
         double damage = 0, shown = 0;
         // Numbers already up hold hits from before the watch; only what is added from now on counts.
         foreach (var number in DamageNumbers.Live)
@@ -89,7 +99,13 @@ public sealed class DamageNumberTests : IDisposable
             foreach (var number in DamageNumbers.Live)
             {
                 if (!tracked.ContainsKey(number))
+                {
                     made++;
+                    if (lastNew >= 0)
+                        shortestGap = MathF.Min(shortestGap, (f - lastNew) * HeadlessGame.FrameTime);
+                    lastNew = f;
+                }
+                longest = MathF.Max(longest, number.risen);
                 tracked[number] = (number.amount, number.risen);
             }
             drawing.Clear();
@@ -111,7 +127,7 @@ public sealed class DamageNumberTests : IDisposable
             }
         }
         shown += tracked.Values.Sum(t => t.Amount);
-        return new Watched(kills, damage, made, shown, faults);
+        return new Watched(kills, damage, made, shown, longest, shortestGap, faults);
     }
 
     private static HeadlessGame StrongHero(double strength)
@@ -126,15 +142,21 @@ public sealed class DamageNumberTests : IDisposable
         return game;
     }
 
-    [Fact]
-    public void In_a_fast_sweep_the_numbers_stay_apart_off_the_bars_and_add_up_to_the_damage_dealt()
+    [Theory]
+    [InlineData(6.0)]
+    [InlineData(30.0)]
+    public void In_a_fast_sweep_the_numbers_stay_apart_off_the_bars_and_add_up_to_the_damage_dealt(double strength)
     {
-        var game = StrongHero(30);
+        var game = StrongHero(strength);
         var seen = Watch(game, 6);
 
         Assert.True(seen.Kills > 6 * 6, $"only {seen.Kills} kills: not a fast sweep");
+        // Numbers lived long enough to rise all the way, so the bars were checked against the top of the rise.
+        Assert.True(seen.Longest > 0.6f, $"the longest number lived {seen.Longest} s");
         Assert.Empty(seen.Faults.Take(5));
-        Assert.True(seen.Numbers < seen.Kills, "hits coming fast should merge");
+        Assert.InRange(seen.Numbers, 2, seen.Kills / 3);
+        // Hits faster than four a second add up in the live number instead of starting new ones.
+        Assert.True(seen.ShortestGap >= 0.25f - HeadlessGame.FrameTime, $"two numbers started {seen.ShortestGap} s apart");
         Assert.Equal(1.0, seen.Shown / seen.Damage, 9);
     }
 
