@@ -56,6 +56,7 @@ public static class CombatManager
     {
         killLastFrame = killThisFrame;
         killThisFrame = false;
+        DamageNumbers.Update(MyTime.deltaTime);
         if (PlayerBack.hp > 0)
         {
             combatMode?.Update();

@@ -88,7 +88,11 @@ public static class EffectDatabase
     }
 
     /// <summary>A pooled line of text on the combat canvas, centred on a world position.</summary>
-    public static TextTweener? Make(string effect, string text, Vector2 pos)
+    public static TextTweener? Make(string effect, string text, Vector2 pos) =>
+        Make(effect, text, pos, TextTweener.RestingScale);
+
+    /// <summary>The same, with the text's own scale before the effect's tweens start from it.</summary>
+    public static TextTweener? Make(string effect, string text, Vector2 pos, float scale)
     {
         if (!Shows(effect))
             return null;
@@ -97,6 +101,7 @@ public static class EffectDatabase
             return null;
         var obj = ObjectPool.Take(template, effectCanvas);
         obj.transform.SetAsLastSibling(); // the newest number on top
+        obj.transform.localScale = new Vector3(scale, scale, 1f);
         return SetUpText(obj, effect, text, pos);
     }
 

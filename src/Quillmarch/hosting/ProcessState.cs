@@ -73,6 +73,7 @@ public static class ProcessState
         AffinityUIManager.ResetStatics();
         DpsTracker.ResetStatics();
         EffectDatabase.ResetStatics();
+        DamageNumbers.ResetStatics();
         HudBar.ResetStatics();
         PlayerFront.ResetStatics();
         ResourceUI.ResetStatics();

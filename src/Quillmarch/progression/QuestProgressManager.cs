@@ -45,8 +45,7 @@ public static class QuestProgressManager
             GameData.hpAfterLastBosskill = (int)MathF.Ceiling((float)(PlayerBack.hp / PlayerBack.maxHp) * 100);
         GameData.zoneKills += 1;
         GameData.weightedZoneKills += e.enemyData.weight;
-        var at = new Vector2(Rand.Range(-1f, 1f), 7.5f) + Rand.RandomVector2(0.25f);
-        EffectDatabase.Make(CombatMode.critting ? "CritDamageNumber" : "DamageNumber", HpText(e.hp, e.isBoss ? 1 : 0), at);
+        DamageNumbers.Show(e.hp, CombatMode.critting, HpText(e.hp, e.isBoss ? 1 : 0));
         DpsTracker.EnemyDefeated(e.hp);
         bool wasBoss = e.isBoss;
         e.Die();
