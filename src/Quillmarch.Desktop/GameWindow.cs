@@ -58,6 +58,7 @@ public sealed partial class GameWindow : IDisposable
             return null;
         }
         var openingPointerScale = OpeningPointerScale();
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is not a way to quit a game by accident
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(services.Prefs, services.Log);
