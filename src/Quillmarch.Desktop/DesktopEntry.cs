@@ -27,7 +27,8 @@ public static class DesktopEntry
     {
         var process = Environment.ProcessPath ?? throw new InvalidOperationException("the executable's path is unknown");
         bool viaDotnet = Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
-        return viaDotnet ? [process, typeof(DesktopEntry).Assembly.Location] : [process];
+        var library = Path.Combine(AppContext.BaseDirectory, typeof(DesktopEntry).Assembly.GetName().Name + ".dll");
+        return viaDotnet ? [process, library] : [process];
     }
 
     public static Written Install(string dataHome, IReadOnlyList<string> command)

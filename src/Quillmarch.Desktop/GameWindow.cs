@@ -69,7 +69,7 @@ public sealed partial class GameWindow : IDisposable
         DesktopFont font;
         try
         {
-            font = DesktopFont.Load(DesktopFont.DefaultPath);
+            font = DesktopFont.LoadShipped();
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
