@@ -82,7 +82,7 @@ public static class GameIcon
             }
     }
 
-    // The sword leans from lower right to upper left: steel blade, gold guard, wooden grip.
+    // The sword leans from upper left to lower right: steel blade, red guard (it lies on the gold rim), wooden grip.
     private static void PaintSword(PixelCanvas c)
     {
         for (int k = 0; k < 15; k++)
@@ -93,10 +93,14 @@ public static class GameIcon
             c.Set(x, y + 1, Palette.Steel3);
         }
         for (int k = -3; k <= 3; k++)
-            c.Set(21 + k, 20 - k, Palette.Gold2);
-        c.Set(22, 21, Palette.Wood2);
-        c.Set(23, 22, Palette.Wood2);
-        c.Set(24, 23, Palette.Wood3);
-        c.Disc(25.5f, 24.5f, 1.2f, Palette.Gold3);
+        {
+            c.Set(21 + k, 21 - k, Palette.Red1);
+            c.Set(22 + k, 21 - k, Palette.Red3);
+        }
+        c.Set(23, 23, Palette.Wood2);
+        c.Set(24, 24, Palette.Wood2);
+        c.Set(23, 24, Palette.Wood3);
+        c.Set(24, 25, Palette.Wood3);
+        c.Disc(26f, 26f, 1.2f, Palette.Gold2);
     }
 }
