@@ -25,6 +25,11 @@ if (options.AtlasSheetPath is { } sheetPath) // already a full path
 
 if (options.InstallDesktopEntry)
 {
+    if (!OperatingSystem.IsLinux())
+    {
+        Console.Error.WriteLine("--install-desktop-entry is for Linux desktops; elsewhere start the executable itself.");
+        return DesktopCommandLine.RefusedExitCode;
+    }
     var written = DesktopEntry.Install(DesktopEntry.DataHome(), DesktopEntry.ThisProgram());
     Console.Out.WriteLine("Desktop entry written to " + written.EntryPath + ", icon to " + written.IconPath);
     return 0;

@@ -53,7 +53,10 @@ public sealed class PublishedBuildTests : TempFolderTest
         // one program: the font is inside it, and without appsettings.json every setting keeps its default
         Assert.Empty(Directory.EnumerateFiles(published, "*.dll", SearchOption.AllDirectories));
         Assert.Empty(Directory.EnumerateFiles(published, "*.ttf", SearchOption.AllDirectories));
-        File.Delete(Path.Combine(published, "appsettings.json"));
+        // the settings file lies beside the executable, where a player can change it, not inside it
+        string settingsFile = Path.Combine(published, "appsettings.json");
+        Assert.True(File.Exists(settingsFile), settingsFile);
+        File.Delete(settingsFile);
 
         string home = Path.Combine(Folder, "home"), shot = Path.Combine(Folder, "shot.png");
         Directory.CreateDirectory(home);
@@ -61,7 +64,7 @@ public sealed class PublishedBuildTests : TempFolderTest
         info.Environment.Clear();
         info.Environment["PATH"] = PathWithoutDotnet();
         info.Environment["HOME"] = home;
-        foreach (var a in new[] { "-a", "-s", "-screen 0 " + DesktopRun.Screen, executable, "--start", "main", "--frames", "120", "--screenshot", shot })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + DesktopRun.Screen, executable, "--start", "main", "--frames", "400", "--screenshot", shot })
             info.ArgumentList.Add(a);
         var run = DesktopRun.Start(info);
 
@@ -69,7 +72,7 @@ public sealed class PublishedBuildTests : TempFolderTest
         Assert.Contains("data in " + Path.Combine(home, ".local", "share", "Quillmarch"), run.Output);
         var png = PngImage.Load(shot);
         Assert.True(png.Width >= 300 && png.Height >= 500, $"{png.Width}x{png.Height}");
-        // the battle with its Hero, enemies, bars and texts, not a blank or a one-colour window
+        // the battle with its Hero, enemies, bars and texts, not the splash (a dozen colours) or a blank window
         Assert.True(png.DistinctColours() > 40, $"only {png.DistinctColours()} colours: " + run.All);
     }
 }
