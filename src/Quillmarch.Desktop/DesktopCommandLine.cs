@@ -62,6 +62,11 @@ public static class DesktopCommandLine
             Description = "Draw the renderer's test picture instead of the game",
             Arity = ArgumentArity.Zero,
         };
+        private readonly Option<bool> _installDesktopEntry = new("--install-desktop-entry")
+        {
+            Description = "Add the game to the desktop's menu (Linux: a quillmarch.desktop file and the icon under $XDG_DATA_HOME), then exit",
+            Arity = ArgumentArity.Zero,
+        };
         private readonly List<(Setting Setting, Option Option)> _settings = [];
 
         public Flags()
@@ -70,6 +75,7 @@ public static class DesktopCommandLine
             Command.Add(_frames);
             Command.Add(_atlasSheet);
             Command.Add(_testPattern);
+            Command.Add(_installDesktopEntry);
             foreach (var setting in Setting.All)
             {
                 var option = SettingOption(setting);
@@ -104,6 +110,7 @@ public static class DesktopCommandLine
                 AtlasSheetPath = atlasSheet is null ? null : Path.GetFullPath(atlasSheet),
                 Frames = frames,
                 TestPattern = result.GetValue(_testPattern),
+                InstallDesktopEntry = result.GetValue(_installDesktopEntry),
                 SettingOverrides = overrides,
             };
         }

@@ -32,10 +32,26 @@ public sealed unsafe class DesktopFont : IDisposable
         return [.. list];
     }
 
-    /// <summary>Needs an open window (the glyphs go into a texture).</summary>
-    public static DesktopFont Load(string path)
+    public const string ResourceName = "Quillmarch.Desktop.Nunito-Bold.ttf";
+
+    /// <summary>The font's file as the executable carries it, so that a single-file build needs no file beside it.</summary>
+    public static byte[] ShippedBytes()
     {
-        var bytes = File.ReadAllBytes(path);
+        using var stream = typeof(DesktopFont).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new InvalidDataException("the executable carries no font " + ResourceName);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    /// <summary>The font the executable carries. Needs an open window (the glyphs go into a texture).</summary>
+    public static DesktopFont LoadShipped() => FromBytes(ShippedBytes(), ResourceName);
+
+    /// <summary>Needs an open window (the glyphs go into a texture).</summary>
+    public static DesktopFont Load(string path) => FromBytes(File.ReadAllBytes(path), path);
+
+    private static DesktopFont FromBytes(byte[] bytes, string path)
+    {
         var metrics = TrueTypeMetrics.Read(bytes);
         var codepoints = Codepoints();
         var font = Raylib.LoadFontFromMemory(".ttf", bytes, LoadSize, codepoints, codepoints.Length);

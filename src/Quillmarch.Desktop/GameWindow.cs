@@ -58,6 +58,7 @@ public sealed partial class GameWindow : IDisposable
             return null;
         }
         var openingPointerScale = OpeningPointerScale();
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is not a way to quit a game by accident
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(services.Prefs, services.Log);
@@ -68,7 +69,7 @@ public sealed partial class GameWindow : IDisposable
         DesktopFont font;
         try
         {
-            font = DesktopFont.Load(DesktopFont.DefaultPath);
+            font = DesktopFont.LoadShipped();
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -17,6 +17,9 @@ public sealed record HostOptions
 
     public bool TestPattern { get; init; }
 
+    /// <summary>Write the desktop menu entry and its icon instead of playing.</summary>
+    public bool InstallDesktopEntry { get; init; }
+
     /// <summary>The settings given as flags, by setting key; they win over the file and the environment.</summary>
     public IReadOnlyDictionary<string, string?> SettingOverrides { get; init; } = new Dictionary<string, string?>();
 }

@@ -23,6 +23,18 @@ if (options.AtlasSheetPath is { } sheetPath) // already a full path
     return 0;
 }
 
+if (options.InstallDesktopEntry)
+{
+    if (!OperatingSystem.IsLinux())
+    {
+        Console.Error.WriteLine("--install-desktop-entry is for Linux desktops; elsewhere start the executable itself.");
+        return DesktopCommandLine.RefusedExitCode;
+    }
+    var written = DesktopEntry.Install(DesktopEntry.DataHome(), DesktopEntry.ThisProgram());
+    Console.Out.WriteLine("Desktop entry written to " + written.EntryPath + ", icon to " + written.IconPath);
+    return 0;
+}
+
 // Before anything reads the preferences: a second game must not even set a file of the first one aside.
 using var folderLock = DataFolderLocking.Take(settings.DataDir, options, out int refusedExitCode);
 if (refusedExitCode != 0)

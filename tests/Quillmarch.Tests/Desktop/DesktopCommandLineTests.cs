@@ -98,7 +98,7 @@ public sealed class DesktopCommandLineTests
 
         Assert.Null(parsed.Options);
         Assert.Equal((0, ""), (parsed.ExitCode, parsed.Errors));
-        foreach (var flag in new[] { "--screenshot <FILE>", "--frames <N>", "--atlas-sheet <FILE>", "--test-pattern", "--version", "--help" })
+        foreach (var flag in new[] { "--screenshot <FILE>", "--frames <N>", "--atlas-sheet <FILE>", "--test-pattern", "--install-desktop-entry", "--version", "--help" })
             Assert.Contains(flag, parsed.Output);
         var settings = new (string Flag, string Variable, string Key)[]
         {

@@ -47,9 +47,14 @@ public static class DesktopRun
     }
 
     /// <summary>Runs the desktop program with no display at all: for what it does before it opens a window.</summary>
-    public static Result RunWithoutDisplay(params string[] args)
+    public static Result RunWithoutDisplay(params string[] args) => RunWithoutDisplay(new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with these environment variables added.</summary>
+    public static Result RunWithoutDisplay(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo(Dotnet);
+        foreach (var (name, value) in environment)
+            info.Environment[name] = value;
         info.ArgumentList.Add(DesktopDll());
         foreach (var a in args)
             info.ArgumentList.Add(a);
@@ -69,7 +74,7 @@ public static class DesktopRun
         return Start(info);
     }
 
-    private static Result Start(ProcessStartInfo info)
+    public static Result Start(ProcessStartInfo info)
     {
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;

@@ -15,6 +15,12 @@ public sealed class FontAndClockTests
     }
 
     [Fact]
+    public void The_executable_carries_the_shipped_font_so_a_single_file_build_needs_no_font_beside_it()
+    {
+        Assert.Equal(File.ReadAllBytes(DesktopFont.DefaultPath), DesktopFont.ShippedBytes());
+    }
+
+    [Fact]
     public void Vertical_metrics_are_read_from_the_font_file()
     {
         var metrics = TrueTypeMetrics.Read(File.ReadAllBytes(DesktopFont.DefaultPath));
