@@ -1,0 +1,58 @@
+using System.Globalization;
+using Quillmarch.Hosting;
+using Spectre.Console;
+
+namespace Quillmarch.Cli;
+
+/// <summary>The end of a simulation in a few tables: Levels beside par, Trainings, Quests, and the run's totals.</summary>
+internal static class SimSummary
+{
+    // Every Level would make a table of a hundred rows; these show the shape of the curve.
+    private static readonly int[] ShownLevels = [2, 5, 10, 15, 20, 21, 25, 30, 40, 41, 50, 60, 61, 70, 80, 81, 90, 100];
+
+    public static void Write(IAnsiConsole console, SimulationReport report)
+    {
+        var levels = new Table().AddColumns("Level", "reached at", "par", "× par");
+        foreach (var level in report.Levels.Where(l => ShownLevels.Contains(l.Level)))
+            levels.AddRow(N(level.Level), Duration(level.Seconds), Duration(level.ParSeconds),
+                level.ParSeconds > 0 ? (level.Seconds / level.ParSeconds).ToString("0.0", CultureInfo.InvariantCulture) : "");
+        console.Write(levels);
+
+        if (report.Trainings.Count > 0)
+        {
+            var trainings = new Table().AddColumns("Training", "done at", "highest Level");
+            foreach (var t in report.Trainings)
+                trainings.AddRow(N(t.TrainingLevel), Duration(t.Seconds), N(t.HighestLevel));
+            console.Write(trainings);
+        }
+        if (report.Quests.Count > 0)
+        {
+            var quests = new Table().AddColumns("Quest", "Hero", "completed at", "took");
+            foreach (var q in report.Quests)
+                quests.AddRow(Markup.Escape(q.Quest), Markup.Escape(q.Hero), Duration(q.CompletedAtSeconds), Duration(q.DurationSeconds));
+            console.Write(quests);
+        }
+
+        var f = report.Final;
+        var totals = new Table().AddColumns("", "").HideHeaders();
+        totals.AddRow("Level 100", report.SecondsToLevel100 is { } s ? Duration(s) : "not reached");
+        totals.AddRow("Ended at", $"Level {N(f.Level)} in {f.Scene} (highest since Training {N(f.HighestLevelSinceTraining)})");
+        totals.AddRow("Gear levels", $"Sword {N(f.SwordLevel)}, Bow {N(f.BowLevel)}, Ring {N(f.RingLevel)}, Necklace {N(f.NecklaceLevel)}, Training {N(f.TrainingLevel)}");
+        totals.AddRow("Gold", f.Gold.ToString("G4", CultureInfo.InvariantCulture));
+        totals.AddRow("Deaths", N(report.Deaths));
+        totals.AddRow("Gems earned", N(report.GemsEarned));
+        totals.AddRow("Achievements", N(report.AchievementsObtained));
+        totals.AddRow("Purchases, taps, kills", $"{N(f.Purchases)}, {N(f.Taps)}, {N(f.Kills)}");
+        totals.AddRow("Speed", $"{report.Speed.ToString("0", CultureInfo.InvariantCulture)} simulated seconds per second " +
+            $"({Duration(report.SimulatedSeconds)} in {report.WallSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s)");
+        console.Write(totals);
+    }
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Duration(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Round(seconds));
+        return t.TotalHours >= 1 ? $"{(int)t.TotalHours}h{t.Minutes:00}m{t.Seconds:00}s" : $"{t.Minutes}m{t.Seconds:00}s";
+    }
+}
