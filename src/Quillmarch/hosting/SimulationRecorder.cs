@@ -30,7 +30,7 @@ public sealed class SimulationRecorder(SimulationReport report)
             if (UpgradeManager.training.level > _trainingLevel)
             {
                 _trainingLevel = UpgradeManager.training.level;
-                report.Trainings.Add(new TrainingDone(_trainingLevel, seconds, PlayerData.highestZoneSinceTraining));
+                report.Trainings.Add(new TrainingDone(_trainingLevel, seconds, _highestLevel));
             }
             bool alive = PlayerBack.hp > 0;
             if (_alive && !alive)
