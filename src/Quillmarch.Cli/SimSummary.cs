@@ -12,7 +12,7 @@ internal static class SimSummary
 
     public static void Write(IAnsiConsole console, SimulationReport report)
     {
-        var levels = new Table().AddColumns("Level", "reached at", "par", "× par");
+        var levels = new Table().Title("The first Quest").AddColumns("Level", "reached at", "par", "× par");
         foreach (var level in report.Levels.Where(l => ShownLevels.Contains(l.Level)))
             levels.AddRow(N(level.Level), Duration(level.Seconds), Duration(level.ParSeconds),
                 level.ParSeconds > 0 ? (level.Seconds / level.ParSeconds).ToString("0.0", CultureInfo.InvariantCulture) : "");
@@ -20,9 +20,9 @@ internal static class SimSummary
 
         if (report.Trainings.Count > 0)
         {
-            var trainings = new Table().AddColumns("Training", "done at", "highest Level");
+            var trainings = new Table().AddColumns("Quest", "Training", "done at", "Level reached");
             foreach (var t in report.Trainings)
-                trainings.AddRow(N(t.TrainingLevel), Duration(t.Seconds), N(t.HighestLevel));
+                trainings.AddRow(N(t.Quest), N(t.TrainingLevel), Duration(t.Seconds), N(t.HighestLevel));
             console.Write(trainings);
         }
         if (report.Quests.Count > 0)
@@ -39,6 +39,7 @@ internal static class SimSummary
         totals.AddRow("Ended at", $"Level {N(f.Level)} in {f.Scene} (highest since Training {N(f.HighestLevelSinceTraining)})");
         totals.AddRow("Gear levels", $"Sword {N(f.SwordLevel)}, Bow {N(f.BowLevel)}, Ring {N(f.RingLevel)}, Necklace {N(f.NecklaceLevel)}, Training {N(f.TrainingLevel)}");
         totals.AddRow("Gold", f.Gold.ToString("G4", CultureInfo.InvariantCulture));
+        totals.AddRow("Quests, Ascensions", $"{N(report.Quests.Count)}, {N(report.Ascensions)}");
         totals.AddRow("Deaths", N(report.Deaths));
         totals.AddRow("Gems earned", N(report.GemsEarned));
         totals.AddRow("Achievements", N(report.AchievementsObtained));

@@ -81,16 +81,16 @@ public sealed class SimulationBot
             if (dialogue.buttons is { Count: > 0 } buttons)
                 return EventSystem.ScreenPointOf(ButtonToPress(buttons));
             if (dialogue.closeCondition != null)
-                return GameManager.currentScene == "EmbarkScene" ? EmbarkChoice() : null; // its task is done by the other rules
+                return GameManager.currentScene == "EmbarkScene" ? EmbarkChoice(out _) : null; // its task is done by the other rules
             return EventSystem.ScreenPointOf(presenter.bodyBackdrop.gameObject);
         }
         if (AchievementManager.frontend is Presentation.AchievementFrontend { state: Presentation.AchievementFrontend.Holding } popup)
             return EventSystem.ScreenPointOf(popup.button.gameObject);
         if (GameManager.currentScene == "EmbarkScene" && EmbarkSceneManager.instance is { } embark)
         {
-            if (EmbarkChoice() is { } choice)
+            if (EmbarkChoice(out bool choosing) is { } choice)
                 return choice;
-            if (embark.playButton.interactable)
+            if (!choosing && embark.playButton.interactable)
                 return EventSystem.ScreenPointOf(embark.playButton.gameObject);
         }
         return null;
@@ -105,25 +105,36 @@ public sealed class SimulationBot
         return buttons[0];
     }
 
-    /// <summary>The first open Hero, then the first open Quest, until both chosen ones can be played.</summary>
-    private static Vector2? EmbarkChoice()
+    /// <summary>
+    /// The first open Hero, then the first open Quest, until both chosen ones can be played. An entry scrolled out of
+    /// its list is brought into view with the wheel first, as a player would; <paramref name="choosing"/> tells that
+    /// a choice is still being made even when nothing is to be pressed this frame.
+    /// </summary>
+    private static Vector2? EmbarkChoice(out bool choosing)
     {
+        choosing = false;
         if (EmbarkSceneManager.instance == null)
             return null;
+        SceneObject? entry = null;
         if (!EmbarkChoices.heroChosen || !PlayerData.hero.Available())
-        {
-            foreach (var entry in InScene<HeroChoiceUIHandler>())
-                if (entry.hero is { } hero && hero.Available())
-                    return EventSystem.ScreenPointOf(entry.gameObject);
+            entry = InScene<HeroChoiceUIHandler>().FirstOrDefault(e => e.hero is { } hero && hero.Available())?.gameObject;
+        else if (!EmbarkChoices.questChosen || !PlayerData.quest.Available())
+            entry = InScene<QuestChoiceUIHandler>().FirstOrDefault(e => e.quest is { } quest && quest.Available())?.gameObject;
+        if (entry == null)
             return null;
-        }
-        if (!EmbarkChoices.questChosen || !PlayerData.quest.Available())
+        choosing = true;
+        var at = EventSystem.ScreenPointOf(entry);
+        if (entry.GetComponentInParent<ScrollView>() is { } list)
         {
-            foreach (var entry in InScene<QuestChoiceUIHandler>())
-                if (entry.quest is { } quest && quest.Available())
-                    return EventSystem.ScreenPointOf(entry.gameObject);
+            var centre = EventSystem.ScreenPointOf(list.gameObject);
+            float reach = list.gameObject.rectTransform.rect.height / 2 - 40;
+            if (MathF.Abs(at.Y - centre.Y) > reach)
+            {
+                Runtime.PointerScroll(centre.X, centre.Y, at.Y > centre.Y ? -1 : 1); // down the screen is towards the list's end
+                return null;
+            }
         }
-        return null;
+        return at;
     }
 
     private static IEnumerable<T> InScene<T>() where T : class =>

@@ -8,6 +8,7 @@ namespace Quillmarch.Hosting;
 /// <summary>Watches the game's records after each frame and notes in the report when a milestone falls.</summary>
 public sealed class SimulationRecorder(SimulationReport report)
 {
+    private int _embarks;
     private int _highestLevel;
     private int _trainingLevel = 1;
     private int _questsCompleted;
@@ -17,20 +18,28 @@ public sealed class SimulationRecorder(SimulationReport report)
 
     public void AfterFrame(double seconds)
     {
-        if (GameManager.currentScene == "MainScene" && UpgradeManager.training != null)
+        if (PlayerData.totalEmbarks != _embarks)
+        {
+            _embarks = PlayerData.totalEmbarks; // a Quest begins: its Levels and Trainings count from the start
+            _highestLevel = 0;
+            _trainingLevel = 1;
+        }
+        if (GameManager.currentScene == "MainScene" && UpgradeManager.training != null && _embarks > 0)
         {
             int level = GameData.zoneNumber;
             while (_highestLevel < level)
             {
                 _highestLevel++;
-                report.Levels.Add(new LevelReached(_highestLevel, seconds, BalanceManager.ParTimeAtZoneZ(_highestLevel)));
+                // The par times count from a new game, so only the first Quest's Levels stand beside them.
+                if (_embarks == 1)
+                    report.Levels.Add(new LevelReached(_highestLevel, seconds, BalanceManager.ParTimeAtZoneZ(_highestLevel)));
                 if (_highestLevel == QuestProgressManager.LastZone)
                     report.SecondsToLevel100 ??= seconds;
             }
             if (UpgradeManager.training.level > _trainingLevel)
             {
                 _trainingLevel = UpgradeManager.training.level;
-                report.Trainings.Add(new TrainingDone(_trainingLevel, seconds, _highestLevel));
+                report.Trainings.Add(new TrainingDone(_embarks, _trainingLevel, seconds, _highestLevel));
             }
             bool alive = PlayerBack.hp > 0;
             if (_alive && !alive)
@@ -43,8 +52,6 @@ public sealed class SimulationRecorder(SimulationReport report)
             _questsCompleted = done;
             report.Quests.Add(new QuestDone(PlayerData.quest.questName, PlayerData.hero.heroName, seconds,
                 MyTime.time - PlayerData.timeAtQuestStart));
-            _highestLevel = 0; // the next Quest's Levels are counted again from its start
-            _trainingLevel = 1;
         }
         if (PlayerData.NgMode > _ascensions)
             report.Ascensions = _ascensions = PlayerData.NgMode;

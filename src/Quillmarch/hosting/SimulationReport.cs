@@ -12,7 +12,7 @@ public sealed class SimulationReport
     /// <summary>Simulated seconds per wall second.</summary>
     public double Speed => WallSeconds > 0 ? SimulatedSeconds / WallSeconds : 0;
 
-    /// <summary>The first time each Level was reached, beside the balance model's par time for it.</summary>
+    /// <summary>The first time each Level of the first Quest was reached, beside the balance model's par time for it.</summary>
     public List<LevelReached> Levels { get; } = [];
     public List<TrainingDone> Trainings { get; } = [];
     public List<QuestDone> Quests { get; } = [];
@@ -26,7 +26,8 @@ public sealed class SimulationReport
 
 public sealed record LevelReached(int Level, double Seconds, double ParSeconds);
 
-public sealed record TrainingDone(int TrainingLevel, double Seconds, int HighestLevel);
+/// <summary>A Training bought in the Quest of that number (counted by embarks), after reaching that Level.</summary>
+public sealed record TrainingDone(int Quest, int TrainingLevel, double Seconds, int HighestLevel);
 
 public sealed record QuestDone(string Quest, string Hero, double CompletedAtSeconds, double DurationSeconds);
 
