@@ -20,6 +20,9 @@ internal static class SimCommand
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower) },
     };
 
+    /// <summary>A child of <see cref="SimRuns"/> tells its progress in lines instead of drawing a bar, and prints no summary.</summary>
+    public const string ProgressLinesFlag = "--progress-lines";
+
     public static Command Build()
     {
         var hours = new Option<double>("--hours") { Description = "Simulated hours of play.", DefaultValueFactory = _ => 1 };
@@ -31,7 +34,18 @@ internal static class SimCommand
             DefaultValueFactory = _ => "greedy",
         };
         strategy.AcceptOnlyFromAmong(Strategies.Keys.ToArray());
-        var reportFile = new Option<FileInfo?>("--report") { Description = "Write the report as JSON to this file.", HelpName = "FILE.json" };
+        var reportFile = new Option<FileInfo?>("--report") { Description = "Write the report as JSON to this file (with --runs, a list of reports).", HelpName = "FILE.json" };
+        var runs = new Option<int>("--runs")
+        {
+            Description = "Play that many seeds, from --seed on, each in a process of its own, on the machine's cores.",
+            DefaultValueFactory = _ => 1,
+        };
+        var progressLines = new Option<bool>(ProgressLinesFlag) { Hidden = true };
+        runs.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 1 or > 256)
+                r.AddError("--runs needs a number from 1 to 256");
+        });
         hours.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<double>() is <= 0 or double.NaN)
@@ -46,11 +60,19 @@ internal static class SimCommand
             "Play a new game with a bot on the headless host (no window, the game's own rules at its 1/60 s step) and " +
             "report when it reached each Level, Training and Quest, beside the balance model's par times.")
         {
-            hours, seed, taps, strategy, reportFile,
+            hours, seed, taps, strategy, reportFile, runs, progressLines,
         };
-        command.SetAction(parsed => Run(
-            new SimulationSettings(parsed.GetValue(hours), parsed.GetValue(seed), parsed.GetValue(taps), Strategies[parsed.GetValue(strategy)!]),
-            parsed.GetValue(reportFile), new Reply(parsed)));
+        command.SetAction(parsed =>
+        {
+            string strategyName = parsed.GetValue(strategy)!;
+            var settings = new SimulationSettings(parsed.GetValue(hours), parsed.GetValue(seed), parsed.GetValue(taps), Strategies[strategyName]);
+            var reply = new Reply(parsed);
+            if (parsed.GetValue(runs) > 1)
+                return SimRuns.Run(settings, strategyName, parsed.GetValue(runs), parsed.GetValue(reportFile), reply);
+            return parsed.GetValue(progressLines)
+                ? RunWithProgressLines(settings, parsed.GetValue(reportFile), reply)
+                : Run(settings, parsed.GetValue(reportFile), reply);
+        });
         return command;
     }
 
@@ -62,9 +84,12 @@ internal static class SimCommand
         ["idle"] = BuyStrategy.Idle,
     };
 
+    public static IAnsiConsole ConsoleOn(TextWriter output) =>
+        AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
+
     private static int Run(SimulationSettings settings, FileInfo? reportFile, Reply reply)
     {
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(reply.Output) });
+        var console = ConsoleOn(reply.Output);
         double total = settings.Hours * 3600;
         SimulationReport? report = null;
         console.Progress()
@@ -75,17 +100,28 @@ internal static class SimCommand
                 report = Simulation.Run(settings, seconds => task.Value = seconds);
             });
         SimSummary.Write(console, report!);
-        if (reportFile != null)
+        return WriteReport(report!, reportFile, reply);
+    }
+
+    private static int RunWithProgressLines(SimulationSettings settings, FileInfo? reportFile, Reply reply)
+    {
+        var report = Simulation.Run(settings, seconds =>
+            reply.Output.WriteLine(SimRuns.ProgressLine + seconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+        return WriteReport(report, reportFile, reply);
+    }
+
+    public static int WriteReport(object report, FileInfo? reportFile, Reply reply)
+    {
+        if (reportFile == null)
+            return ExitCodes.Ok;
+        try
         {
-            try
-            {
-                File.WriteAllText(reportFile.FullName, JsonSerializer.Serialize(report, Json));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return reply.Fail(ExitCodes.Refused, $"cannot write the report to {reportFile.FullName}: {e.Message}");
-            }
+            File.WriteAllText(reportFile.FullName, JsonSerializer.Serialize(report, Json));
+            return ExitCodes.Ok;
         }
-        return ExitCodes.Ok;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return reply.Fail(ExitCodes.Refused, $"cannot write the report to {reportFile.FullName}: {e.Message}");
+        }
     }
 }

@@ -49,6 +49,34 @@ internal static class SimSummary
         console.Write(totals);
     }
 
+    /// <summary>One row per seed, then the spread of the milestones across them.</summary>
+    public static void WriteRuns(IAnsiConsole console, IReadOnlyList<SimulationReport> reports, double wallSeconds)
+    {
+        var table = new Table().AddColumns("Seed", "first Training", "Level 100", "Quests", "ended at Level", "deaths", "speed");
+        foreach (var r in reports)
+            table.AddRow(N(r.Seed), Maybe(FirstTraining(r)), Maybe(r.SecondsToLevel100), N(r.Quests.Count), N(r.Final.Level),
+                N(r.Deaths), r.Speed.ToString("0", CultureInfo.InvariantCulture) + "×");
+        table.AddRow("fastest / median / slowest", Spread(reports.Select(FirstTraining)), Spread(reports.Select(r => r.SecondsToLevel100)),
+            $"{N(reports.Min(r => r.Quests.Count))}–{N(reports.Max(r => r.Quests.Count))}", "", "", "");
+        console.Write(table);
+        double simulated = reports.Sum(r => r.SimulatedSeconds);
+        console.WriteLine($"{N(reports.Count)} runs: {Duration(simulated)} simulated in {wallSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s, " +
+            $"{(simulated / wallSeconds).ToString("0", CultureInfo.InvariantCulture)} simulated seconds per second on {N(Environment.ProcessorCount)} cores");
+    }
+
+    private static double? FirstTraining(SimulationReport r) => r.Trainings.FirstOrDefault()?.Seconds;
+
+    private static string Maybe(double? seconds) => seconds is { } s ? Duration(s) : "—";
+
+    /// <summary>Fastest, median and slowest of the runs that got there, and how many did.</summary>
+    private static string Spread(IEnumerable<double?> values)
+    {
+        var got = values.Where(v => v.HasValue).Select(v => v!.Value).Order().ToArray();
+        if (got.Length == 0)
+            return "—";
+        return $"{Duration(got[0])} / {Duration(got[got.Length / 2])} / {Duration(got[^1])}";
+    }
+
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static string Duration(double seconds)

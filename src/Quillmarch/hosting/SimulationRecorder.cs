@@ -15,6 +15,9 @@ public sealed class SimulationRecorder(SimulationReport report)
     private int _ascensions;
     private int _gems = -1;
     private bool _alive = true;
+    private double _nextSample;
+
+    public const double SampleEvery = 60;
 
     public void AfterFrame(double seconds)
     {
@@ -52,6 +55,11 @@ public sealed class SimulationRecorder(SimulationReport report)
             _questsCompleted = done;
             report.Quests.Add(new QuestDone(PlayerData.quest.questName, PlayerData.hero.heroName, seconds,
                 MyTime.time - PlayerData.timeAtQuestStart));
+        }
+        if (seconds >= _nextSample)
+        {
+            _nextSample += SampleEvery;
+            report.Samples.Add(new Sample(seconds, GameManager.currentScene == "MainScene" ? GameData.zoneNumber : 0, PlayerData.gold));
         }
         if (PlayerData.NgMode > _ascensions)
             report.Ascensions = _ascensions = PlayerData.NgMode;

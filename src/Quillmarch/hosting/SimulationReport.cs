@@ -13,9 +13,11 @@ public sealed class SimulationReport
     public double Speed => WallSeconds > 0 ? SimulatedSeconds / WallSeconds : 0;
 
     /// <summary>The first time each Level of the first Quest was reached, beside the balance model's par time for it.</summary>
-    public List<LevelReached> Levels { get; } = [];
-    public List<TrainingDone> Trainings { get; } = [];
-    public List<QuestDone> Quests { get; } = [];
+    public List<LevelReached> Levels { get; init; } = [];
+    public List<TrainingDone> Trainings { get; init; } = [];
+    public List<QuestDone> Quests { get; init; } = [];
+    /// <summary>The Level and gold once a simulated minute, for drawing the run over time.</summary>
+    public List<Sample> Samples { get; init; } = [];
     public double? SecondsToLevel100 { get; set; }
     public int Deaths { get; set; }
     public int GemsEarned { get; set; }
@@ -23,6 +25,8 @@ public sealed class SimulationReport
     public int Ascensions { get; set; }
     public FinalState Final { get; set; } = new();
 }
+
+public sealed record Sample(double Seconds, int Level, double Gold);
 
 public sealed record LevelReached(int Level, double Seconds, double ParSeconds);
 

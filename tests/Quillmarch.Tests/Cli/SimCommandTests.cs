@@ -36,4 +36,21 @@ public sealed class SimCommandTests : IDisposable
         Assert.Matches(@"│ 2 +│ \d+m\d\ds +│ 0m10s +│", result.Output);
         Assert.Matches(@"Speed +│ \d+ simulated seconds per second", result.Output);
     }
+
+    [Fact]
+    public void Several_runs_play_one_seed_each_in_processes_of_their_own_and_report_them_all()
+    {
+        string file = Path.Combine(_folder, "runs.json");
+
+        var result = ToolRun.Run("sim", "--hours", "0.02", "--seed", "4", "--runs", "3", "--taps-per-second", "2", "--report", file);
+
+        Assert.Equal(0, result.Code);
+        Assert.Empty(result.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(file));
+        var runs = json.RootElement.EnumerateArray().ToArray();
+        Assert.Equal([4, 5, 6], runs.Select(r => r.GetProperty("seed").GetInt32()));
+        Assert.All(runs, r => Assert.True(r.GetProperty("levels").GetArrayLength() >= 2));
+        Assert.All(runs, r => Assert.Equal(72, r.GetProperty("simulatedSeconds").GetDouble(), 0.05));
+        Assert.Matches(@"(?m)^3 runs: ", result.Output);
+    }
 }
