@@ -35,6 +35,7 @@ internal static class SimCommand
         };
         strategy.AcceptOnlyFromAmong(Strategies.Keys.ToArray());
         var reportFile = new Option<FileInfo?>("--report") { Description = "Write the report as JSON to this file (with --runs, a list of reports).", HelpName = "FILE.json" };
+        var plotFile = new Option<FileInfo?>("--plot") { Description = "Draw the Level (and gold) over time beside the par Level into this PNG file.", HelpName = "FILE.png" };
         var runs = new Option<int>("--runs")
         {
             Description = "Play that many seeds, from --seed on, each in a process of its own, on the machine's cores.",
@@ -60,7 +61,7 @@ internal static class SimCommand
             "Play a new game with a bot on the headless host (no window, the game's own rules at its 1/60 s step) and " +
             "report when it reached each Level, Training and Quest, beside the balance model's par times.")
         {
-            hours, seed, taps, strategy, reportFile, runs, progressLines,
+            hours, seed, taps, strategy, reportFile, plotFile, runs, progressLines,
         };
         command.SetAction(parsed =>
         {
@@ -68,10 +69,10 @@ internal static class SimCommand
             var settings = new SimulationSettings(parsed.GetValue(hours), parsed.GetValue(seed), parsed.GetValue(taps), Strategies[strategyName]);
             var reply = new Reply(parsed);
             if (parsed.GetValue(runs) > 1)
-                return SimRuns.Run(settings, strategyName, parsed.GetValue(runs), parsed.GetValue(reportFile), reply);
+                return SimRuns.Run(settings, strategyName, parsed.GetValue(runs), parsed.GetValue(reportFile), parsed.GetValue(plotFile), reply);
             return parsed.GetValue(progressLines)
                 ? RunWithProgressLines(settings, parsed.GetValue(reportFile), reply)
-                : Run(settings, parsed.GetValue(reportFile), reply);
+                : Run(settings, parsed.GetValue(reportFile), parsed.GetValue(plotFile), reply);
         });
         return command;
     }
@@ -87,7 +88,7 @@ internal static class SimCommand
     public static IAnsiConsole ConsoleOn(TextWriter output) =>
         AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
 
-    private static int Run(SimulationSettings settings, FileInfo? reportFile, Reply reply)
+    private static int Run(SimulationSettings settings, FileInfo? reportFile, FileInfo? plotFile, Reply reply)
     {
         var console = ConsoleOn(reply.Output);
         double total = settings.Hours * 3600;
@@ -100,7 +101,8 @@ internal static class SimCommand
                 report = Simulation.Run(settings, seconds => task.Value = seconds);
             });
         SimSummary.Write(console, report!);
-        return WriteReport(report!, reportFile, reply);
+        int written = WriteReport(report!, reportFile, reply);
+        return written == ExitCodes.Ok ? WritePlot([report!], plotFile, reply) : written;
     }
 
     private static int RunWithProgressLines(SimulationSettings settings, FileInfo? reportFile, Reply reply)
@@ -108,6 +110,21 @@ internal static class SimCommand
         var report = Simulation.Run(settings, seconds =>
             reply.Output.WriteLine(SimRuns.ProgressLine + seconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
         return WriteReport(report, reportFile, reply);
+    }
+
+    public static int WritePlot(IReadOnlyList<SimulationReport> reports, FileInfo? plotFile, Reply reply)
+    {
+        if (plotFile == null)
+            return ExitCodes.Ok;
+        try
+        {
+            SimPlot.Save(reports, plotFile.FullName);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return reply.Fail(ExitCodes.Refused, $"cannot write the plot to {plotFile.FullName}: {e.Message}");
+        }
     }
 
     public static int WriteReport(object report, FileInfo? reportFile, Reply reply)

@@ -14,7 +14,7 @@ internal static class SimRuns
 {
     public const string ProgressLine = "progress ";
 
-    public static int Run(SimulationSettings settings, string strategyName, int runs, FileInfo? reportFile, Reply reply)
+    public static int Run(SimulationSettings settings, string strategyName, int runs, FileInfo? reportFile, FileInfo? plotFile, Reply reply)
     {
         var console = SimCommand.ConsoleOn(reply.Output);
         string folder = Directory.CreateTempSubdirectory("quillmarch-sim-").FullName;
@@ -46,7 +46,8 @@ internal static class SimRuns
                 return reply.Fail(ExitCodes.Refused, $"the run with seed {settings.Seed + i} failed: {failure}");
         var done = reports.Select(r => r!).ToArray();
         SimSummary.WriteRuns(console, done, watch.Elapsed.TotalSeconds);
-        return SimCommand.WriteReport(done, reportFile, reply);
+        int written = SimCommand.WriteReport(done, reportFile, reply);
+        return written == ExitCodes.Ok ? SimCommand.WritePlot(done, plotFile, reply) : written;
     }
 
     private static (SimulationReport?, string?) RunChild(SimulationSettings settings, string strategyName, string file, Action<double> progress)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quillmarch.Progression;
 using Quillmarch.State;
+using Quillmarch.Tests.Desktop;
 
 namespace Quillmarch.Tests.Cli;
 
@@ -15,8 +16,10 @@ public sealed class SimCommandTests : IDisposable
     public void The_report_file_holds_what_the_game_ended_with_and_the_summary_shows_the_pace()
     {
         string file = Path.Combine(_folder, "r.json");
+        string plot = Path.Combine(_folder, "p.png");
 
-        var result = ToolRun.Run("sim", "--hours", "0.05", "--seed", "2", "--taps-per-second", "3", "--strategy", "cheapest", "--report", file);
+        var result = ToolRun.Run("sim", "--hours", "0.05", "--seed", "2", "--taps-per-second", "3", "--strategy", "cheapest",
+            "--report", file, "--plot", plot);
 
         Assert.Equal(0, result.Code);
         Assert.Empty(result.Error);
@@ -35,6 +38,10 @@ public sealed class SimCommandTests : IDisposable
 
         Assert.Matches(@"│ 2 +│ \d+m\d\ds +│ 0m10s +│", result.Output);
         Assert.Matches(@"Speed +│ \d+ simulated seconds per second", result.Output);
+        var picture = PngImage.Load(plot);
+        Assert.Equal((1200, 700), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 20, "the plot is nearly blank");
+        Assert.Equal(4, root.GetProperty("samples").GetArrayLength()); // at the start and at each simulated minute to the end
     }
 
     [Fact]
