@@ -27,9 +27,9 @@ public sealed class SimulationBot
     private readonly float _tapsPerSecond;
     private readonly BuyStrategy _strategy;
 
-    private float _now;
-    private float _nextTapAt;
-    private float _nextDecisionAt;
+    private double _now; // a day of 1/60 s steps would drift in single precision
+    private double _nextTapAt;
+    private double _nextDecisionAt;
     private Scene? _panelsScene;
     private UpgradeUI[] _panels = [];
 
