@@ -23,13 +23,14 @@ internal static class QuillmarchTool
 
     /// <summary>A plain command as the root, so that help names the tool as its users call it, not by its assembly.</summary>
     public static Command Build(ToolClocks clocks) => new(ExecutableName,
-        "Tools for Quillmarch: check the data tables, print the balance curves, read and put back saves.")
+        "Tools for Quillmarch: check the data tables, print the balance curves, read and put back saves, play a simulated game.")
     {
         HelpWithExitCodes(),
         new VersionOption { Action = new PrintVersion() },
         TablesCommand.Build(),
         BalanceCommand.Build(),
         SaveCommand.Build(clocks),
+        SimCommand.Build(),
     };
 
     /// <summary>Each parse error on its own line, then where to read the usage; the help itself stays out of a script's log.</summary>

@@ -99,8 +99,8 @@ public static class EventSystem
                     break;
             }
         }
-        bool inside = Matrix3x2.Invert(world, out var inverse)
-            && ((RectTransform)obj.transform).rect.Contains(Vector2.Transform(point, inverse));
+        // Most objects neither clip nor take taps; they need no inverse, only their children's visit.
+        bool inside = (clips || target) && Contains(obj, world, point);
         if (inside || !clips)
         {
             for (int i = obj.children.Count - 1; i >= 0; i--)
@@ -118,6 +118,9 @@ public static class EventSystem
         results?.Add(obj);
         return obj;
     }
+
+    private static bool Contains(SceneObject obj, Matrix3x2 world, Vector2 point) =>
+        Matrix3x2.Invert(world, out var inverse) && ((RectTransform)obj.transform).rect.Contains(Vector2.Transform(point, inverse));
 
     private static bool InScope(SceneObject obj, SceneObject? scope) => scope == null || obj == scope || obj.IsDescendantOf(scope);
 

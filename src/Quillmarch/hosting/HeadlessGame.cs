@@ -77,6 +77,9 @@ public sealed class HeadlessGame
         }
     }
 
+    /// <summary>One frame of the game's logic without drawing it, for runs that only need the game's state.</summary>
+    public void Advance() => Runtime.Frame(FrameTime);
+
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
 
     /// <summary>Steps until the condition holds; false if it did not within the time.</summary>

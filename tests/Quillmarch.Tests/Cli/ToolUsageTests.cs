@@ -16,6 +16,7 @@ public sealed class ToolUsageTests
         Assert.Matches(@"(?m)^  tables +\S", tool.Output);
         Assert.Matches(@"(?m)^  balance +\S", tool.Output);
         Assert.Matches(@"(?m)^  save +\S", tool.Output);
+        Assert.Matches(@"(?m)^  sim +\S", tool.Output);
         Assert.Contains("quillmarch save [command] [options]", save.Output);
         foreach (string command in new[] { "decode", "encode", "path", "install", "backups", "restore" })
             Assert.Matches($@"(?m)^  {command}( <\w+>)? +\S", save.Output);
@@ -29,6 +30,7 @@ public sealed class ToolUsageTests
     [InlineData("save", "restore", "-h")]
     [InlineData("balance", "--help")]
     [InlineData("tables", "check", "--help")]
+    [InlineData("sim", "--help")]
     public void Every_command_has_help(params string[] args)
     {
         var result = ToolRun.Run(args);
@@ -52,6 +54,9 @@ public sealed class ToolUsageTests
     [InlineData("Required command", "save")]
     [InlineData("Required command")]
     [InlineData("'unpack'", "save", "unpack")]
+    [InlineData("'fast'", "sim", "--strategy", "fast")]
+    [InlineData("--hours needs", "sim", "--hours", "0")]
+    [InlineData("--taps-per-second needs", "sim", "--taps-per-second", "-1")]
     public void Bad_usage_is_said_on_the_error_stream_with_where_to_find_help_and_exit_2(string said, params string[] args)
     {
         var result = ToolRun.Run(args);

@@ -1,0 +1,144 @@
+using System.CommandLine;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Quillmarch.Hosting;
+using Spectre.Console;
+
+namespace Quillmarch.Cli;
+
+/// <summary>
+/// Plays a new game with a bot on the headless host for a stretch of simulated time, shows how far it got and when,
+/// beside the balance model's par times, and keeps the figures as JSON.
+/// </summary>
+internal static class SimCommand
+{
+    public static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower) },
+    };
+
+    /// <summary>A child of <see cref="SimRuns"/> tells its progress in lines instead of drawing a bar, and prints no summary.</summary>
+    public const string ProgressLinesFlag = "--progress-lines";
+
+    public static Command Build()
+    {
+        var hours = new Option<double>("--hours") { Description = "Simulated hours of play.", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's dice and of the bot's hand.", DefaultValueFactory = _ => 1 };
+        var taps = new Option<float>("--taps-per-second") { Description = "How often the bot taps the battlefield, on average.", DefaultValueFactory = _ => 0 };
+        var strategy = new Option<string>("--strategy")
+        {
+            Description = "How the bot buys gear.",
+            DefaultValueFactory = _ => "greedy",
+        };
+        strategy.AcceptOnlyFromAmong(Strategies.Keys.ToArray());
+        var reportFile = new Option<FileInfo?>("--report") { Description = "Write the report as JSON to this file (with --runs, a list of reports).", HelpName = "FILE.json" };
+        var plotFile = new Option<FileInfo?>("--plot") { Description = "Draw the Level (and gold) over time beside the par Level into this PNG file.", HelpName = "FILE.png" };
+        var runs = new Option<int>("--runs")
+        {
+            Description = "Play that many seeds, from --seed on, each in a process of its own, on the machine's cores.",
+            DefaultValueFactory = _ => 1,
+        };
+        var progressLines = new Option<bool>(ProgressLinesFlag) { Hidden = true };
+        runs.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 1 or > 256)
+                r.AddError("--runs needs a number from 1 to 256");
+        });
+        hours.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double>() is <= 0 or double.NaN)
+                r.AddError("--hours needs a number of hours above 0");
+        });
+        taps.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float>() is < 0 or > 30)
+                r.AddError("--taps-per-second needs a rate from 0 to 30");
+        });
+        var command = new Command("sim",
+            "Play a new game with a bot on the headless host (no window, the game's own rules at its 1/60 s step) and " +
+            "report when it reached each Level, Training and Quest, beside the balance model's par times.")
+        {
+            hours, seed, taps, strategy, reportFile, plotFile, runs, progressLines,
+        };
+        command.SetAction(parsed =>
+        {
+            string strategyName = parsed.GetValue(strategy)!;
+            var settings = new SimulationSettings(parsed.GetValue(hours), parsed.GetValue(seed), parsed.GetValue(taps), Strategies[strategyName]);
+            var reply = new Reply(parsed);
+            if (parsed.GetValue(runs) > 1)
+                return SimRuns.Run(settings, strategyName, parsed.GetValue(runs), parsed.GetValue(reportFile), parsed.GetValue(plotFile), reply);
+            return parsed.GetValue(progressLines)
+                ? RunWithProgressLines(settings, parsed.GetValue(reportFile), reply)
+                : Run(settings, parsed.GetValue(reportFile), parsed.GetValue(plotFile), reply);
+        });
+        return command;
+    }
+
+    private static readonly Dictionary<string, BuyStrategy> Strategies = new()
+    {
+        ["greedy"] = BuyStrategy.Greedy,
+        ["cheapest"] = BuyStrategy.Cheapest,
+        ["max-button"] = BuyStrategy.MaxButton,
+        ["idle"] = BuyStrategy.Idle,
+    };
+
+    public static IAnsiConsole ConsoleOn(TextWriter output) =>
+        AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
+
+    private static int Run(SimulationSettings settings, FileInfo? reportFile, FileInfo? plotFile, Reply reply)
+    {
+        var console = ConsoleOn(reply.Output);
+        double total = settings.Hours * 3600;
+        SimulationReport? report = null;
+        console.Progress()
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+            .Start(context =>
+            {
+                var task = context.AddTask("Simulated hours", maxValue: total);
+                report = Simulation.Run(settings, seconds => task.Value = seconds);
+            });
+        SimSummary.Write(console, report!);
+        int written = WriteReport(report!, reportFile, reply);
+        return written == ExitCodes.Ok ? WritePlot([report!], plotFile, reply) : written;
+    }
+
+    private static int RunWithProgressLines(SimulationSettings settings, FileInfo? reportFile, Reply reply)
+    {
+        var report = Simulation.Run(settings, seconds =>
+            reply.Output.WriteLine(SimRuns.ProgressLine + seconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+        return WriteReport(report, reportFile, reply);
+    }
+
+    public static int WritePlot(IReadOnlyList<SimulationReport> reports, FileInfo? plotFile, Reply reply)
+    {
+        if (plotFile == null)
+            return ExitCodes.Ok;
+        try
+        {
+            SimPlot.Save(reports, plotFile.FullName);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return reply.Fail(ExitCodes.Refused, $"cannot write the plot to {plotFile.FullName}: {e.Message}");
+        }
+    }
+
+    public static int WriteReport(object report, FileInfo? reportFile, Reply reply)
+    {
+        if (reportFile == null)
+            return ExitCodes.Ok;
+        try
+        {
+            File.WriteAllText(reportFile.FullName, JsonSerializer.Serialize(report, Json));
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return reply.Fail(ExitCodes.Refused, $"cannot write the report to {reportFile.FullName}: {e.Message}");
+        }
+    }
+}
