@@ -1,0 +1,7 @@
+using Quillmarch.Server;
+
+if (args.Length > 0 && args[0] == "news") return NewsCommand.Run(args, Console.Out);
+
+var app = ServerApp.Build(args);
+app.Run();
+return 0;
