@@ -116,4 +116,23 @@ public abstract partial class ServerBehaviour
         Assert.Contains("extra", read.Data.Keys);
         Assert.DoesNotContain("k0", read.Data.Keys);
     }
+
+    [Fact]
+    public async Task Of_writes_racing_with_the_same_expected_version_exactly_one_lands()
+    {
+        await using var server = await Start();
+        var login = await server.LogIn("device-one-0001");
+        var start = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 12).Select(i =>
+            server.Send(HttpMethod.Patch, "/v1/me/data", login.Token, new { set = new { save = $"writer {i}" }, expectedVersion = start.Version })));
+        var read = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+
+        Assert.Single(replies, reply => reply.StatusCode == HttpStatusCode.OK);
+        Assert.All(replies.Where(reply => reply.StatusCode != HttpStatusCode.OK),
+            reply => Assert.Equal(HttpStatusCode.Conflict, reply.StatusCode));
+        int winner = Array.FindIndex(replies, reply => reply.StatusCode == HttpStatusCode.OK);
+        Assert.Equal($"writer {winner}", read.Data["save"]);
+        Assert.Equal(start.Version + 1, read.Version);
+    }
 }
