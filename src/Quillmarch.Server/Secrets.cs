@@ -52,7 +52,7 @@ public sealed class Secrets(byte[] deviceIdKey)
         if (settings.DeviceIdSecret.Length > 0)
         {
             if (settings.DeviceIdSecret.Length < 32)
-                throw new InvalidOperationException("DeviceIdSecret must be at least 32 characters long.");
+                throw new SettingsException("DeviceIdSecret must be at least 32 characters long.");
             return Encoding.UTF8.GetBytes(settings.DeviceIdSecret);
         }
         Directory.CreateDirectory(settings.DataFolder());
@@ -72,7 +72,7 @@ public sealed class Secrets(byte[] deviceIdKey)
             }
         }
         byte[] key = File.ReadAllBytes(file);
-        if (key.Length < 32) throw new InvalidOperationException($"The key file {file} is too short.");
+        if (key.Length < 32) throw new SettingsException($"The key file {file} is too short.");
         return key;
     }
 }

@@ -47,7 +47,7 @@ public static class ServerApp
 
         var settings = ReadSettings(builder.Configuration);
         if (settings.AdminKey.Length is > 0 and < AdminEndpoints.MinimumKeyLength)
-            throw new InvalidOperationException($"AdminKey must be at least {AdminEndpoints.MinimumKeyLength} characters long.");
+            throw new SettingsException($"AdminKey must be at least {AdminEndpoints.MinimumKeyLength} characters long.");
         builder.WebHost.UseUrls(settings.Address);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.Limits.RequestBytes);
         builder.Services.AddSingleton(_ => OpenStore(settings));

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.RegularExpressions;
+using Quillmarch.Server;
 
 namespace Quillmarch.Server.Tests;
 
@@ -52,6 +53,17 @@ public sealed partial class ProgramTests : IDisposable
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
         }
+    }
+
+    [Theory]
+    [InlineData("--admin-key", "fifteen-letters", "AdminKey")]
+    [InlineData("--device-id-secret", "thirty-one-letters-long-secret!", "DeviceIdSecret")]
+    public void A_secret_setting_too_short_to_be_safe_stops_the_start_without_showing_it(string flag, string value, string setting)
+    {
+        var refused = Assert.Throws<SettingsException>(() =>
+            ServerApp.Build(["--address", "http://127.0.0.1:0", "--data-dir", folder, flag, value]));
+        Assert.Contains(setting, refused.Message);
+        Assert.DoesNotContain(value, refused.Message);
     }
 
     static async Task<string> ListeningAddress(Process process)
