@@ -1,3 +1,5 @@
+using System.Net;
+using Microsoft.AspNetCore.HttpOverrides;
 using Quillmarch.Server.Storage;
 
 namespace Quillmarch.Server;
@@ -36,6 +38,20 @@ public static class ServerApp
         return store;
     }
 
+    static ForwardedHeadersOptions Proxies(string[] trusted)
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+        options.KnownIPNetworks.Clear();
+        options.KnownProxies.Clear();
+        foreach (string address in trusted)
+        {
+            if (!IPAddress.TryParse(address.Trim(), out var proxy))
+                throw new SettingsException($"TrustedProxies holds '{address}', which is not an IP address.");
+            options.KnownProxies.Add(proxy);
+        }
+        return options;
+    }
+
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? adjust = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
@@ -55,6 +71,7 @@ public static class ServerApp
         builder.Services.AddRateLimiter(options => RateLimits.Configure(options, settings.Limits));
 
         var app = builder.Build();
+        if (settings.TrustedProxies.Length > 0) app.UseForwardedHeaders(Proxies(settings.TrustedProxies));
         app.UseBearerPlayer();
         app.UseRateLimiter();
         app.MapGet("/health", () => Results.Ok()).DisableRateLimiting();

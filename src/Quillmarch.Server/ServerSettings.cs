@@ -19,6 +19,12 @@ public sealed class ServerSettings
     /// <summary>Key of the device-id hashes; empty reads (or makes once) a key file in DataDir.</summary>
     public string DeviceIdSecret { get; set; } = "";
 
+    /// <summary>
+    /// Addresses of reverse proxies whose X-Forwarded-For is believed, so limits count the player's address;
+    /// from anyone else the header is ignored, or a client could dodge its limit by writing one.
+    /// </summary>
+    public string[] TrustedProxies { get; set; } = [];
+
     public LimitSettings Limits { get; set; } = new();
 
     static string DefaultDataDir() =>

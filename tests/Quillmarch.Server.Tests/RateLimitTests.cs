@@ -39,4 +39,26 @@ public abstract partial class ServerBehaviour
         AssertRetryAfter(ofOne[3]);
         Assert.Equal(HttpStatusCode.OK, ofTwo.StatusCode);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_forwarded_address_counts_only_when_it_comes_from_a_trusted_proxy(bool trusted)
+    {
+        var settings = new List<string> { "--Limits:RequestsPerAddressPerMinute", "2" };
+        if (trusted) settings.AddRange(["--TrustedProxies:0", "127.0.0.1", "--TrustedProxies:1", "::1"]);
+        await using var server = await Start([.. settings]);
+        async Task<HttpStatusCode> From(string address)
+        {
+            var request = new HttpRequestMessage(HttpMethod.Get, "/v1/news");
+            request.Headers.Add("X-Forwarded-For", address);
+            return (await server.Http.SendAsync(request)).StatusCode;
+        }
+
+        var first = new[] { await From("203.0.113.7"), await From("203.0.113.7"), await From("203.0.113.7") };
+        var other = await From("198.51.100.9");
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], first);
+        Assert.Equal(trusted ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, other);
+    }
 }
