@@ -100,9 +100,18 @@ public sealed class CheckingRenderer : IObjectAwareRenderer
         var box = new RectF(x, y, metrics.MeasureWidth(text, fontSize), metrics.LineHeight(fontSize));
         CheckInside(box);
         CheckTextFits();
+        // A dark copy drawn just behind a text is that text's outline: it is what the text is read against.
+        if (IsShadow(current))
+        {
+            drawn.AddFill(Clipped(box), color);
+            return;
+        }
         CheckSize(text, fontSize, box);
         CheckContrast(text, color, box);
     }
+
+    private static bool IsShadow(SceneObject? obj) =>
+        obj?.parent?.GetComponent<TextTweener>() is { shadow: { } shadow } && shadow.gameObject == obj;
 
     public void PushClip(RectF rect) => clips.Add(rect);
 
@@ -144,19 +153,20 @@ public sealed class CheckingRenderer : IObjectAwareRenderer
     }
 
     // Read where the letters are: the middle of the line at a quarter, the half and three quarters of its width.
-    // A text is judged at its full strength, so a fade on its way in or out is not taken for a faint text.
+    // A text on its way in or out fades with its backing, so it is judged in the frames where it stands whole.
     private void CheckContrast(string text, Color color, RectF box)
     {
         var shown = Clipped(box);
-        if (shown.Width <= 0f || shown.Height <= 0f)
+        if (color.A < 255 || shown.Width <= 0f || shown.Height <= 0f)
             return;
-        var ink = color with { A = 255 };
+        var ink = color;
         float y = shown.Y + shown.Height * 0.5f;
         float worst = float.MaxValue;
         var worstBehind = DrawnQuads.Unpainted;
         for (int i = 1; i <= 3; i++)
         {
-            var behind = drawn.At(shown.X + shown.Width * i * 0.25f, y);
+            if (drawn.At(shown.X + shown.Width * i * 0.25f, y) is not { } behind)
+                return;
             float ratio = Contrast.Ratio(ink, behind);
             if (ratio < worst)
             {

@@ -10,35 +10,45 @@ internal sealed class DrawnQuads
     /// <summary>What shows where nothing was drawn: the window's clear colour.</summary>
     public static readonly Color Unpainted = Color.Black;
 
-    private readonly List<(RectF Shown, Color Colour)> quads = new();
+    // A picture whose source holds no pixels (the art not painted yet) shows a colour no one knows.
+    private readonly List<(RectF Shown, Color Colour, bool Known)> quads = new();
     private readonly Dictionary<RectF, Color?> averages = new();
     private SpriteAtlas? averagedAtlas;
 
     public void Clear() => quads.Clear();
 
-    public void AddFill(RectF shown, Color colour)
-    {
-        if (colour.A > 0 && shown.Width > 0f && shown.Height > 0f)
-            quads.Add((shown, colour));
-    }
+    public void AddFill(RectF shown, Color colour) => Add(shown, colour, true);
 
     public void AddAtlas(RectF source, RectF shown, Color tint)
     {
-        if (AverageOf(source) is { } average)
-            AddFill(shown, Multiply(average, tint));
+        var average = AverageOf(source);
+        Add(shown, average is { } known ? Multiply(known, tint) : tint, average.HasValue);
     }
 
-    /// <summary>The colour behind a point: the topmost opaque quad there, with the see-through ones above blended over it.</summary>
-    public Color At(float x, float y)
+    private void Add(RectF shown, Color colour, bool known)
+    {
+        if (colour.A > 0 && shown.Width > 0f && shown.Height > 0f)
+            quads.Add((shown, colour, known));
+    }
+
+    /// <summary>The colour behind a point: the topmost opaque quad there, with the see-through ones above blended
+    /// over it; null when a picture of unknown colour lies there.</summary>
+    public Color? At(float x, float y)
     {
         int bottom = quads.Count - 1;
-        while (bottom >= 0 && !(quads[bottom].Colour.A == 255 && quads[bottom].Shown.Contains(x, y)))
+        while (bottom >= 0 && !((quads[bottom].Colour.A == 255 || !quads[bottom].Known) && quads[bottom].Shown.Contains(x, y)))
             bottom--;
+        if (bottom >= 0 && !quads[bottom].Known)
+            return null;
         var colour = bottom >= 0 ? quads[bottom].Colour : Unpainted;
         for (int i = bottom + 1; i < quads.Count; i++)
         {
             if (quads[i].Shown.Contains(x, y))
+            {
+                if (!quads[i].Known)
+                    return null;
                 colour = Contrast.Over(quads[i].Colour, colour);
+            }
         }
         return colour;
     }

@@ -1,5 +1,6 @@
 using Quillmarch.Art;
 using Quillmarch.Hosting;
+using Quillmarch.Presentation;
 using Quillmarch.Tests.EngineTests;
 
 namespace Quillmarch.Tests.Hosting;
@@ -30,8 +31,8 @@ public class CheckingRendererReadabilityTests : EngineTestBase
 
     public enum Setup
     {
-        CreamOverInk, StoneOverIron, WhiteOverTheBareWindow, FadingCreamOverInk, InkOverADimmedParchment,
-        InkOverAPanelOfTheAtlas, CaptionAtTheLeastSize, CaptionBelowTheLeastSize, BestFitShrunkBelowTheLeastSize,
+        CreamOverInk, StoneOverIron, WhiteOverTheBareWindow, FadingCreamOverParchment, InkOverADimmedParchment,
+        InkOverAPanelOfTheAtlas, WhiteOnItsShadowOverSky, WhiteWithoutAShadowOverSky, CaptionAtTheLeastSize, CaptionBelowTheLeastSize, BestFitShrunkBelowTheLeastSize,
     }
 
     private static void Build(Setup setup)
@@ -48,8 +49,8 @@ public class CheckingRendererReadabilityTests : EngineTestBase
             case Setup.WhiteOverTheBareWindow:
                 Label(Panel("Back", canvas, 0, 0, 600, 300), Palette.White);
                 break;
-            case Setup.FadingCreamOverInk:
-                Label(Fill(canvas, "Back", Palette.Ink), Palette.Parch1.WithAlpha(0.2f));
+            case Setup.FadingCreamOverParchment: // judged once it stands whole
+                Label(Fill(canvas, "Back", Palette.Parch2), Palette.Parch1.WithAlpha(0.2f));
                 break;
             case Setup.InkOverADimmedParchment: // the dimmer's dark over the light page leaves about 2.6 : 1
                 var page = Fill(canvas, "Page", Palette.Parch1);
@@ -60,6 +61,14 @@ public class CheckingRendererReadabilityTests : EngineTestBase
                 var panel = Fill(canvas, "Back", Color.White);
                 panel.GetComponent<Image>()!.sprite = Runtime.Atlas.GetSprite(UiSprites.Panel);
                 Label(panel, Palette.Ink);
+                break;
+            case Setup.WhiteOnItsShadowOverSky: // the dark copy behind is what the text is read against
+            case Setup.WhiteWithoutAShadowOverSky:
+                var back = Fill(canvas, "Back", Palette.Sky1);
+                var tweener = back.AddComponent<TextTweener>();
+                if (setup == Setup.WhiteOnItsShadowOverSky)
+                    tweener.shadow = Label(back, Palette.Ink, words: "150");
+                tweener.text = Label(back, Palette.White, words: "150");
                 break;
             case Setup.CaptionAtTheLeastSize:
                 Label(Fill(canvas, "Back", Palette.Ink), Palette.White, CheckingRenderer.LeastFontSize);
@@ -82,9 +91,11 @@ public class CheckingRendererReadabilityTests : EngineTestBase
     [InlineData(Setup.CreamOverInk, null)]
     [InlineData(Setup.StoneOverIron, Faint)]
     [InlineData(Setup.WhiteOverTheBareWindow, null)]
-    [InlineData(Setup.FadingCreamOverInk, null)]
+    [InlineData(Setup.FadingCreamOverParchment, null)]
     [InlineData(Setup.InkOverADimmedParchment, Faint)]
     [InlineData(Setup.InkOverAPanelOfTheAtlas, null)]
+    [InlineData(Setup.WhiteOnItsShadowOverSky, null)]
+    [InlineData(Setup.WhiteWithoutAShadowOverSky, Faint)]
     [InlineData(Setup.CaptionAtTheLeastSize, null)]
     [InlineData(Setup.CaptionBelowTheLeastSize, Small + ": \"Gold\" at size 24, below 27")]
     [InlineData(Setup.BestFitShrunkBelowTheLeastSize, Small)]
@@ -100,20 +111,38 @@ public class CheckingRendererReadabilityTests : EngineTestBase
             Assert.Contains(fault, Assert.Single(checker.Faults).ToString());
     }
 
+    // The purchase-mode label as it was: cream on the lighter blue round button, whose picture averaged #517eb9.
     [Fact]
-    public void The_cream_the_purchase_mode_label_had_is_too_faint_on_its_round_button()
+    public void The_purchase_mode_label_was_too_faint_on_its_old_round_button_and_reads_on_the_new_one()
     {
+        var cream = new Color(255, 244, 214);
+        Label(Fill(Canvas(), "Back", new Color(0x51, 0x7e, 0xb9)), cream, 30, "x1");
+        checker.Check();
+        Assert.Contains(Faint + ": \"x1\" in #fff4d6 over #517eb9", Assert.Single(checker.Faults).ToString());
+
+        ProcessState.Reset();
+        Runtime.SetScreenPixels(1080, 1920);
         Runtime.Atlas = GameArt.Paint();
         var button = Panel("Back", Canvas(), 0, 0, 104, 104);
         var image = button.AddComponent<Image>();
         image.sprite = Runtime.Atlas.GetSprite(UiSprites.PurchaseModeButton);
         image.preserveAspect = true;
-        var label = Label(button, new Color(255, 244, 214), 30, "x1");
-        label.rectTransform.sizeDelta = new(90, 50);
+        Label(button, Ui.Cream, 30, "x1").rectTransform.sizeDelta = new(90, 50);
+        var mended = new CheckingRenderer();
+        mended.Check();
+        Assert.Empty(mended.Faults);
+    }
+
+    [Fact]
+    public void A_text_over_a_picture_whose_pixels_are_not_painted_yet_is_not_judged()
+    {
+        var back = Fill(Canvas(), "Back", Color.White);
+        back.GetComponent<Image>()!.sprite = new Sprite("Unpainted", 0, 0, 16, 16); // the atlas is still empty
+        Label(back, Palette.Ink); // faint on the bare window, were the picture taken for nothing
 
         checker.Check();
 
-        Assert.Contains(Faint + ": \"x1\" in #fff4d6 over #", Assert.Single(checker.Faults).ToString());
+        Assert.Empty(checker.Faults);
     }
 
     [Theory]
