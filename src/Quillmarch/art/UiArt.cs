@@ -341,15 +341,15 @@ internal static class UiArt
         atlas.Add(UiSprites.Highlight, Frame(16, 16, Ramp.Gold), (5, 5, 5, 5));
         atlas.Add(UiSprites.CounterBar, Bevel(24, 12, 2, new Ramp(Palette.Wood2, Palette.Wood3, Palette.Wood4, Palette.Ink), Palette.Dark2, Palette.Dark3), (6, 5, 6, 5));
         // Buttons.
-        atlas.Add(UiSprites.Button, ButtonFace(Ramp.Blue, pressed: false), (6, 6, 6, 6));
-        atlas.Add(UiSprites.ButtonPressed, ButtonFace(Ramp.Blue, pressed: true), (6, 6, 6, 6));
-        atlas.Add(UiSprites.ButtonDisabled, ButtonFace(Ramp.Stone, pressed: false), (6, 6, 6, 6));
-        atlas.Add(UiSprites.RoundButton, Round(Ramp.Blue, pressed: false));
-        atlas.Add(UiSprites.RoundButtonPressed, Round(Ramp.Blue, pressed: true));
+        atlas.Add(UiSprites.Button, ButtonFace(ButtonBlue, pressed: false), (6, 6, 6, 6));
+        atlas.Add(UiSprites.ButtonPressed, ButtonFace(ButtonBlue, pressed: true), (6, 6, 6, 6));
+        atlas.Add(UiSprites.ButtonDisabled, ButtonFace(ButtonStone, pressed: false), (6, 6, 6, 6));
+        atlas.Add(UiSprites.RoundButton, Round(ButtonBlue, pressed: false));
+        atlas.Add(UiSprites.RoundButtonPressed, Round(ButtonBlue, pressed: true));
         // Bars.
         atlas.Add(UiSprites.BarBack, BarBack(12, 8), (4, 3, 4, 3));
-        atlas.Add(UiSprites.BarFillHealth, BarFill(Ramp.Red), (2, 2, 2, 2));
-        atlas.Add(UiSprites.BarFillProgress, BarFill(Ramp.Blue), (2, 2, 2, 2));
+        atlas.Add(UiSprites.BarFillHealth, BarFill(BarRed), (2, 2, 2, 2));
+        atlas.Add(UiSprites.BarFillProgress, BarFill(ButtonBlue), (2, 2, 2, 2));
         atlas.Add(UiSprites.BarFillGreen, BarFill(Ramp.Green), (2, 2, 2, 2));
         atlas.Add(UiSprites.BarFillAttack, BarFill(Ramp.Orange), (2, 2, 2, 2));
         atlas.Add(UiSprites.BarGoldBorder, Frame(12, 8, Ramp.Gold), (4, 3, 4, 3));
@@ -421,6 +421,11 @@ internal static class UiArt
         return c;
     }
 
+    // A shade deeper than the blue and stone of the figures, so that light labels read on the faces and bars.
+    private static readonly Ramp ButtonBlue = new(Palette.Blue2, Palette.Blue3, Palette.Blue4, Palette.Ink);
+    private static readonly Ramp ButtonStone = new(Palette.Stone2, Palette.Stone3, Palette.Shade, Palette.Ink);
+    private static readonly Ramp BarRed = new(Palette.Red2, Palette.Red3, Palette.Red4);
+
     private static PixelCanvas ButtonFace(Ramp r, bool pressed)
     {
         var c = new PixelCanvas(16, 16);
@@ -458,10 +463,10 @@ internal static class UiArt
     // The purchase-mode toggle: a round button with two chasing arrows.
     private static PixelCanvas CycleButton()
     {
-        var c = Round(Ramp.Blue, pressed: false);
+        var c = Round(ButtonBlue, pressed: false);
         c.Ring(8, 7.5f, 4.6f, 3.4f, Palette.White);
-        for (int y = 4; y <= 11; y++) { c.Set(12, y, Palette.Blue2); c.Set(3, y, Palette.Blue2); c.Set(4, y, c.Get(4, y) == Palette.White && y is >= 6 and <= 9 ? Palette.Blue2 : c.Get(4, y)); }
-        for (int y = 6; y <= 9; y++) { c.Set(11, y, Palette.Blue2); c.Set(4, y, Palette.Blue2); }
+        for (int y = 4; y <= 11; y++) { c.Set(12, y, ButtonBlue.Mid); c.Set(3, y, ButtonBlue.Mid); c.Set(4, y, c.Get(4, y) == Palette.White && y is >= 6 and <= 9 ? ButtonBlue.Mid : c.Get(4, y)); }
+        for (int y = 6; y <= 9; y++) { c.Set(11, y, ButtonBlue.Mid); c.Set(4, y, ButtonBlue.Mid); }
         // Arrow heads at the two gaps.
         c.Set(10, 6, Palette.White); c.Set(11, 5, Palette.White); c.Set(12, 6, Palette.White); c.Set(11, 6, Palette.White);
         c.Set(5, 9, Palette.White); c.Set(4, 10, Palette.White); c.Set(3, 9, Palette.White); c.Set(4, 9, Palette.White);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Art;
 using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;
@@ -24,7 +25,7 @@ public static class EffectDatabase
     /// <summary>The name of the canvas that effects make for themselves when the scene has no battle canvas.</summary>
     public const string OwnCanvasName = "EffectCanvas";
 
-    private static readonly Color DamageRed = new(255, 0, 0, 255);
+    private static readonly Color DamageRed = Palette.Red1; // light enough to read on its shadow over any backdrop
 
     private static SceneObject? _effectCanvas;
 

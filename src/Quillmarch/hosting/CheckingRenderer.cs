@@ -12,8 +12,9 @@ public sealed record DrawFault(string Path, string What, RectF Where, string Sce
 }
 
 /// <summary>
-/// A renderer that draws nothing and checks what would be drawn: nothing shows outside the canvas, and no
-/// text overflows its box at the size its layout chose. What the canvas's edge may cut on purpose:
+/// A renderer that draws nothing and checks what would be drawn: nothing shows outside the canvas, no
+/// text overflows its box at the size its layout chose, and every text is big enough and stands out from what is
+/// behind it (see <see cref="LeastFontSize"/> and <see cref="Contrast.Least"/>). What the canvas's edge may cut on purpose:
 /// <list type="bullet">
 /// <item>what a clip hides;</item>
 /// <item>the world and the canvases that fly over it: they are seen through the interface's column, whose edge
@@ -30,6 +31,15 @@ public sealed class CheckingRenderer : IObjectAwareRenderer
 
     private const string Outside = "outside the canvas";
     private const string Overflow = "text overflows its box";
+    private const string Faint = "text too faint against its background";
+    private const string Small = "text too small";
+
+    // The canvas keeps its short side at 1080 × 1920 for every window shape, so at 360 × 640 a unit is a third of a
+    // pixel and 27 units are the 9 pixels a caption needs there; a bigger window shows it bigger.
+    /// <summary>The smallest font size, in canvas units, a text may be drawn at.</summary>
+    public const float LeastFontSize = 27f;
+
+    private readonly DrawnQuads drawn = new();
 
     private readonly List<DrawFault> faults = new();
     private readonly HashSet<(SceneObject, string)> known = new();
@@ -56,6 +66,7 @@ public sealed class CheckingRenderer : IObjectAwareRenderer
     {
         frame = Runtime.FrameCount;
         clips.Clear();
+        drawn.Clear();
         current = null;
         textChecked = null;
         Runtime.Draw(this);
@@ -70,22 +81,37 @@ public sealed class CheckingRenderer : IObjectAwareRenderer
 
     public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint)
     {
+        var bounds = rotationDegrees == 0f ? dest : TurnedBounds(dest, rotationDegrees);
         if (!band)
-            CheckInside(rotationDegrees == 0f ? dest : TurnedBounds(dest, rotationDegrees));
+            CheckInside(bounds);
+        drawn.AddAtlas(source, Clipped(bounds), tint);
     }
 
     public void FillRect(RectF dest, Color color)
     {
         if (!band)
             CheckInside(dest);
+        drawn.AddFill(Clipped(dest), color);
     }
 
     public void DrawText(string text, float x, float y, float fontSize, Color color)
     {
         var metrics = Runtime.FontMetrics;
-        CheckInside(new RectF(x, y, metrics.MeasureWidth(text, fontSize), metrics.LineHeight(fontSize)));
+        var box = new RectF(x, y, metrics.MeasureWidth(text, fontSize), metrics.LineHeight(fontSize));
+        CheckInside(box);
         CheckTextFits();
+        // A dark copy drawn just behind a text is that text's outline: it is what the text is read against.
+        if (IsShadow(current))
+        {
+            drawn.AddFill(Clipped(box), color);
+            return;
+        }
+        CheckSize(text, fontSize, box);
+        CheckContrast(text, color, box);
     }
+
+    private static bool IsShadow(SceneObject? obj) =>
+        obj?.parent?.GetComponent<TextTweener>() is { shadow: { } shadow } && shadow.gameObject == obj;
 
     public void PushClip(RectF rect) => clips.Add(rect);
 
@@ -119,6 +145,45 @@ public sealed class CheckingRenderer : IObjectAwareRenderer
         Add(Overflow, $"{Overflow}: \"{words.ReplaceLineEndings(" ")}\" needs {layout.Width:0.#} × {layout.Height:0.#} " +
             $"({layout.LineCount} lines at size {layout.FontSize:0.#}) in {box.X:0.#} × {box.Y:0.#}", ScreenBounds(text.rectTransform));
     }
+
+    private void CheckSize(string text, float fontSize, RectF box)
+    {
+        if (fontSize < LeastFontSize - 0.05f)
+            Add(Small, $"{Small}: \"{Words(text)}\" at size {fontSize:0.#}, below {LeastFontSize:0}", box);
+    }
+
+    // Read where the letters are: the middle of the line at a quarter, the half and three quarters of its width.
+    // A text on its way in or out fades with its backing, so it is judged in the frames where it stands whole.
+    private void CheckContrast(string text, Color color, RectF box)
+    {
+        var shown = Clipped(box);
+        if (color.A < 255 || shown.Width <= 0f || shown.Height <= 0f)
+            return;
+        var ink = color;
+        float y = shown.Y + shown.Height * 0.5f;
+        float worst = float.MaxValue;
+        var worstBehind = DrawnQuads.Unpainted;
+        for (int i = 1; i <= 3; i++)
+        {
+            if (drawn.At(shown.X + shown.Width * i * 0.25f, y) is not { } behind)
+                return;
+            float ratio = Contrast.Ratio(ink, behind);
+            if (ratio < worst)
+            {
+                worst = ratio;
+                worstBehind = behind;
+            }
+        }
+        if (worst < Contrast.Least)
+            Add(Faint, $"{Faint}: \"{Words(text)}\" in {Hex(ink)} over {Hex(worstBehind)} at {worst:0.0} : 1, below {Contrast.Least:0.0} : 1", box);
+    }
+
+    private RectF Clipped(RectF dest) => clips.Count > 0 ? Intersect(dest, clips[^1]) : dest;
+
+    private static string Words(string text) =>
+        (text.Length > 40 ? text[..40] + "…" : text).ReplaceLineEndings(" ");
+
+    private static string Hex(Color c) => $"#{c.R:x2}{c.G:x2}{c.B:x2}";
 
     private void Add(string kind, string what, RectF where)
     {

@@ -22,7 +22,7 @@ public static class AchievementSummaryTemplate
     public const float RowWidth = 860f, RowHeight = 170f, RowSpacing = 14f;
 
     private static readonly Color DimmerColor = new(10, 6, 14, 190);
-    private static readonly Color Faded = new(84, 60, 44);
+    private static readonly Color Faded = Palette.Wood4;
 
     public static Template Create() => new("AchievementSummary", Build);
 

@@ -6,7 +6,7 @@ namespace Quillmarch.Presentation;
 /// <summary>The two effect objects: a world sprite and a line of bold text with a dark copy behind it.</summary>
 public static class EffectTemplates
 {
-    private static readonly Color ShadowColor = new(30, 20, 16, 190);
+    private static readonly Color ShadowColor = new(30, 20, 16, 230);
 
     /// <summary>A picture that swells and fades in the world, above the battle.</summary>
     public static readonly Template SpriteEffect = new("SpriteEffect", BuildSpriteEffect);

@@ -24,7 +24,7 @@ public static class ShopTemplate
     public const float CardWidth = 880f, CardHeight = 320f, PriceWidth = 250f;
 
     private static readonly Color DimmerColor = new(10, 6, 14, 190);
-    private static readonly Color Faded = new(84, 60, 44);
+    private static readonly Color Faded = Palette.Wood4;
 
     public static Template Create() => new("GemShop", Build);
 

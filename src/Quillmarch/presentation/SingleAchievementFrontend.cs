@@ -8,7 +8,7 @@ namespace Quillmarch.Presentation;
 /// be obtained is a grey card with a black silhouette of its icon.</summary>
 public sealed class SingleAchievementFrontend : Behaviour
 {
-    public static readonly Color LockedBacking = new(128, 128, 128);
+    public static readonly Color LockedBacking = new(192, 192, 192); // greyed, yet light enough for the dark words on it
 
     // Filled by the row's template.
     public Text achievementNameText = null!;

@@ -103,6 +103,8 @@ public static class Ui
         var image = Image(parent, name, sprite, x, y, width, height, raycast: true);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        // Darker and opaque when off, so that the labels on it stay readable.
+        button.disabledColor = new Color(192, 192, 192);
         if (onClick != null)
             button.onClick.AddListener(onClick);
         return button;

@@ -9,7 +9,7 @@ namespace Quillmarch.Tests.Headless;
 
 public sealed class ReducedEffectsTests : IDisposable
 {
-    private static readonly Color DamageRed = new(255, 0, 0, 255);
+    private static readonly Color DamageRed = new(255, 126, 108, 255);
 
     public void Dispose() => ProcessState.Reset();
 

@@ -27,7 +27,7 @@ public class EffectDrawTests : EffectTestBase
         Assert.Equal(2, texts.Count);
         var (shadow, number) = (texts[0], texts[1]);
         Assert.Equal("1.23K", number.Text);
-        Assert.Equal(new Color(255, 0, 0), number.Color);
+        Assert.Equal(new Color(255, 126, 108), number.Color);
         Assert.True(shadow.Color.R < 60 && shadow.Color.A > 0, $"shadow {shadow.Color}");
         Assert.True(shadow.Dest.X > number.Dest.X && shadow.Dest.Y > number.Dest.Y); // down and to the right
         // World (0.5, 7.5) is canvas (590, 210) from the top-left; the line is centred on it.

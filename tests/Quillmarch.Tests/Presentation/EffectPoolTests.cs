@@ -55,7 +55,7 @@ public class EffectPoolTests : EffectTestBase
         Assert.Same(first, second);
         Assert.Equal(TextTweener.RestingScale, second.transform.localScale.X);
         Assert.Equal(Color.White, second.color);
-        Assert.Equal(190, second.shadow!.color.A);
+        Assert.Equal(230, second.shadow!.color.A);
         Assert.Equal(0f, second.timer);
         Assert.Empty(second.tweens);
         Assert.Equal("2", second.text!.text);

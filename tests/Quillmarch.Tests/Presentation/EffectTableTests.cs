@@ -64,7 +64,7 @@ public class EffectTableTests : EffectTestBase
     public void Damage_numbers_turn_the_text_red(string effect)
     {
         var tweener = EffectDatabase.Make(effect, "1.23K", new Vector2(0.4f, 7.5f))!;
-        Assert.Equal(new Color(255, 0, 0, 255), tweener.color);
+        Assert.Equal(new Color(255, 126, 108, 255), tweener.color);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class RunningEffectTests : EffectTestBase
         for (int i = 1; i < seen.Count; i++)
             Assert.True(seen[i].scale >= seen[i - 1].scale);
         Assert.Equal(1.5f * s, seen[^1].scale, 3);
-        Assert.All(seen, f => Assert.Equal((255, 0, 0), (f.color.R, f.color.G, f.color.B)));
+        Assert.All(seen, f => Assert.Equal((255, 126, 108), (f.color.R, f.color.G, f.color.B)));
         Assert.All(seen.Where(f => f.timer <= 0.28f), f => Assert.Equal(255, f.color.A));
         // Then a straight fade from 0.28 s to 0.4 s.
         foreach (var (timer, _, color) in seen.Where(f => f.timer > 0.28f))

@@ -86,7 +86,7 @@ public static class EmbarkEntryTemplates
         stripe.color = level % 2 == 1 ? new Color(202, 164, 108, 80) : new Color(202, 164, 108, 0);
         stripe.raycastTarget = false;
         var caption = Ui.Text(row, EntryRowLayout.CaptionName, level.ToString(CultureInfo.InvariantCulture), 0, 0,
-            RowCaptionWidth, 0, 44, color: new Color(144, 106, 64));
+            RowCaptionWidth, 0, 44, color: EmbarkSceneLayout.Soft);
         var rt = caption.rectTransform;
         rt.anchorMin = new Vector2(0f, 0f);
         rt.anchorMax = new Vector2(0f, 1f);

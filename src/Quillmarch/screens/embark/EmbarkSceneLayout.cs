@@ -15,8 +15,8 @@ namespace Quillmarch.Screens.Embark;
 public static class EmbarkSceneLayout
 {
     public static readonly Color Backdrop = new(58, 44, 66);
-    public static readonly Color Label = new(112, 66, 40);      // wood brown on parchment
-    public static readonly Color Soft = new(144, 106, 64);      // captions and placeholders
+    public static readonly Color Label = Palette.Wood4;         // dark wood on parchment and on the wooden tabs
+    public static readonly Color Soft = Palette.Wood3;          // captions and placeholders
     public static readonly Color Divider = new(202, 164, 108);
 
     /// <summary>Panel frames drawn at half the atlas scale: a slim wooden edge.</summary>
@@ -100,8 +100,8 @@ public static class EmbarkSceneLayout
         const float enemyX = 200f;
         manager.enemy1Graphic = Figure(panel, "Enemy1Graphic", ColumnX - enemyX, enemyY);
         manager.enemy2Graphic = Figure(panel, "Enemy2Graphic", ColumnX + enemyX, enemyY);
-        manager.enemy1Name = Ui.Text(panel, "Enemy1Name", "", ColumnX - enemyX, enemyY - 82, 150, 32, 24, color: Soft, autoSize: true, minSize: 14);
-        manager.enemy2Name = Ui.Text(panel, "Enemy2Name", "", ColumnX + enemyX, enemyY - 82, 150, 32, 24, color: Soft, autoSize: true, minSize: 14);
+        manager.enemy1Name = Ui.Text(panel, "Enemy1Name", "", ColumnX - enemyX, enemyY - 104, 190, 66, 30, color: Soft, autoSize: true, minSize: 27);
+        manager.enemy2Name = Ui.Text(panel, "Enemy2Name", "", ColumnX + enemyX, enemyY - 104, 190, 66, 30, color: Soft, autoSize: true, minSize: 27);
 
         // The defense table between the enemies: the attack icons in the middle, each enemy's marks on its side.
         (manager.affinityContainer1, manager.p1, manager.r1, manager.m1) = DefenseMarks(panel, "AffinityContainer1", ColumnX, enemyY, -1, withAttackIcons: true);

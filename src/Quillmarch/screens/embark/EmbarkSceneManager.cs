@@ -86,6 +86,8 @@ public sealed class EmbarkSceneManager : Behaviour
     {
         if (!GameManager.initialized)
         {
+            // The screen is not set up, so it is not shown for the frame before the start-up scene replaces it.
+            gameObject.SetActive(false);
             SceneManager.LoadScene("1_PreSplash");
             return;
         }

@@ -155,6 +155,8 @@ public static class MainSceneLayout
         var border = Ui.Image(root, "GoldBorder", UiSprites.BarGoldBorder, 0, 0, 68, 272);
         border.pixelsPerUnitMultiplier = 2;
         border.gameObject.SetActive(false);
+        // A dark plate under the bonus: it sits over the battlefield, whose picture changes with every Quest.
+        Ui.Solid(root, "BonusPlate", Palette.Ink.WithAlpha(0.8f), 0, -168, 120, 48);
         var text = Ui.Text(root, "BonusText", "+0%", 0, -168, 130, 48, 34, color: Ui.GoldText);
         HudBar.AttackBar = HudBar.Add(back, fill, text, RectTransform.Axis.Vertical,
             static () => new(TapHandler.percentOfMaxBonus, TapHandler.dpsMultiplier), BarTexts.PercentIncrease,
@@ -193,8 +195,8 @@ public static class MainSceneLayout
         var toggle = Ui.ImageButton(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 116);
         toggle.targetGraphic!.pixelsPerUnitMultiplier = 2;
         var b = toggle.gameObject;
-        var tip = Ui.Text(b, "TipText", "", 0, 22, 270, 56, 22, color: Ui.Cream, autoSize: true, minSize: 14);
-        var value = Ui.Text(b, "DpsText", "0", 0, -30, 270, 48, 40, color: Ui.GoldText, autoSize: true);
+        var tip = Ui.Text(b, "TipText", "", 0, 25, 270, 66, 30, color: Ui.Cream, autoSize: true, minSize: 27);
+        var value = Ui.Text(b, "DpsText", "0", 0, -33, 270, 48, 40, color: Ui.GoldText, autoSize: true);
         var tracker = b.AddComponent<DpsTracker>();
         tracker.tipText = tip;
         tracker.dpsText = value;

@@ -32,7 +32,7 @@ public static class UpgradePanels
         ("StatsButton", UiSprites.IconStats, HudButtonHandler.OnTapStats),
     ];
 
-    private static readonly Color Green = new(150, 236, 120);
+    private static readonly Color Green = Palette.Green1;
 
     /// <summary>
     /// Fills what the main scene's layout made and handed over: each slot container gets its panel, the
@@ -97,7 +97,7 @@ public static class UpgradePanels
             Ui.Area(coin.gameObject, 0.05f, 0.1f, 0.19f, 0.5f);
             coin.preserveAspect = true;
         }
-        var cost = Ui.Text(buttonImage.gameObject, "CostText", "", 0, 0, 0, 0, 42, TextAlign.Center, Ui.GoldText, true, 18);
+        var cost = Ui.Text(buttonImage.gameObject, "CostText", "", 0, 0, 0, 0, 42, TextAlign.Center, Palette.Gold1, true, 18);
         Ui.Area(cost.gameObject, training ? 0.05f : 0.2f, 0.08f, 0.95f, 0.52f);
 
         var ui = container.AddComponent<UpgradeUI>();
