@@ -51,6 +51,12 @@ public sealed class Button : Component
     public Color pressedColor = new(200, 200, 200);
     public Color disabledColor = new(200, 200, 200, 128);
 
+    /// <summary>The face shown while the button cannot be clicked, in place of its image's own; none keeps it.</summary>
+    public Sprite? disabledSprite;
+
+    internal Sprite? CurrentSprite(Sprite? own) =>
+        disabledSprite != null && !IsInteractable() ? disabledSprite : own;
+
     /// <summary>Interactable, enabled, active and not locked by a canvas group above it.</summary>
     public bool IsInteractable() => interactable && Reachable();
 

@@ -109,7 +109,7 @@ internal static class SceneDrawer
         tint = tint.WithAlpha(alpha);
         if (tint.A == 0)
             return;
-        var sprite = image.sprite;
+        var sprite = button != null ? button.CurrentSprite(image.sprite) : image.sprite;
         if (sprite == null)
         {
             if (Runtime.WhitePixel is { } white)

@@ -463,13 +463,17 @@ internal static class UiArt
     // The purchase-mode toggle: a round button with two chasing arrows.
     private static PixelCanvas CycleButton()
     {
-        var c = Round(ButtonBlue, pressed: false);
-        c.Ring(8, 7.5f, 4.6f, 3.4f, Palette.White);
-        for (int y = 4; y <= 11; y++) { c.Set(12, y, ButtonBlue.Mid); c.Set(3, y, ButtonBlue.Mid); c.Set(4, y, c.Get(4, y) == Palette.White && y is >= 6 and <= 9 ? ButtonBlue.Mid : c.Get(4, y)); }
+        // Flat and with dark arrows, so that the light mode label over it reads.
+        var c = new PixelCanvas(16, 16);
+        c.Disc(8, 8.5f, 7.5f, ButtonBlue.Deep);
+        c.Disc(8, 7.5f, 7f, ButtonBlue.Mid);
+        c.Outline(Palette.Ink);
+        c.Ring(8, 7.5f, 4.6f, 3.4f, ButtonBlue.Dark);
+        for (int y = 4; y <= 11; y++) { c.Set(12, y, ButtonBlue.Mid); c.Set(3, y, ButtonBlue.Mid); c.Set(4, y, c.Get(4, y) == ButtonBlue.Dark && y is >= 6 and <= 9 ? ButtonBlue.Mid : c.Get(4, y)); }
         for (int y = 6; y <= 9; y++) { c.Set(11, y, ButtonBlue.Mid); c.Set(4, y, ButtonBlue.Mid); }
         // Arrow heads at the two gaps.
-        c.Set(10, 6, Palette.White); c.Set(11, 5, Palette.White); c.Set(12, 6, Palette.White); c.Set(11, 6, Palette.White);
-        c.Set(5, 9, Palette.White); c.Set(4, 10, Palette.White); c.Set(3, 9, Palette.White); c.Set(4, 9, Palette.White);
+        c.Set(10, 6, ButtonBlue.Dark); c.Set(11, 5, ButtonBlue.Dark); c.Set(12, 6, ButtonBlue.Dark); c.Set(11, 6, ButtonBlue.Dark);
+        c.Set(5, 9, ButtonBlue.Dark); c.Set(4, 10, ButtonBlue.Dark); c.Set(3, 9, ButtonBlue.Dark); c.Set(4, 9, ButtonBlue.Dark);
         return c;
     }
 

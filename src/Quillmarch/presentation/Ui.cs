@@ -103,8 +103,13 @@ public static class Ui
         var image = Image(parent, name, sprite, x, y, width, height, raycast: true);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        // Darker and opaque when off, so that the labels on it stay readable.
+        // Darker and opaque when off, so that the labels on it stay readable; the blue face turns to stone.
         button.disabledColor = new Color(192, 192, 192);
+        if (sprite == UiSprites.Button)
+        {
+            button.disabledSprite = Sprite(UiSprites.ButtonDisabled);
+            button.disabledColor = Color.White;
+        }
         if (onClick != null)
             button.onClick.AddListener(onClick);
         return button;
