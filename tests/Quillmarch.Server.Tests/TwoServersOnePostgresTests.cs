@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
+using Npgsql;
 
 namespace Quillmarch.Server.Tests;
 
@@ -79,7 +80,7 @@ public sealed class TwoServersOnePostgresTests : IDisposable
     }
 
     [SkippableFact]
-    public async Task Requests_racing_through_both_servers_act_on_the_data_once()
+    public async Task Writes_on_one_version_let_go_together_through_both_servers_succeed_once()
     {
         var servers = await StartTwo();
         await using var one = servers[0];
@@ -87,14 +88,70 @@ public sealed class TwoServersOnePostgresTests : IDisposable
         var login = await LogIn(one, "device-one-0001", create: true);
         var start = await RunningServer.Read<PlayerData>(await Send(one, HttpMethod.Get, "/v1/me/data", login.Token));
 
-        var writes = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => Send(i % 2 == 0 ? one : two, HttpMethod.Patch,
-            "/v1/me/data", login.Token, new { set = new { save = $"write {i}" }, expectedVersion = start.Version })));
-        var logIns = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => LogIn(i % 2 == 0 ? one : two, "device-two-0002", create: true)));
+        var replies = await AllAtOnce("SELECT 1 FROM players WHERE id = @p FOR UPDATE;", login.PlayerId,
+            Enumerable.Range(0, 6).Select(i => (Func<Task<HttpResponseMessage>>)(() => Send(i % 2 == 0 ? one : two, HttpMethod.Patch,
+                "/v1/me/data", login.Token, new { set = new { save = $"write {i}" }, expectedVersion = start.Version }))));
         var end = await RunningServer.Read<PlayerData>(await Send(two, HttpMethod.Get, "/v1/me/data", login.Token));
 
-        Assert.Single(writes, reply => reply.StatusCode == HttpStatusCode.OK);
-        Assert.All(writes, reply => Assert.Contains(reply.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.Conflict }));
+        Assert.Single(replies, reply => reply.StatusCode == HttpStatusCode.OK);
+        Assert.All(replies, reply => Assert.Contains(reply.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.Conflict }));
         Assert.Equal(start.Version + 1, end.Version);
+    }
+
+    /// <summary>
+    /// Sends the requests while the test holds a row they need, and lets it go once every one waits for it, so they
+    /// meet in the database at the same moment whatever the machine's speed.
+    /// </summary>
+    async Task<HttpResponseMessage[]> AllAtOnce(string lockRow, string playerId, IEnumerable<Func<Task<HttpResponseMessage>>> requests)
+    {
+        await using var holder = new NpgsqlConnection(database.ConnectionString);
+        await holder.OpenAsync();
+        await using var hold = await holder.BeginTransactionAsync();
+        await new NpgsqlCommand(lockRow, holder, hold) { Parameters = { new("p", playerId) } }.ExecuteNonQueryAsync();
+        var sent = requests.Select(send => send()).ToArray();
+        await WaitForWaiting(sent.Length);
+        await hold.CommitAsync();
+        return await Task.WhenAll(sent);
+    }
+
+    // From a connection of its own: inside the holder's transaction the activity view would not change.
+    async Task WaitForWaiting(int count)
+    {
+        await using var connection = new NpgsqlConnection(database.ConnectionString);
+        await connection.OpenAsync();
+        await using var waiting = new NpgsqlCommand(
+            "SELECT COUNT(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock';", connection);
+        for (var deadline = DateTime.UtcNow.AddSeconds(30); DateTime.UtcNow < deadline; await Task.Delay(20))
+            if (Convert.ToInt32(await waiting.ExecuteScalarAsync()) >= count) return;
+        throw new TimeoutException($"fewer than {count} writes came to wait on the held row");
+    }
+
+    [SkippableFact]
+    public async Task A_code_spent_through_both_servers_at_once_moves_one_device()
+    {
+        var servers = await StartTwo();
+        await using var one = servers[0];
+        await using var two = servers[1];
+        var login = await LogIn(one, "old-machine-0001", create: true);
+        var code = await RunningServer.Read<TransferCode>(await Send(one, HttpMethod.Post, "/v1/me/transfer", login.Token));
+
+        var replies = await AllAtOnce("SELECT 1 FROM transfer_codes WHERE player_id = @p FOR UPDATE;", login.PlayerId,
+            Enumerable.Range(0, 4).Select(i => (Func<Task<HttpResponseMessage>>)(() => (i % 2 == 0 ? one : two).Http.PostAsJsonAsync(
+                "/v1/auth/transfer", new { code = code.Code, deviceId = $"new-machine-000{i}" }))));
+
+        Assert.Single(replies, reply => reply.StatusCode == HttpStatusCode.OK);
+        Assert.All(replies, reply => Assert.Contains(reply.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.Unauthorized }));
+    }
+
+    [SkippableFact]
+    public async Task A_new_device_logging_in_through_both_servers_at_once_becomes_one_player()
+    {
+        var servers = await StartTwo();
+        await using var one = servers[0];
+        await using var two = servers[1];
+
+        var logIns = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => LogIn(i % 2 == 0 ? one : two, "device-two-0002", create: true)));
+
         Assert.Single(logIns.Select(l => l.PlayerId).Distinct());
         Assert.Single(logIns, l => l.Created);
     }
