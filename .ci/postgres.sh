@@ -53,7 +53,7 @@ stop_postgres() {
   if [ -n "$pg_folder" ] && [ -d "$pg_folder/data" ]; then
     as_postgres "$pg_bin/pg_ctl" -D "$pg_folder/data" -m fast -w stop >/dev/null 2>&1 || true
   fi
-  [ -n "$pg_folder" ] && rm -rf "$pg_folder"
+  if [ -n "$pg_folder" ]; then rm -rf "$pg_folder"; fi
   pg_folder=""
   unset QUILLMARCH_TEST_POSTGRES
 }

@@ -9,6 +9,9 @@ public interface IStorageChoice
 
     /// <summary>Skips the test, saying why, when this store cannot be reached on this machine.</summary>
     void SkipUnlessAvailable() { }
+
+    /// <summary>Secrets the settings carry, such as a database password, that no log line may hold.</summary>
+    IEnumerable<string> SecretsInSettings => [];
 }
 
 public sealed class SqliteFile : IStorageChoice
@@ -55,6 +58,9 @@ public sealed class PostgresDatabase : IStorageChoice, IDisposable
     }
 
     public IEnumerable<string> Settings(string folder) => ["--database", ConnectionString];
+
+    public IEnumerable<string> SecretsInSettings =>
+        new NpgsqlConnectionStringBuilder(ConnectionString).Password is { Length: > 0 } password ? [password] : [];
 
     public void Dispose()
     {
