@@ -55,6 +55,32 @@ public sealed class ProgramTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
+    [Fact]
+    public async Task A_database_that_cannot_be_reached_stops_the_start_with_a_short_message_and_no_password()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quillmarch.Server.dll"), "--address", "http://127.0.0.1:0" })
+            start.ArgumentList.Add(arg);
+        start.Environment["QUILLMARCH_SERVER_DATABASE"] = "Host=127.0.0.1;Port=1;Username=game;Password=pg-password-not-shown;Timeout=2";
+        start.Environment["QUILLMARCH_SERVER_DEVICEIDSECRET"] = "device-id-secret-for-tests-0123456789";
+        start.Environment["QUILLMARCH_SERVER_DATADIR"] = folder;
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string error = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("database", error, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(" at ", error);
+        Assert.DoesNotContain("pg-password-not-shown", error + await output);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
