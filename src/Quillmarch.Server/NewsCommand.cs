@@ -8,7 +8,7 @@ static class NewsCommand
 {
     public static int Run(string[] args, TextWriter output)
     {
-        var database = new Option<string?>("--database") { Description = "SQLite connection string or file" };
+        var database = new Option<string?>("--database") { Description = "SQLite file, or a PostgreSQL connection string or address" };
         var dataDir = new Option<string?>("--data-dir") { Description = "folder of the database when it is not named" };
         var title = new Option<string>("--title") { Required = true, Description = "the item's title" };
         var body = new Option<string>("--body") { Required = true, Description = "the item's text" };

@@ -33,8 +33,16 @@ public static class ServerApp
         string database = settings.Database.Length > 0
             ? settings.Database
             : Path.Combine(settings.DataFolder(), "quillmarch-server.db");
-        var store = SqliteGameStore.Open(database);
-        store.Migrate();
+        IGameStore store = PostgresGameStore.Names(database) ? PostgresGameStore.Open(database) : SqliteGameStore.Open(database);
+        try
+        {
+            store.Migrate();
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
         return store;
     }
 
@@ -64,6 +72,9 @@ public static class ServerApp
         var settings = ReadSettings(builder.Configuration);
         if (settings.AdminKey.Length is > 0 and < AdminEndpoints.MinimumKeyLength)
             throw new SettingsException($"AdminKey must be at least {AdminEndpoints.MinimumKeyLength} characters long.");
+        // A key file is made per machine, so processes sharing a server's database would hash device ids differently.
+        if (PostgresGameStore.Names(settings.Database) && settings.DeviceIdSecret.Length == 0)
+            throw new SettingsException("DeviceIdSecret must be set when Database names a PostgreSQL server, the same for every server process.");
         builder.WebHost.UseUrls(settings.Address);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.Limits.RequestBytes);
         builder.Services.AddSingleton(_ => OpenStore(settings));

@@ -10,7 +10,10 @@ public sealed class ServerSettings
 
     public string DataFolder() => DataDir.Length > 0 ? Path.GetFullPath(DataDir) : DefaultDataDir();
 
-    /// <summary>A SQLite connection string or file path; empty keeps the database in DataDir.</summary>
+    /// <summary>
+    /// A SQLite file path or connection string, or a PostgreSQL one (Host=...) or postgres:// address; empty keeps a
+    /// SQLite file in DataDir.
+    /// </summary>
     public string Database { get; set; } = "";
 
     /// <summary>Empty leaves the operators' endpoints out altogether.</summary>

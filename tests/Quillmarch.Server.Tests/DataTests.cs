@@ -5,7 +5,7 @@ namespace Quillmarch.Server.Tests;
 
 public abstract partial class ServerBehaviour
 {
-    [Fact]
+    [SkippableFact]
     public async Task Each_player_reads_and_writes_only_their_own_data()
     {
         await using var server = await Start();
@@ -23,7 +23,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(new Dictionary<string, string> { ["save"] = "save of two" }, ofTwo.Data);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_write_sets_and_clears_keys_together_and_moves_the_version_on()
     {
         await using var server = await Start();
@@ -43,7 +43,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(second.Version, read.Version);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_stale_expected_version_gets_409_with_the_current_version_and_changes_nothing()
     {
         await using var server = await Start();
@@ -83,7 +83,7 @@ public abstract partial class ServerBehaviour
         { "no set", "{\"expectedVersion\":0}", HttpStatusCode.BadRequest },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Writes))]
     public async Task Writes_are_held_to_the_key_and_size_limits(string what, string body, HttpStatusCode expected)
     {
@@ -97,7 +97,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(expected == HttpStatusCode.OK, read.Data.Count > 0);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Keys_kept_from_earlier_writes_count_towards_the_limit_and_clearing_frees_room()
     {
         await using var server = await Start();
@@ -117,7 +117,7 @@ public abstract partial class ServerBehaviour
         Assert.DoesNotContain("k0", read.Data.Keys);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Of_writes_racing_with_the_same_expected_version_exactly_one_lands()
     {
         await using var server = await Start();

@@ -5,7 +5,7 @@ namespace Quillmarch.Server.Tests;
 
 public abstract partial class ServerBehaviour
 {
-    [Fact]
+    [SkippableFact]
     public async Task A_device_log_in_creates_the_player_once_and_then_finds_it()
     {
         await using var server = await Start();
@@ -37,7 +37,7 @@ public abstract partial class ServerBehaviour
         "{\"deviceId\":\"device-one-0001\",",
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(UnusableLogIns))]
     public async Task A_log_in_without_a_usable_device_id_is_refused(string body)
     {
@@ -54,7 +54,7 @@ public abstract partial class ServerBehaviour
         { "empty bearer", "Bearer " },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BadAuthorizations))]
     public async Task Player_endpoints_answer_401_without_a_known_token(string what, string? authorization)
     {
@@ -69,7 +69,7 @@ public abstract partial class ServerBehaviour
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_token_works_for_thirty_days_and_then_answers_401()
     {
         await using var server = await Start();

@@ -18,7 +18,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Without_an_admin_key_configured_the_operators_endpoints_do_not_exist()
     {
         await using var server = await Start();
@@ -43,7 +43,7 @@ public abstract partial class ServerBehaviour
         { RunningServer.AdminKey.ToUpperInvariant(), HttpStatusCode.Forbidden },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(AdminKeys))]
     public async Task A_missing_or_wrong_admin_key_is_refused_and_changes_nothing(string? key, HttpStatusCode expected)
     {
@@ -61,7 +61,7 @@ public abstract partial class ServerBehaviour
         Assert.Empty((await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", player.Token))).Data);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task News_comes_newest_first_ten_by_default_and_never_more_than_fifty()
     {
         await using var server = await Start("--admin-key", RunningServer.AdminKey);
@@ -83,7 +83,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.BadRequest, (await server.Http.GetAsync("/v1/news?count=0")).StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_deleted_news_item_is_no_longer_served()
     {
         await using var server = await Start("--admin-key", RunningServer.AdminKey);
@@ -101,7 +101,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(["older"], left.Select(n => n.Title));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_operators_set_and_clear_one_players_special_message()
     {
         await using var server = await Start("--admin-key", RunningServer.AdminKey);

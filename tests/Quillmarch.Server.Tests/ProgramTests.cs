@@ -1,58 +1,35 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Json;
-using System.Text.RegularExpressions;
 using Quillmarch.Server;
 
 namespace Quillmarch.Server.Tests;
 
 /// <summary>The server started as operators start it: its own program, settings from the environment and flags.</summary>
-public sealed partial class ProgramTests : IDisposable
+public sealed class ProgramTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("quillmarch-program-").FullName;
-
-    [GeneratedRegex(@"Now listening on: (http://\S+)")]
-    private static partial Regex Listening();
-
-    static string ServerProgram() => Path.Combine(AppContext.BaseDirectory, "Quillmarch.Server.dll");
 
     [Fact]
     public async Task The_program_takes_its_settings_from_the_environment_and_lets_flags_win()
     {
-        var start = new ProcessStartInfo("dotnet")
+        await using var server = await ServerProcess.Start(new Dictionary<string, string>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[] { ServerProgram(), "--address", "http://127.0.0.1:0", "--Limits:NewsMaxCount", "2" })
-            start.ArgumentList.Add(arg);
-        start.Environment["QUILLMARCH_SERVER_DATADIR"] = folder;
-        start.Environment["QUILLMARCH_SERVER_ADMINKEY"] = RunningServer.AdminKey;
-        start.Environment["QUILLMARCH_SERVER_LIMITS__NEWSMAXCOUNT"] = "40";
-        start.Environment["QUILLMARCH_SERVER_ADDRESS"] = "http://127.0.0.1:1";
-
-        using var process = Process.Start(start)!;
-        try
+            ["QUILLMARCH_SERVER_DATADIR"] = folder,
+            ["QUILLMARCH_SERVER_ADMINKEY"] = RunningServer.AdminKey,
+            ["QUILLMARCH_SERVER_LIMITS__NEWSMAXCOUNT"] = "40",
+            ["QUILLMARCH_SERVER_ADDRESS"] = "http://127.0.0.1:1",
+        }, "--address", "http://127.0.0.1:0", "--Limits:NewsMaxCount", "2");
+        var http = server.Http;
+        for (int i = 0; i < 3; i++)
         {
-            var address = await ListeningAddress(process);
-            using var http = new HttpClient { BaseAddress = new Uri(address) };
-            for (int i = 0; i < 3; i++)
-            {
-                var post = new HttpRequestMessage(HttpMethod.Post, "/v1/admin/news") { Content = JsonContent.Create(new { title = $"n{i}", body = "b" }) };
-                post.Headers.Add("X-Admin-Key", RunningServer.AdminKey);
-                Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(post)).StatusCode);
-            }
-            var news = await RunningServer.Read<News[]>(await http.GetAsync("/v1/news?count=10"));
-
-            Assert.Equal(2, news.Length);
-            Assert.True(File.Exists(Path.Combine(folder, "quillmarch-server.db")));
+            var post = new HttpRequestMessage(HttpMethod.Post, "/v1/admin/news") { Content = JsonContent.Create(new { title = $"n{i}", body = "b" }) };
+            post.Headers.Add("X-Admin-Key", RunningServer.AdminKey);
+            Assert.Equal(HttpStatusCode.OK, (await http.SendAsync(post)).StatusCode);
         }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-        }
+        var news = await RunningServer.Read<News[]>(await http.GetAsync("/v1/news?count=10"));
+
+        Assert.Equal(2, news.Length);
+        Assert.True(File.Exists(Path.Combine(folder, "quillmarch-server.db")));
     }
 
     [Theory]
@@ -66,12 +43,42 @@ public sealed partial class ProgramTests : IDisposable
         Assert.DoesNotContain(value, refused.Message);
     }
 
-    static async Task<string> ListeningAddress(Process process)
+    [Theory]
+    [InlineData("Host=127.0.0.1;Port=1;Username=game;Password=pg-password-not-shown")]
+    [InlineData("postgres://game:pg-password-not-shown@127.0.0.1:1/quillmarch")]
+    public void On_PostgreSQL_the_start_is_refused_without_a_device_id_secret_every_process_shares(string database)
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is string line)
-            if (Listening().Match(line) is { Success: true } found) return found.Groups[1].Value;
-        throw new InvalidOperationException("the server ended before listening: " + await process.StandardError.ReadToEndAsync());
+        var refused = Assert.Throws<SettingsException>(() =>
+            ServerApp.Build(["--address", "http://127.0.0.1:0", "--data-dir", folder, "--database", database]));
+        Assert.Contains("DeviceIdSecret", refused.Message);
+        Assert.DoesNotContain("pg-password-not-shown", refused.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public async Task A_database_that_cannot_be_reached_stops_the_start_with_a_short_message_and_no_password()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quillmarch.Server.dll"), "--address", "http://127.0.0.1:0" })
+            start.ArgumentList.Add(arg);
+        start.Environment["QUILLMARCH_SERVER_DATABASE"] = "Host=127.0.0.1;Port=1;Username=game;Password=pg-password-not-shown;Timeout=2";
+        start.Environment["QUILLMARCH_SERVER_DEVICEIDSECRET"] = "device-id-secret-for-tests-0123456789";
+        start.Environment["QUILLMARCH_SERVER_DATADIR"] = folder;
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        string error = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("database", error, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(" at ", error);
+        Assert.DoesNotContain("pg-password-not-shown", error + await output);
     }
 
     public void Dispose()

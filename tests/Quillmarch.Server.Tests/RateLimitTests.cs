@@ -12,7 +12,7 @@ public abstract partial class ServerBehaviour
         Assert.InRange(wait.Value, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(10));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task One_address_is_held_to_its_requests_a_minute()
     {
         await using var server = await Start("--Limits:RequestsPerAddressPerMinute", "5");
@@ -25,7 +25,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.OK, (await server.Http.GetAsync("/health")).StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task One_player_is_held_to_their_requests_a_minute_and_others_are_not()
     {
         await using var server = await Start("--Limits:RequestsPerPlayerPerMinute", "3");
@@ -40,7 +40,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.OK, ofTwo.StatusCode);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task A_forwarded_address_counts_only_when_it_comes_from_a_trusted_proxy(bool trusted)

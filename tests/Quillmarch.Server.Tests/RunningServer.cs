@@ -49,6 +49,7 @@ sealed class RunningServer : IAsyncDisposable
         args.AddRange(storage.Settings(folder));
         args.AddRange(settings);
         var server = new RunningServer([.. args]);
+        foreach (string secret in storage.SecretsInSettings) server.SecretsSeen.Add(secret);
         await server.app.StartAsync();
         server.Http.BaseAddress = new Uri(server.app.Urls.Single());
         return server;

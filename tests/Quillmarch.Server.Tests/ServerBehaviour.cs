@@ -10,11 +10,16 @@ public abstract partial class ServerBehaviour : IDisposable
 
     protected abstract IStorageChoice Storage { get; }
 
-    private protected Task<RunningServer> Start(params string[] settings) => RunningServer.Start(Storage, folder, settings);
+    private protected Task<RunningServer> Start(params string[] settings)
+    {
+        Storage.SkipUnlessAvailable();
+        return RunningServer.Start(Storage, folder, settings);
+    }
 
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        (Storage as IDisposable)?.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }
@@ -23,4 +28,9 @@ public abstract partial class ServerBehaviour : IDisposable
 public sealed class ServerOnSqlite : ServerBehaviour
 {
     protected override IStorageChoice Storage { get; } = new SqliteFile();
+}
+
+public sealed class ServerOnPostgres : ServerBehaviour
+{
+    protected override IStorageChoice Storage { get; } = new PostgresDatabase();
 }

@@ -5,7 +5,7 @@ namespace Quillmarch.Server.Tests;
 
 public abstract partial class ServerBehaviour
 {
-    [Fact]
+    [SkippableFact]
     public async Task Health_and_readiness_answer_when_the_store_is_open()
     {
         await using var server = await Start();
@@ -13,7 +13,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.OK, (await server.Http.GetAsync("/ready")).StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task No_log_line_holds_a_token_a_device_id_or_a_transfer_code()
     {
         await using (var server = await Start("--admin-key", RunningServer.AdminKey))

@@ -25,7 +25,7 @@ public abstract partial class ServerBehaviour
     static string Spoilt(string code) =>
         code[..^1] + Secrets.CodeAlphabet[(Secrets.CodeAlphabet.IndexOf(code[^1]) + 1) % Secrets.CodeAlphabet.Length];
 
-    [Fact]
+    [SkippableFact]
     public async Task A_transfer_code_moves_the_player_to_a_new_device_once()
     {
         await using var server = await Start();
@@ -51,7 +51,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(old.PlayerId, (await server.LogIn("old-machine-0001", create: false)).PlayerId);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_transfer_code_lasts_ten_minutes_and_a_new_one_replaces_it()
     {
         await using var server = await Start();
@@ -67,7 +67,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.OK, (await UseCode(server, fresh, "new-machine-0002")).StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Five_wrong_tries_at_a_players_code_spoil_it()
     {
         await using var server = await Start();
@@ -85,7 +85,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.OK, (await UseCode(server, kept, "new-machine-0004")).StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Wrong_codes_from_anyone_past_the_global_limit_stop_every_try_for_a_while()
     {
         await using var server = await Start("--Limits:TransferWrongTriesGlobal", "3");
@@ -101,7 +101,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.OK, (await UseCode(server, later, "new-machine-0002")).StatusCode);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("SHORT")]
     [InlineData("ABCDEFGHJKMNP")]
     [InlineData("ABCD!FGHJKMN")]
