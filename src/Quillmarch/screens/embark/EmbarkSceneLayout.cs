@@ -100,8 +100,8 @@ public static class EmbarkSceneLayout
         const float enemyX = 200f;
         manager.enemy1Graphic = Figure(panel, "Enemy1Graphic", ColumnX - enemyX, enemyY);
         manager.enemy2Graphic = Figure(panel, "Enemy2Graphic", ColumnX + enemyX, enemyY);
-        manager.enemy1Name = Ui.Text(panel, "Enemy1Name", "", ColumnX - enemyX, enemyY - 104, 190, 66, 30, color: Soft, autoSize: true, minSize: 27);
-        manager.enemy2Name = Ui.Text(panel, "Enemy2Name", "", ColumnX + enemyX, enemyY - 104, 190, 66, 30, color: Soft, autoSize: true, minSize: 27);
+        manager.enemy1Name = Ui.Text(panel, "Enemy1Name", "", ColumnX - enemyX, enemyY - 97, 190, 66, 30, color: Soft, autoSize: true, minSize: 27);
+        manager.enemy2Name = Ui.Text(panel, "Enemy2Name", "", ColumnX + enemyX, enemyY - 97, 190, 66, 30, color: Soft, autoSize: true, minSize: 27);
 
         // The defense table between the enemies: the attack icons in the middle, each enemy's marks on its side.
         (manager.affinityContainer1, manager.p1, manager.r1, manager.m1) = DefenseMarks(panel, "AffinityContainer1", ColumnX, enemyY, -1, withAttackIcons: true);
@@ -109,7 +109,7 @@ public static class EmbarkSceneLayout
         // As wide as the enemy row: the tutorial brightens the enemies with their defenses through it.
         manager.hiddenAffinity = Ui.Text(panel, "HiddenAffinity", "???", ColumnX, enemyY, ColumnWidth, 144, 60, color: Soft);
 
-        manager.questDescription = Ui.Text(panel, "QuestDescription", "", ColumnX, -5, ColumnWidth, 140, 32, autoSize: true, minSize: 22);
+        manager.questDescription = Ui.Text(panel, "QuestDescription", "", ColumnX, -30, ColumnWidth, 130, 32, autoSize: true, minSize: 22);
         Ui.Text(manager.enemy1Graphic.gameObject, "QuestRewardLabel", "Quest Reward", enemyX, -120 - enemyY, ColumnWidth, 44, 34, color: Label);
         manager.questReward = Ui.Text(panel, "QuestReward", "", ColumnX, -180, ColumnWidth, 70, 48);
         manager.questPrompt = Ui.Text(panel, "QuestPrompt", "Tap a Quest to meet its foes", ColumnX, 40, ColumnWidth, 200, 38, color: Soft).gameObject;
