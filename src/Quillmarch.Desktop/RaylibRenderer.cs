@@ -25,6 +25,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public Letterbox Box => _box;
 
+    /// <summary>What was drawn since the counts were last set; the render bench reads and clears them.</summary>
+    public DrawCounts Counts;
+
+    private uint _lastTexture;
+
     /// <summary>Uploads the atlas when it is not the one already on the GPU; an empty atlas becomes one white pixel.</summary>
     public void UseAtlas(SpriteAtlas atlas)
     {
@@ -56,6 +61,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _box = box;
         _clipCount = 0;
+        _lastTexture = 0;
         DrawInPixels(box.WindowWidth, box.WindowHeight);
         Push(box.CanvasInWindow);
     }
@@ -82,6 +88,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint)
     {
         var window = _box.ToWindow(dest);
+        Count(_atlasTexture.Id, window);
         var centre = new Vector2(window.X + window.Width / 2f, window.Y + window.Height / 2f);
         Raylib.DrawTexturePro(_atlasTexture,
             new Rectangle(source.X, source.Y, source.Width, source.Height),
@@ -92,6 +99,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(RectF dest, Color color)
     {
         var window = _box.ToWindow(dest);
+        Count(Raylib.GetShapesTexture().Id, window);
         Raylib.DrawRectangleRec(new Rectangle(window.X, window.Y, window.Width, window.Height), ToRaylib(color));
     }
 
@@ -106,7 +114,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             int codepoint = rune.Value;
             if (codepoint is not (' ' or '\t' or '\n' or '\r'))
+            {
+                Counts.Glyphs++;
+                CountTexture(_font.Font.Texture.Id);
                 Raylib.DrawTextCodepoint(_font.Font, codepoint, pen, size, tint);
+            }
             pen.X += glyphs.Advance(codepoint) * step;
         }
     }
@@ -144,6 +156,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(left, _box.WindowHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private void Count(uint texture, RectF window)
+    {
+        Counts.Quads++;
+        float canvasPixels = _box.CanvasInWindow.Width * _box.CanvasInWindow.Height;
+        if (canvasPixels > 0)
+            Counts.CanvasesCovered += window.Width * window.Height / canvasPixels;
+        CountTexture(texture);
+    }
+
+    private void CountTexture(uint texture)
+    {
+        if (texture != _lastTexture && _lastTexture != 0)
+            Counts.TextureSwitches++;
+        _lastTexture = texture;
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
