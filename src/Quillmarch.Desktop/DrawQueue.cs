@@ -5,44 +5,35 @@ using RlColor = Raylib_cs.Color;
 namespace Quillmarch.Desktop;
 
 /// <summary>
-/// The quads of one clip, held back and handed to raylib grouped by texture: raylib ends its batch at every change
-/// of texture, so a sprite that overlaps nothing drawn between it and an earlier quad of its texture moves up to
-/// join it. Quads that overlap keep their order, so the picture is the one drawn in order.
+/// The quads of one clip, held back and handed to raylib in the order <see cref="QuadOrder"/> plans: raylib ends
+/// its batch at every change of texture, and most of the game's text does not overlap the sprites between it and
+/// the next text.
 /// </summary>
 public sealed class DrawQueue
 {
-    /// <summary>How far ahead a run looks past quads it cannot pass: enough for a screen of text over its cards,
-    /// little enough that the looking costs less than the batch it saves.</summary>
-    private const int MaxBlockers = 48;
-
     private struct Quad
     {
-        public uint TextureId;
         public Texture2D Texture;
         public Rectangle Source, Dest;
         public Vector2 Origin;
         public float Rotation;
         public RlColor Tint;
         public bool Solid;
-        public float Left, Top, Right, Bottom;
     }
 
     private Quad[] _quads = new Quad[512];
-    private bool[] _done = new bool[512];
-    private readonly float[] _blockers = new float[MaxBlockers * 4];
+    private QuadFootprint[] _footprints = new QuadFootprint[512];
+    private readonly QuadOrder _order = new();
     private int _count;
     private uint _lastTexture;
 
-    /// <summary>Texture changes between consecutive quads handed to raylib since the last reset.</summary>
-    public long TextureSwitches { get; set; }
-
-    public int Count => _count;
+    /// <summary>Texture changes between consecutive quads handed to raylib since the queue was made.</summary>
+    public long TextureSwitches { get; private set; }
 
     /// <summary>A textured quad as raylib's DrawTexturePro takes it, in window pixels.</summary>
     public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RlColor tint)
     {
-        ref var q = ref Add();
-        q.TextureId = texture.Id;
+        ref var q = ref Add(texture.Id, Footprint(dest, origin, rotation));
         q.Texture = texture;
         q.Source = source;
         q.Dest = dest;
@@ -50,112 +41,62 @@ public sealed class DrawQueue
         q.Rotation = rotation;
         q.Tint = tint;
         q.Solid = false;
-        if (rotation == 0)
-            Bound(ref q, dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height);
-        else
-        {
-            // turned about its origin: the circle the corners sweep holds it
-            float reach = MathF.Max(Vector2.Distance(origin, Vector2.Zero), Vector2.Distance(origin, new Vector2(dest.Width, dest.Height)));
-            reach = MathF.Max(reach, MathF.Max(Vector2.Distance(origin, new Vector2(dest.Width, 0)), Vector2.Distance(origin, new Vector2(0, dest.Height))));
-            Bound(ref q, dest.X - reach, dest.Y - reach, 2 * reach, 2 * reach);
-        }
     }
 
     /// <summary>A solid rectangle in window pixels, drawn from raylib's shapes texture.</summary>
     public void Solid(Rectangle dest, RlColor color)
     {
-        ref var q = ref Add();
-        q.TextureId = Raylib.GetShapesTexture().Id;
+        ref var q = ref Add(Raylib.GetShapesTexture().Id, (dest.X, dest.Y, dest.Width, dest.Height));
         q.Dest = dest;
         q.Tint = color;
         q.Solid = true;
-        Bound(ref q, dest.X, dest.Y, dest.Width, dest.Height);
     }
 
     /// <summary>Hands every queued quad to raylib, a texture's run at a time.</summary>
     public void Flush()
     {
-        int n = _count;
-        Array.Clear(_done, 0, n);
-        int first = 0;
-        while (first < n)
-        {
-            if (_done[first])
-            {
-                first++;
-                continue;
-            }
-            uint texture = _quads[first].TextureId;
-            int blockers = 0;
-            for (int j = first; j < n; j++)
-            {
-                if (_done[j])
-                    continue;
-                ref var q = ref _quads[j];
-                if (q.TextureId == texture && !Blocked(ref q, blockers))
-                {
-                    Emit(ref q);
-                    _done[j] = true;
-                }
-                else if (blockers == MaxBlockers)
-                    break;
-                else
-                {
-                    _blockers[blockers * 4] = q.Left;
-                    _blockers[blockers * 4 + 1] = q.Top;
-                    _blockers[blockers * 4 + 2] = q.Right;
-                    _blockers[blockers * 4 + 3] = q.Bottom;
-                    blockers++;
-                }
-            }
-        }
+        foreach (int i in _order.Plan(_footprints.AsSpan(0, _count)))
+            Emit(ref _quads[i], _footprints[i].Texture);
         _count = 0;
     }
 
-    /// <summary>Forgets the last texture, as at the start of a frame.</summary>
+    /// <summary>Forgets the queue and the last texture, as at the start of a frame.</summary>
     public void Reset()
     {
         _count = 0;
         _lastTexture = 0;
     }
 
-    private bool Blocked(ref Quad q, int blockers)
+    private void Emit(ref Quad q, uint texture)
     {
-        for (int b = 0; b < blockers * 4; b += 4)
-        {
-            if (q.Left < _blockers[b + 2] && _blockers[b] < q.Right && q.Top < _blockers[b + 3] && _blockers[b + 1] < q.Bottom)
-                return true;
-        }
-        return false;
-    }
-
-    private void Emit(ref Quad q)
-    {
-        if (q.TextureId != _lastTexture && _lastTexture != 0)
+        if (texture != _lastTexture && _lastTexture != 0)
             TextureSwitches++;
-        _lastTexture = q.TextureId;
+        _lastTexture = texture;
         if (q.Solid)
             Raylib.DrawRectangleRec(q.Dest, q.Tint);
         else
             Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
     }
 
-    private ref Quad Add()
+    /// <summary>Where a quad lands: turned about its origin, inside the circle its corners sweep.</summary>
+    private static (float X, float Y, float Width, float Height) Footprint(Rectangle dest, Vector2 origin, float rotation)
+    {
+        if (rotation == 0)
+            return (dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height);
+        float reach = MathF.Max(MathF.Max(origin.Length(), Vector2.Distance(origin, new Vector2(dest.Width, dest.Height))),
+            MathF.Max(Vector2.Distance(origin, new Vector2(dest.Width, 0)), Vector2.Distance(origin, new Vector2(0, dest.Height))));
+        return (dest.X - reach, dest.Y - reach, 2 * reach, 2 * reach);
+    }
+
+    /// <summary>A pixel of margin round the footprint: quads that only touch may share an edge pixel once rounded.</summary>
+    private ref Quad Add(uint texture, (float X, float Y, float Width, float Height) area)
     {
         if (_count == _quads.Length)
         {
             Array.Resize(ref _quads, _count * 2);
-            Array.Resize(ref _done, _count * 2);
+            Array.Resize(ref _footprints, _count * 2);
         }
+        _footprints[_count] = new QuadFootprint(texture, area.X - 1, area.Y - 1, area.X + area.Width + 1, area.Y + area.Height + 1);
         return ref _quads[_count++];
-    }
-
-    /// <summary>A pixel of margin: quads that only touch may share an edge pixel once rounded.</summary>
-    private static void Bound(ref Quad q, float x, float y, float width, float height)
-    {
-        q.Left = x - 1;
-        q.Top = y - 1;
-        q.Right = x + width + 1;
-        q.Bottom = y + height + 1;
     }
 }
