@@ -29,6 +29,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public DrawCounts Counts;
 
     private readonly DrawQueue _queue = new();
+    private readonly int[] _glyphIndices = new int[0x2200]; // one more than the index, 0 while unknown
     private bool _drewInFrame;
 
     /// <summary>Uploads the atlas when it is not the one already on the GPU; an empty atlas becomes one white pixel.</summary>
@@ -142,7 +143,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (codepoint is not (' ' or '\t' or '\n' or '\r'))
             {
                 // the quad raylib's DrawTextCodepoint draws, queued with the others
-                int index = Raylib.GetGlyphIndex(font, codepoint);
+                int index = GlyphIndex(codepoint);
                 var rec = font.Recs[index];
                 var glyph = font.Glyphs[index];
                 var dest = new Rectangle(pen.X + glyph.OffsetX * step - padding * step, pen.Y + glyph.OffsetY * step - padding * step,
@@ -200,6 +201,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float canvasPixels = _box.CanvasInWindow.Width * _box.CanvasInWindow.Height;
         if (canvasPixels > 0)
             Counts.CanvasesCovered += window.Width * window.Height / canvasPixels;
+    }
+
+    /// <summary>raylib's index of a glyph, remembered: its own look-up walks the font's glyphs.</summary>
+    private int GlyphIndex(int codepoint)
+    {
+        if (codepoint >= _glyphIndices.Length)
+            return Raylib.GetGlyphIndex(_font.Font, codepoint);
+        ref int known = ref _glyphIndices[codepoint];
+        if (known == 0)
+            known = Raylib.GetGlyphIndex(_font.Font, codepoint) + 1;
+        return known - 1;
     }
 
     /// <summary>Draws what the queue holds, before the clip changes or the frame ends.</summary>
