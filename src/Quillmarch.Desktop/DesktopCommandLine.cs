@@ -53,7 +53,13 @@ public static class DesktopCommandLine
         {
             HelpName = "N",
             Description = "Run N frames, then exit",
-            CustomParser = FrameCount,
+            CustomParser = result => Count(result, "--frames"),
+        };
+        private readonly Option<int> _benchRender = new("--bench-render")
+        {
+            HelpName = "FRAMES",
+            Description = "Time FRAMES uncapped frames of the battle beside as many empty frames, print their CPU per frame and ratio, then exit",
+            CustomParser = result => Count(result, "--bench-render"),
         };
         private readonly Option<string> _atlasSheet = FileOption("--atlas-sheet",
             "Write a contact sheet of every sprite with its name, then exit");
@@ -73,6 +79,7 @@ public static class DesktopCommandLine
         {
             Command.Add(_screenshot);
             Command.Add(_frames);
+            Command.Add(_benchRender);
             Command.Add(_atlasSheet);
             Command.Add(_testPattern);
             Command.Add(_installDesktopEntry);
@@ -104,6 +111,9 @@ public static class DesktopCommandLine
                 if (result.GetResult(option) is { } given) // only the flags that were typed
                     overrides[setting.Key] = given.GetValueOrDefault<string>();
             }
+            int benchRender = result.GetValue(_benchRender);
+            if (benchRender > 0) // the battle is what the bench times, whatever the save holds
+                overrides.TryAdd(nameof(GameSettings.Start), GameSettings.StartInMain);
             return new HostOptions
             {
                 ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
@@ -111,6 +121,7 @@ public static class DesktopCommandLine
                 Frames = frames,
                 TestPattern = result.GetValue(_testPattern),
                 InstallDesktopEntry = result.GetValue(_installDesktopEntry),
+                BenchRenderFrames = benchRender,
                 SettingOverrides = overrides,
             };
         }
@@ -156,12 +167,12 @@ public static class DesktopCommandLine
                 result.AddError($"{result.Option.Name} needs true or false, not \"{value}\".");
         }
 
-        private static int FrameCount(ArgumentResult result)
+        private static int Count(ArgumentResult result, string flag)
         {
             var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
             if (int.TryParse(text, out int frames) && frames >= 1)
                 return frames;
-            result.AddError($"--frames needs a whole number of frames, 1 or more, not \"{text}\".");
+            result.AddError($"{flag} needs a whole number of frames, 1 or more, not \"{text}\".");
             return 0;
         }
 

@@ -20,6 +20,9 @@ public sealed record HostOptions
     /// <summary>Write the desktop menu entry and its icon instead of playing.</summary>
     public bool InstallDesktopEntry { get; init; }
 
+    /// <summary>Frames of the battle to time against as many empty frames, or 0 to play.</summary>
+    public int BenchRenderFrames { get; init; }
+
     /// <summary>The settings given as flags, by setting key; they win over the file and the environment.</summary>
     public IReadOnlyDictionary<string, string?> SettingOverrides { get; init; } = new Dictionary<string, string?>();
 }

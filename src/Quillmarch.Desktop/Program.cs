@@ -55,4 +55,4 @@ if (options.TestPattern)
 
 // A player's game plays on past a fault in a script; tests and tools keep faults loud.
 var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
-return window.Run(atlas, signals);
+return options.BenchRenderFrames > 0 ? window.RunRenderBench(atlas, options.BenchRenderFrames, Console.Out) : window.Run(atlas, signals);

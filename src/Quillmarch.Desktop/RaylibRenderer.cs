@@ -25,6 +25,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public Letterbox Box => _box;
 
+    /// <summary>What was drawn since the counts were last set; the render bench reads and clears them.</summary>
+    public DrawCounts Counts;
+
+    private readonly DrawQueue _queue = new();
+    private readonly int[] _glyphIndices = new int[0x2200]; // one more than the index, 0 while unknown
+    private bool _drewInFrame;
+
     /// <summary>Uploads the atlas when it is not the one already on the GPU; an empty atlas becomes one white pixel.</summary>
     public void UseAtlas(SpriteAtlas atlas)
     {
@@ -56,6 +63,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _box = box;
         _clipCount = 0;
+        _queue.Reset();
+        _drewInFrame = false;
         DrawInPixels(box.WindowWidth, box.WindowHeight);
         Push(box.CanvasInWindow);
     }
@@ -75,6 +84,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void End()
     {
+        Flush();
         _clipCount = 0;
         Raylib.EndScissorMode();
     }
@@ -82,8 +92,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint)
     {
         var window = _box.ToWindow(dest);
+        if (rotationDegrees == 0 && IsWhitePixel(source) && ClearedInstead(window, tint))
+            return;
+        Count(window);
         var centre = new Vector2(window.X + window.Width / 2f, window.Y + window.Height / 2f);
-        Raylib.DrawTexturePro(_atlasTexture,
+        _queue.Texture(_atlasTexture,
             new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(centre.X, centre.Y, window.Width, window.Height),
             new Vector2(window.Width / 2f, window.Height / 2f), rotationDegrees, ToRaylib(tint));
@@ -92,8 +105,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(RectF dest, Color color)
     {
         var window = _box.ToWindow(dest);
-        Raylib.DrawRectangleRec(new Rectangle(window.X, window.Y, window.Width, window.Height), ToRaylib(color));
+        if (ClearedInstead(window, color))
+            return;
+        Count(window);
+        _queue.Solid(new Rectangle(window.X, window.Y, window.Width, window.Height), ToRaylib(color));
     }
+
+    /// <summary>The first thing drawn, opaque over the whole clip, as a clear of the clip: the same picture for far
+    /// less work than blending a quad over every pixel.</summary>
+    private bool ClearedInstead(RectF window, Color color)
+    {
+        if (_drewInFrame || color.A != 255 || !Covers(window, _clips[_clipCount - 1]))
+            return false;
+        Raylib.ClearBackground(ToRaylib(color)); // the scissor keeps it inside the clip
+        Counts.Clears++;
+        return true;
+    }
+
+    private static bool IsWhitePixel(RectF source) =>
+        Runtime.WhitePixel is { } white && source == new RectF(white.X, white.Y, white.Width, white.Height);
+
+    private static bool Covers(RectF rect, RectF clip) =>
+        rect.X <= clip.X && rect.Y <= clip.Y && rect.Right >= clip.Right && rect.Bottom >= clip.Bottom;
 
     public void DrawText(string text, float x, float y, float fontSize, Color color)
     {
@@ -102,11 +135,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float step = size / glyphs.BaseSize;
         var pen = _box.ToWindow(x, y);
         var tint = ToRaylib(color);
+        var font = _font.Font;
+        float padding = font.GlyphPadding;
         foreach (Rune rune in text.EnumerateRunes())
         {
             int codepoint = rune.Value;
             if (codepoint is not (' ' or '\t' or '\n' or '\r'))
-                Raylib.DrawTextCodepoint(_font.Font, codepoint, pen, size, tint);
+            {
+                // the quad raylib's DrawTextCodepoint draws, queued with the others
+                int index = GlyphIndex(codepoint);
+                var rec = font.Recs[index];
+                var glyph = font.Glyphs[index];
+                var dest = new Rectangle(pen.X + glyph.OffsetX * step - padding * step, pen.Y + glyph.OffsetY * step - padding * step,
+                    (rec.Width + 2.0f * padding) * step, (rec.Height + 2.0f * padding) * step);
+                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2.0f * padding, rec.Height + 2.0f * padding);
+                Counts.Glyphs++;
+                _drewInFrame = true;
+                _queue.Texture(font.Texture, source, dest, Vector2.Zero, 0, tint);
+            }
             pen.X += glyphs.Advance(codepoint) * step;
         }
     }
@@ -124,12 +170,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clipCount <= 1)
             return; // the canvas clip stays until End
+        Flush();
         _clipCount--;
         Scissor(_clips[_clipCount - 1]);
     }
 
     private void Push(RectF windowRect)
     {
+        Flush();
         if (_clipCount == _clips.Length)
             Array.Resize(ref _clips, _clips.Length * 2);
         _clips[_clipCount++] = windowRect;
@@ -144,6 +192,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(left, _box.WindowHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private void Count(RectF window)
+    {
+        Counts.Quads++;
+        _drewInFrame = true;
+        float canvasPixels = _box.CanvasInWindow.Width * _box.CanvasInWindow.Height;
+        if (canvasPixels > 0)
+            Counts.CanvasesCovered += window.Width * window.Height / canvasPixels;
+    }
+
+    /// <summary>raylib's index of a glyph, remembered: its own look-up walks the font's glyphs.</summary>
+    private int GlyphIndex(int codepoint)
+    {
+        if (codepoint >= _glyphIndices.Length)
+            return Raylib.GetGlyphIndex(_font.Font, codepoint);
+        ref int known = ref _glyphIndices[codepoint];
+        if (known == 0)
+            known = Raylib.GetGlyphIndex(_font.Font, codepoint) + 1;
+        return known - 1;
+    }
+
+    /// <summary>Draws what the queue holds, before the clip changes or the frame ends.</summary>
+    private void Flush()
+    {
+        long before = _queue.TextureSwitches;
+        _queue.Flush();
+        Counts.TextureSwitches += _queue.TextureSwitches - before;
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);

@@ -32,14 +32,34 @@ public sealed class RectTransform : Transform
 
     private RectTransform ParentRect => (RectTransform)gameObject.parent!.transform;
 
+    /// <summary>The drawing pass under way, or 0: nothing moves while the scene is drawn, so each size is
+    /// worked out once a pass instead of up to the canvas at every call.</summary>
+    internal static int drawPass;
+    private static int lastDrawPass;
+    private int _sizePass;
+    private Vector2 _passSize;
+
+    internal static void BeginDrawPass() => drawPass = lastDrawPass = lastDrawPass == int.MaxValue ? 1 : lastDrawPass + 1;
+
+    internal static void EndDrawPass() => drawPass = 0;
+
+    internal static void ResetStatics() => drawPass = lastDrawPass = 0;
+
     /// <summary>Width and height in canvas units.</summary>
     public Vector2 size
     {
         get
         {
-            if (isCanvasRoot)
-                return new Vector2(Runtime.CanvasWidth, Runtime.CanvasHeight);
-            return ParentRect.size * (anchorMax - anchorMin) + sizeDelta;
+            if (drawPass != 0 && _sizePass == drawPass)
+                return _passSize;
+            var s = isCanvasRoot ? new Vector2(Runtime.CanvasWidth, Runtime.CanvasHeight)
+                : ParentRect.size * (anchorMax - anchorMin) + sizeDelta;
+            if (drawPass != 0)
+            {
+                _sizePass = drawPass;
+                _passSize = s;
+            }
+            return s;
         }
     }
 

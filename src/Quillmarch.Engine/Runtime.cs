@@ -107,7 +107,18 @@ public static class Runtime
     }
 
     /// <summary>Draws world sprites and canvases by sorting order, each canvas in tree order.</summary>
-    public static void Draw(IRenderer renderer) => SceneDrawer.Draw(renderer);
+    public static void Draw(IRenderer renderer)
+    {
+        RectTransform.BeginDrawPass();
+        try
+        {
+            SceneDrawer.Draw(renderer);
+        }
+        finally
+        {
+            RectTransform.EndDrawPass();
+        }
+    }
 
     public static void PointerDown(float x, float y) => EventSystem.PointerDown(x, y);
 
@@ -138,6 +149,7 @@ public static class Runtime
         KeyRouting.Reset();
         Camera.Reset();
         SceneLayers.Reset();
+        RectTransform.ResetStatics();
         ResetStatics();
     }
 

@@ -42,6 +42,15 @@ public sealed class DesktopCommandLineTests
         Assert.Empty(plain.SettingOverrides); // nothing given, so the file and the environment decide
     }
 
+    [Fact]
+    public void The_render_bench_starts_in_the_battle_unless_the_start_is_given()
+    {
+        var bench = Parse("--bench-render", "500").Options!;
+        Assert.Equal(500, bench.BenchRenderFrames);
+        Assert.Equal(GameSettings.StartInMain, bench.SettingOverrides["Start"]);
+        Assert.Equal(0, Parse().Options!.BenchRenderFrames);
+    }
+
     [Theory]
     [InlineData("--frames", "--frames")]
     [InlineData("--frames", "--frames", "0")]
@@ -57,6 +66,8 @@ public sealed class DesktopCommandLineTests
     [InlineData("--start", "--start", "embark")]
     [InlineData("--start", "--start", "--frames", "3")]
     [InlineData("--start", "--start")]
+    [InlineData("--bench-render", "--bench-render", "0")]
+    [InlineData("--bench-render", "--bench-render", "--frames", "3")]
     public void A_flag_without_a_usable_value_is_refused_naming_the_flag(string flag, params string[] args)
     {
         var parsed = Parse(args);

@@ -117,6 +117,24 @@ public class DrawTests : EngineTestBase
     }
 
     [Fact]
+    public void A_size_changed_between_two_draws_is_drawn_at_its_new_size_down_to_the_children()
+    {
+        var canvas = Canvas();
+        var panel = Panel("Panel", canvas, 0, 0, 400, 400);
+        var fill = Panel("Fill", panel, 0, 0, 0, 0);
+        var rt = (RectTransform)fill.transform;
+        (rt.anchorMin, rt.anchorMax) = (Vector2.Zero, Vector2.One); // stretched over its parent
+        fill.AddComponent<Image>().color = new Color(10, 20, 30);
+        AssertDest(340, 760, 400, 400, Assert.Single(Draw()).Dest);
+
+        ((RectTransform)panel.transform).sizeDelta = new Vector2(200, 100);
+        AssertDest(440, 910, 200, 100, Assert.Single(Draw()).Dest);
+
+        Runtime.SetCanvasSize(1080, 2400); // the canvas itself grows: everything centred moves down
+        AssertDest(440, 1150, 200, 100, Assert.Single(Draw()).Dest);
+    }
+
+    [Fact]
     public void A_filled_bar_shows_the_left_part_of_its_sprite()
     {
         var canvas = Canvas();
