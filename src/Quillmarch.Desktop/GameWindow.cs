@@ -41,6 +41,9 @@ public sealed partial class GameWindow : IDisposable
         FontMetrics = new RaylibFontMetrics(font.Glyphs);
     }
 
+    /// <summary>Times start-up when asked; the loop then ends once the scene after the splash is shown.</summary>
+    public StartupBench? Startup { get; set; }
+
     /// <summary>Text widths as this window draws them, for the game's layout.</summary>
     public IFontMetrics FontMetrics { get; }
 
@@ -166,6 +169,7 @@ public sealed partial class GameWindow : IDisposable
             long workStart = Stopwatch.GetTimestamp();
             Runtime.Frame(step.Dt);
             framesRun++;
+            long drawStart = Stopwatch.GetTimestamp();
 
             if (!step.Draw)
                 Rest(); // nothing to see: the game runs on, and the loop rests between frames
@@ -177,10 +181,15 @@ public sealed partial class GameWindow : IDisposable
                 Runtime.Draw(_renderer);
                 _renderer.End();
                 framesDrawn++;
-                workSeconds += Stopwatch.GetElapsedTime(workStart).TotalSeconds;
+                long drawEnd = Stopwatch.GetTimestamp();
+                workSeconds += Stopwatch.GetElapsedTime(workStart, drawEnd).TotalSeconds;
                 if (!ScreenshotIfLast(framesRun))
                     exitCode = 1;
                 Raylib.EndDrawing();
+                if (Startup?.FrameShown(SceneManager.activeScene.name,
+                        Stopwatch.GetElapsedTime(workStart, drawStart).TotalMilliseconds,
+                        Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds) == true)
+                    break;
             }
 
             if (IsLastFrame(framesRun))
@@ -352,8 +361,13 @@ public sealed partial class GameWindow : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
+    private bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         _renderer.Dispose();
         _font.Dispose();
         if (Raylib.IsWindowReady())

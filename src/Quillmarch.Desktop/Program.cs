@@ -2,6 +2,9 @@ using Quillmarch.Desktop;
 using Quillmarch.Platform;
 using Quillmarch.Hosting;
 
+if (args is [EmptyWindow.Flag]) // the start-up bench's yardstick, before anything of the game loads
+    return EmptyWindow.Run();
+
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int parseExitCode);
 if (options is null)
     return parseExitCode;
@@ -35,12 +38,22 @@ var clock = new SystemBootClock();
 var services = DesktopServices.Create(settings, log, clock);
 log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; log in {settings.LogDir}; boot clock {clock.Source}");
 
+var startup = options.BenchStartup ? new StartupBench() : null;
+startup?.Mark("services");
 using var window = GameWindow.Open(services, options, clock);
 if (window is null)
     return 1;
+startup?.Mark("window and font");
+window.Startup = startup;
 if (options.TestPattern)
     return window.RunTestPattern(signals); // the host alone, without the game
 
 // A player's game plays on past a fault in a script; tests and tools keep faults loud.
 var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
-return window.Run(atlas, signals);
+startup?.Mark("game started");
+int exitCode = window.Run(atlas, signals);
+if (startup is null)
+    return exitCode;
+window.Dispose(); // the empty window that follows must not share the machine with this one
+startup.Report(Console.Out);
+return exitCode;
