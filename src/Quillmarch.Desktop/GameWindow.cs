@@ -44,6 +44,9 @@ public sealed partial class GameWindow : IDisposable
     /// <summary>Times start-up when asked; the loop then ends once the scene after the splash is shown.</summary>
     public StartupBench? Startup { get; set; }
 
+    /// <summary>Measures the minimised game when asked; the loop then ends when its seconds are up.</summary>
+    public MinimisedBench? Minimised { get; set; }
+
     /// <summary>Text widths as this window draws them, for the game's layout.</summary>
     public IFontMetrics FontMetrics { get; }
 
@@ -139,6 +142,15 @@ public sealed partial class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !QuitAsked(signals) && !QuitFromGame)
         {
             bool nowMinimised = Raylib.IsWindowMinimized();
+            if (Minimised is { } bench)
+            {
+                nowMinimised |= bench.Next(_stopwatch.Elapsed.TotalSeconds, nowMinimised, out bool finished);
+                if (finished)
+                {
+                    Console.Out.WriteLine(bench.Report(_stopwatch.Elapsed.TotalSeconds));
+                    break;
+                }
+            }
             if (nowMinimised != minimised)
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
             minimised = nowMinimised;
@@ -150,7 +162,7 @@ public sealed partial class GameWindow : IDisposable
                 Runtime.ApplicationPause(paused);
             if (!step.RunLogic)
             {
-                Rest();
+                Rest(FramePacer.UndrawnRestSeconds);
                 continue;
             }
 
@@ -167,12 +179,17 @@ public sealed partial class GameWindow : IDisposable
             }
 
             long workStart = Stopwatch.GetTimestamp();
-            Runtime.Frame(step.Dt);
-            framesRun++;
+            var (count, dt) = FramePacer.Steps(step);
+            for (int i = 0; i < count; i++)
+            {
+                Runtime.Frame(dt);
+                framesRun++;
+                Minimised?.Stepped();
+            }
             long drawStart = Stopwatch.GetTimestamp();
 
             if (!step.Draw)
-                Rest(); // nothing to see: the game runs on, and the loop rests between frames
+                Rest(FramePacer.UndrawnRestSeconds); // nothing to see: the game runs on, and the loop rests between frames
             else
             {
                 Raylib.BeginDrawing();
@@ -190,6 +207,7 @@ public sealed partial class GameWindow : IDisposable
                         Stopwatch.GetElapsedTime(workStart, drawStart).TotalMilliseconds,
                         Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds) == true)
                     break;
+                Minimised?.FrameShown(SceneManager.activeScene.name, _stopwatch.Elapsed.TotalSeconds);
             }
 
             if (IsLastFrame(framesRun))
@@ -226,11 +244,11 @@ public sealed partial class GameWindow : IDisposable
             _services.Log.Write("The preferences could not be saved at exit");
     }
 
-    /// <summary>A frame's time with nothing drawn; asleep, since raylib's own wait spins through its last part.</summary>
-    private static void Rest()
+    /// <summary>A while with nothing drawn; asleep, since raylib's own wait spins through its last part.</summary>
+    private static void Rest(double seconds)
     {
         Raylib.PollInputEvents();
-        Thread.Sleep(TimeSpan.FromSeconds(FramePacer.FrameSeconds));
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 
     /// <summary>Entering or leaving full screen may not raise raylib's resize flag on every platform.</summary>

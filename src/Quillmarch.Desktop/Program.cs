@@ -45,6 +45,8 @@ if (window is null)
     return 1;
 startup?.Mark("window and font");
 window.Startup = startup;
+if (options.BenchMinimisedSeconds > 0)
+    window.Minimised = new MinimisedBench(options.BenchMinimisedSeconds);
 if (options.TestPattern)
     return window.RunTestPattern(signals); // the host alone, without the game
 

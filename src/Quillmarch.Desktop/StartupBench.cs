@@ -22,6 +22,9 @@ public sealed class StartupBench
 
     public bool Done => !double.IsNaN(_nextScene);
 
+    /// <summary>Whether the scene only carries the splash, before the scene the player plays in.</summary>
+    public static bool IsStartScene(string scene) => StartScenes.Contains(scene);
+
     /// <summary>Notes a stage of start-up before the first frame, as it ends.</summary>
     public void Mark(string stage) => _lines.Add(Line($"stage {stage}", ProcessClock.MillisecondsSinceStart()));
 
