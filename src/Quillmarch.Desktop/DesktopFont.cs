@@ -9,6 +9,7 @@ namespace Quillmarch.Desktop;
 public sealed unsafe class DesktopFont : IDisposable
 {
     public const int LoadSize = 96;
+    private const int GlyphPadding = 4; // raylib's own for the TrueType fonts it loads
     public static readonly string DefaultPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Nunito-Bold.ttf");
 
     private DesktopFont(Font font, GlyphAdvances glyphs)
@@ -33,15 +34,65 @@ public sealed unsafe class DesktopFont : IDisposable
     }
 
     /// <summary>Needs an open window (the glyphs go into a texture).</summary>
-    public static DesktopFont Load(string path)
+    public static DesktopFont Load(string path) => Upload(Rasterise(path));
+
+    /// <summary>Starts drawing the glyphs on another thread, with no window needed yet, so the work overlaps the
+    /// window's opening; <see cref="Upload"/> then finishes it.</summary>
+    public static Task<RasterisedFont> RasteriseAhead(string path) => Task.Run(() => Rasterise(path));
+
+    /// <summary>The glyphs drawn into an image as raylib's own TrueType loading does, without a texture yet.</summary>
+    public static RasterisedFont Rasterise(string path)
     {
         var bytes = File.ReadAllBytes(path);
         var metrics = TrueTypeMetrics.Read(bytes);
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontFromMemory(".ttf", bytes, LoadSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, LoadSize, points, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null)
             throw new InvalidDataException("raylib could not load the font " + path);
-        Raylib.GenTextureMipmaps(&font.Texture);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, GlyphPadding, 0);
+        font.Recs = recs;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            // as raylib keeps them: each glyph's image cut from the atlas
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, font.Recs[i]);
+        }
+        WithMipmaps(ref atlas);
+        return new RasterisedFont(font, atlas, metrics);
+    }
+
+    /// <summary>Gives the image its smaller levels, so the texture needs none made on the window's thread.</summary>
+    private static void WithMipmaps(ref Raylib_cs.Image image)
+    {
+        int bytesPerPixel = Raylib.GetPixelDataSize(1, 1, image.Format);
+        if (image.Mipmaps > 1 || bytesPerPixel <= 0 || image.Width * image.Height * bytesPerPixel != Raylib.GetPixelDataSize(image.Width, image.Height, image.Format))
+            return; // a packed format: the driver makes the levels
+        var chain = Mipmaps.Chain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * bytesPerPixel),
+            image.Width, image.Height, bytesPerPixel);
+        byte* data = (byte*)Raylib.MemAlloc((uint)chain.Length);
+        chain.CopyTo(new Span<byte>(data, chain.Length));
+        Raylib.MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = Mipmaps.LevelCount(image.Width, image.Height);
+    }
+
+    /// <summary>Puts the drawn glyphs into a texture; needs the window open.</summary>
+    public static DesktopFont Upload(RasterisedFont rasterised)
+    {
+        var font = rasterised.Font;
+        font.Texture = Raylib.LoadTextureFromImage(rasterised.Atlas);
+        Raylib.UnloadImage(rasterised.Atlas);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            throw new InvalidDataException("raylib could not put the font into a texture");
+        }
+        if (font.Texture.Mipmaps <= 1)
+            Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         var advances = new (int, float)[font.GlyphCount];
         for (int i = 0; i < font.GlyphCount; i++)
@@ -51,8 +102,11 @@ public sealed unsafe class DesktopFont : IDisposable
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
             advances[i] = (glyph.Value, advance);
         }
-        return new DesktopFont(font, new GlyphAdvances(font.BaseSize, metrics, advances));
+        return new DesktopFont(font, new GlyphAdvances(font.BaseSize, rasterised.Metrics, advances));
     }
 
     public void Dispose() => Raylib.UnloadFont(Font);
 }
+
+/// <summary>A font's glyphs drawn into an image, waiting for a window to take them as a texture.</summary>
+public sealed record RasterisedFont(Font Font, Raylib_cs.Image Atlas, TrueTypeMetrics Metrics);

@@ -52,7 +52,9 @@ public sealed partial class GameWindow : IDisposable
 
     /// <summary>Opens the window where the player left it (at first, 9:16, about 80 % of the monitor's height),
     /// in the display's own pixels, and tells the engine its size.</summary>
-    public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock)
+    /// <param name="glyphs">The font's glyphs, being drawn meanwhile on another thread.</param>
+    public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock,
+        Task<RasterisedFont> glyphs)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Minimised, raylib would otherwise wait for events inside its frame calls, and the game would stand still.
@@ -74,7 +76,7 @@ public sealed partial class GameWindow : IDisposable
         DesktopFont font;
         try
         {
-            font = DesktopFont.Load(DesktopFont.DefaultPath);
+            font = DesktopFont.Upload(glyphs.GetAwaiter().GetResult());
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -5,6 +5,11 @@ using Quillmarch.Hosting;
 if (args is [EmptyWindow.Flag]) // the start-up bench's yardstick, before anything of the game loads
     return EmptyWindow.Run();
 
+// The slowest parts of start-up need no window: they run on other threads while the command line is read
+// and the window opens.
+var glyphs = DesktopFont.RasteriseAhead(DesktopFont.DefaultPath);
+_ = GameEntry.PaintArtAhead();
+
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int parseExitCode);
 if (options is null)
     return parseExitCode;
@@ -40,7 +45,7 @@ log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform
 
 var startup = options.BenchStartup ? new StartupBench() : null;
 startup?.Mark("services");
-using var window = GameWindow.Open(services, options, clock);
+using var window = GameWindow.Open(services, options, clock, glyphs);
 if (window is null)
     return 1;
 startup?.Mark("window and font");
