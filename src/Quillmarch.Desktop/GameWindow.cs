@@ -149,7 +149,7 @@ public sealed partial class GameWindow : IDisposable
                 nowMinimised |= bench.Next(_stopwatch.Elapsed.TotalSeconds, nowMinimised, out bool finished);
                 if (finished)
                 {
-                    Console.Out.WriteLine(bench.Report(_stopwatch.Elapsed.TotalSeconds));
+                    bench.Finish(_stopwatch.Elapsed.TotalSeconds);
                     break;
                 }
             }

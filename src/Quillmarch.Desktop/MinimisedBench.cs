@@ -56,11 +56,14 @@ public sealed class MinimisedBench(int seconds)
     /// <summary>Counts a logic step run while measuring.</summary>
     public void Stepped() => _steps += Measuring ? 1 : 0;
 
-    public string Report(double wallSeconds)
+    /// <summary>The figures, once the seconds are up; null before (the window closed first).</summary>
+    public string? Result { get; private set; }
+
+    public void Finish(double wallSeconds)
     {
         using var self = Process.GetCurrentProcess();
         double wall = wallSeconds - _startWall, cpu = (self.TotalProcessorTime - _startCpu).TotalSeconds;
-        return Summary(wall, cpu, PlayerData.gold - _startGold, _steps, DrivesMinimised);
+        Result = Summary(wall, cpu, PlayerData.gold - _startGold, _steps, DrivesMinimised);
     }
 
     public static string Summary(double wallSeconds, double cpuSeconds, double gold, int steps, bool driven) =>

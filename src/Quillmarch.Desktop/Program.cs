@@ -59,6 +59,8 @@ if (options.TestPattern)
 var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
 startup?.Mark("game started");
 int exitCode = window.Run(atlas, signals);
+if (window.Minimised?.Result is { } minimised)
+    Console.Out.WriteLine(minimised); // after the quit path's own lines: the last line
 if (startup is null)
     return exitCode;
 window.Dispose(); // the empty window that follows must not share the machine with this one
