@@ -12,13 +12,26 @@ public sealed unsafe class DesktopFont : IDisposable
     private const int GlyphPadding = 4; // raylib's own for the TrueType fonts it loads
     public static readonly string DefaultPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Nunito-Bold.ttf");
 
-    private DesktopFont(Font font, GlyphAdvances glyphs)
+    private Font _font;
+    private Raylib_cs.Image? _atlasToUpload;
+
+    private DesktopFont(Font font, Raylib_cs.Image atlas, GlyphAdvances glyphs)
     {
-        Font = font;
+        _font = font;
+        _atlasToUpload = atlas;
         Glyphs = glyphs;
     }
 
-    public Font Font { get; }
+    /// <summary>The font to draw with; its texture is made on first use if it is not yet.</summary>
+    public Font Font
+    {
+        get
+        {
+            UploadTexture();
+            return _font;
+        }
+    }
+
     public GlyphAdvances Glyphs { get; }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks a text may hold.</summary>
@@ -34,7 +47,12 @@ public sealed unsafe class DesktopFont : IDisposable
     }
 
     /// <summary>Needs an open window (the glyphs go into a texture).</summary>
-    public static DesktopFont Load(string path) => Upload(Rasterise(path));
+    public static DesktopFont Load(string path)
+    {
+        var font = Prepare(Rasterise(path));
+        font.UploadTexture();
+        return font;
+    }
 
     /// <summary>Starts drawing the glyphs on another thread, with no window needed yet, so the work overlaps the
     /// window's opening; <see cref="Upload"/> then finishes it.</summary>
@@ -80,20 +98,13 @@ public sealed unsafe class DesktopFont : IDisposable
         image.Mipmaps = Mipmaps.LevelCount(image.Width, image.Height);
     }
 
-    /// <summary>Puts the drawn glyphs into a texture; needs the window open.</summary>
-    public static DesktopFont Upload(RasterisedFont rasterised)
+    /// <summary>The font, measured for layout, with its texture still to make: the splash's first frame draws no
+    /// text, so the host makes it after that frame (<see cref="UploadTexture"/>).</summary>
+    public static DesktopFont Prepare(RasterisedFont rasterised)
     {
         var font = rasterised.Font;
-        font.Texture = Raylib.LoadTextureFromImage(rasterised.Atlas);
-        Raylib.UnloadImage(rasterised.Atlas);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
-        {
-            Raylib.UnloadFont(font);
-            throw new InvalidDataException("raylib could not put the font into a texture");
-        }
-        if (font.Texture.Mipmaps <= 1)
-            Raylib.GenTextureMipmaps(&font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (font.GlyphCount == 0)
+            throw new InvalidDataException("raylib found no glyphs in the font");
         var advances = new (int, float)[font.GlyphCount];
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -102,10 +113,32 @@ public sealed unsafe class DesktopFont : IDisposable
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
             advances[i] = (glyph.Value, advance);
         }
-        return new DesktopFont(font, new GlyphAdvances(font.BaseSize, rasterised.Metrics, advances));
+        return new DesktopFont(font, rasterised.Atlas, new GlyphAdvances(font.BaseSize, rasterised.Metrics, advances));
     }
 
-    public void Dispose() => Raylib.UnloadFont(Font);
+    /// <summary>Puts the glyphs into a texture, once; needs the window open.</summary>
+    public void UploadTexture()
+    {
+        if (_atlasToUpload is not { } atlas)
+            return;
+        _atlasToUpload = null;
+        _font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (_font.Texture.Id == 0)
+            throw new InvalidDataException("raylib could not put the font into a texture");
+        if (_font.Texture.Mipmaps <= 1)
+            fixed (Texture2D* texture = &_font.Texture)
+                Raylib.GenTextureMipmaps(texture);
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+    }
+
+    public void Dispose()
+    {
+        if (_atlasToUpload is { } atlas)
+            Raylib.UnloadImage(atlas);
+        _atlasToUpload = null;
+        Raylib.UnloadFont(_font);
+    }
 }
 
 /// <summary>A font's glyphs drawn into an image, waiting for a window to take them as a texture.</summary>

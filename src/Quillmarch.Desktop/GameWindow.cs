@@ -76,7 +76,7 @@ public sealed partial class GameWindow : IDisposable
         DesktopFont font;
         try
         {
-            font = DesktopFont.Upload(glyphs.GetAwaiter().GetResult());
+            font = DesktopFont.Prepare(glyphs.GetAwaiter().GetResult());
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -205,6 +205,8 @@ public sealed partial class GameWindow : IDisposable
                 if (!ScreenshotIfLast(framesRun))
                     exitCode = 1;
                 Raylib.EndDrawing();
+                if (framesDrawn == 1)
+                    _font.UploadTexture(); // the splash's first frame has no text: shown sooner without it
                 if (Startup?.FrameShown(SceneManager.activeScene.name,
                         Stopwatch.GetElapsedTime(workStart, drawStart).TotalMilliseconds,
                         Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds) == true)
