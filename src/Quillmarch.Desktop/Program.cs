@@ -9,6 +9,9 @@ if (args is [EmptyWindow.Flag]) // the start-up bench's yardstick, before anythi
 // and the window opens.
 var glyphs = DesktopFont.RasteriseAhead(DesktopFont.DefaultPath);
 _ = GameEntry.PaintArtAhead();
+// The settings' libraries take as long to load as the command line's: a first read loads them meanwhile, and the
+// read that counts follows the parse.
+_ = Task.Run(() => SettingsLoader.Load(new Dictionary<string, string?>()));
 
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int parseExitCode);
 if (options is null)
