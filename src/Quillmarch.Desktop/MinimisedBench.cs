@@ -7,14 +7,17 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// Once the scene after the splash shows, minimises the window and lets the game play on for a number of seconds;
 /// then the share of a core the process used meanwhile and the gold earned. Where minimising does not take (a
-/// display without a window manager), the loop is told it is minimised, so the same path runs.
+/// display without a window manager), the loop is told it is minimised, so the same path runs. The measure starts
+/// once the game has been minimised for <see cref="SettleSeconds"/>.
 /// </summary>
 public sealed class MinimisedBench(int seconds)
 {
     public const string Prefix = "bench-minimised ";
     private const double GraceSeconds = 0.5; // a window manager may take a moment to minimise
+    // The first seconds of the scene after the splash compile its code; an idle game left for hours costs what follows.
+    public const double SettleSeconds = 2;
 
-    private double _askedAt = double.NaN, _startWall = double.NaN;
+    private double _askedAt = double.NaN, _minimisedAt = double.NaN, _startWall = double.NaN;
     private TimeSpan _startCpu;
     private double _startGold;
     private int _steps;
@@ -42,7 +45,9 @@ public sealed class MinimisedBench(int seconds)
             return false;
         if (!windowMinimised && !DrivesMinimised && wallSeconds - _askedAt > GraceSeconds)
             DrivesMinimised = true;
-        if (!Measuring && (windowMinimised || DrivesMinimised))
+        if (double.IsNaN(_minimisedAt) && (windowMinimised || DrivesMinimised))
+            _minimisedAt = wallSeconds;
+        if (!Measuring && wallSeconds - _minimisedAt >= SettleSeconds)
         {
             _startWall = wallSeconds;
             using var self = Process.GetCurrentProcess();
@@ -68,6 +73,6 @@ public sealed class MinimisedBench(int seconds)
 
     public static string Summary(double wallSeconds, double cpuSeconds, double gold, int steps, bool driven) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"{Prefix}seconds={wallSeconds:F2} cpu-seconds={cpuSeconds:F3} core-share={cpuSeconds / wallSeconds * 100:F2}% "
+            $"{Prefix}settle-seconds={SettleSeconds:F0} seconds={wallSeconds:F2} cpu-seconds={cpuSeconds:F3} core-share={cpuSeconds / wallSeconds * 100:F2}% "
             + $"gold-earned={gold:F0} logic-steps={steps} minimised={(driven ? "driven (the window did not minimise)" : "by the window")}");
 }

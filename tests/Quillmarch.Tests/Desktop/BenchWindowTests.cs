@@ -48,6 +48,6 @@ public sealed partial class BenchWindowTests : TempFolderTest
     [GeneratedRegex(@"^bench-startup first-frame-ms=(?<first>\d+\.\d) empty-window-ms=(?<empty>\d+\.\d) ratio=(?<ratio>\d+\.\d\d) next-scene-ms=(?<next>\d+\.\d) beyond-splash-ms=(?<beyond>-?\d+\.\d)$")]
     private static partial Regex StartupLine();
 
-    [GeneratedRegex(@"^bench-minimised seconds=(?<seconds>\d+\.\d\d) cpu-seconds=(?<cpu>\d+\.\d{3}) core-share=(?<share>\d+\.\d\d)% gold-earned=(?<gold>\d+) logic-steps=(?<steps>\d+) minimised=(by the window|driven \(the window did not minimise\))$")]
+    [GeneratedRegex(@"^bench-minimised settle-seconds=\d+ seconds=(?<seconds>\d+\.\d\d) cpu-seconds=(?<cpu>\d+\.\d{3}) core-share=(?<share>\d+\.\d\d)% gold-earned=(?<gold>\d+) logic-steps=(?<steps>\d+) minimised=(by the window|driven \(the window did not minimise\))$")]
     private static partial Regex MinimisedLine();
 }
