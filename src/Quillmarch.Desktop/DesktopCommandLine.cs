@@ -73,6 +73,17 @@ public static class DesktopCommandLine
             Description = "Add the game to the desktop's menu (Linux: a quillmarch.desktop file and the icon under $XDG_DATA_HOME), then exit",
             Arity = ArgumentArity.Zero,
         };
+        private readonly Option<bool> _benchStartup = new("--bench-startup")
+        {
+            Description = "Time the start-up to the scene after the splash beside an empty window's, print the figures, then exit",
+            Arity = ArgumentArity.Zero,
+        };
+        private readonly Option<int> _benchMinimised = new("--bench-minimised")
+        {
+            HelpName = "SECONDS",
+            Description = "Play minimised for SECONDS, print the share of a core used and the gold earned, then exit",
+            CustomParser = Seconds,
+        };
         private readonly List<(Setting Setting, Option Option)> _settings = [];
 
         public Flags()
@@ -83,6 +94,8 @@ public static class DesktopCommandLine
             Command.Add(_atlasSheet);
             Command.Add(_testPattern);
             Command.Add(_installDesktopEntry);
+            Command.Add(_benchStartup);
+            Command.Add(_benchMinimised);
             foreach (var setting in Setting.All)
             {
                 var option = SettingOption(setting);
@@ -122,6 +135,8 @@ public static class DesktopCommandLine
                 TestPattern = result.GetValue(_testPattern),
                 InstallDesktopEntry = result.GetValue(_installDesktopEntry),
                 BenchRenderFrames = benchRender,
+                BenchStartup = result.GetValue(_benchStartup),
+                BenchMinimisedSeconds = result.GetValue(_benchMinimised),
                 SettingOverrides = overrides,
             };
         }
@@ -173,6 +188,15 @@ public static class DesktopCommandLine
             if (int.TryParse(text, out int frames) && frames >= 1)
                 return frames;
             result.AddError($"{flag} needs a whole number of frames, 1 or more, not \"{text}\".");
+            return 0;
+        }
+
+        private static int Seconds(ArgumentResult result)
+        {
+            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+            if (int.TryParse(text, out int seconds) && seconds >= 1)
+                return seconds;
+            result.AddError($"--bench-minimised needs a whole number of seconds, 1 or more, not \"{text}\".");
             return 0;
         }
 

@@ -9,15 +9,29 @@ namespace Quillmarch.Desktop;
 public sealed unsafe class DesktopFont : IDisposable
 {
     public const int LoadSize = 96;
+    private const int GlyphPadding = 4; // raylib's own for the TrueType fonts it loads
     public static readonly string DefaultPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Nunito-Bold.ttf");
 
-    private DesktopFont(Font font, GlyphAdvances glyphs)
+    private Font _font;
+    private Raylib_cs.Image? _atlasToUpload;
+
+    private DesktopFont(Font font, Raylib_cs.Image atlas, GlyphAdvances glyphs)
     {
-        Font = font;
+        _font = font;
+        _atlasToUpload = atlas;
         Glyphs = glyphs;
     }
 
-    public Font Font { get; }
+    /// <summary>The font to draw with; its texture is made on first use if it is not yet.</summary>
+    public Font Font
+    {
+        get
+        {
+            UploadTexture();
+            return _font;
+        }
+    }
+
     public GlyphAdvances Glyphs { get; }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks a text may hold.</summary>
@@ -45,20 +59,68 @@ public sealed unsafe class DesktopFont : IDisposable
     }
 
     /// <summary>The font the executable carries. Needs an open window (the glyphs go into a texture).</summary>
-    public static DesktopFont LoadShipped() => FromBytes(ShippedBytes(), ResourceName);
+    public static DesktopFont LoadShipped() => Load(ShippedBytes(), ResourceName);
 
     /// <summary>Needs an open window (the glyphs go into a texture).</summary>
-    public static DesktopFont Load(string path) => FromBytes(File.ReadAllBytes(path), path);
+    public static DesktopFont Load(string path) => Load(File.ReadAllBytes(path), path);
 
-    private static DesktopFont FromBytes(byte[] bytes, string path)
+    private static DesktopFont Load(byte[] bytes, string name)
+    {
+        var font = Prepare(Rasterise(bytes, name));
+        font.UploadTexture();
+        return font;
+    }
+
+    /// <summary>Starts drawing the carried font's glyphs on another thread, with no window needed yet, so the work
+    /// overlaps the window's opening; <see cref="Prepare"/> then finishes it.</summary>
+    public static Task<RasterisedFont> RasteriseAhead() => Task.Run(() => Rasterise(ShippedBytes(), ResourceName));
+
+    /// <summary>The glyphs drawn into an image as raylib's own TrueType loading does, without a texture yet.</summary>
+    public static RasterisedFont Rasterise(byte[] bytes, string path)
     {
         var metrics = TrueTypeMetrics.Read(bytes);
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontFromMemory(".ttf", bytes, LoadSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, bytes.Length, LoadSize, points, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null)
             throw new InvalidDataException("raylib could not load the font " + path);
-        Raylib.GenTextureMipmaps(&font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, GlyphPadding, 0);
+        font.Recs = recs;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            // as raylib keeps them: each glyph's image cut from the atlas
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, font.Recs[i]);
+        }
+        WithMipmaps(ref atlas);
+        return new RasterisedFont(font, atlas, metrics);
+    }
+
+    /// <summary>Gives the image its smaller levels, so the texture needs none made on the window's thread.</summary>
+    private static void WithMipmaps(ref Raylib_cs.Image image)
+    {
+        int bytesPerPixel = Raylib.GetPixelDataSize(1, 1, image.Format);
+        if (image.Mipmaps > 1 || bytesPerPixel <= 0 || image.Width * image.Height * bytesPerPixel != Raylib.GetPixelDataSize(image.Width, image.Height, image.Format))
+            return; // a packed format: the driver makes the levels
+        var chain = Mipmaps.Chain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * bytesPerPixel),
+            image.Width, image.Height, bytesPerPixel);
+        byte* data = (byte*)Raylib.MemAlloc((uint)chain.Length);
+        chain.CopyTo(new Span<byte>(data, chain.Length));
+        Raylib.MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = Mipmaps.LevelCount(image.Width, image.Height);
+    }
+
+    /// <summary>The font, measured for layout, with its texture still to make: the splash's first frame draws no
+    /// text, so the host makes it after that frame (<see cref="UploadTexture"/>).</summary>
+    public static DesktopFont Prepare(RasterisedFont rasterised)
+    {
+        var font = rasterised.Font;
+        if (font.GlyphCount == 0)
+            throw new InvalidDataException("raylib found no glyphs in the font");
         var advances = new (int, float)[font.GlyphCount];
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -67,8 +129,33 @@ public sealed unsafe class DesktopFont : IDisposable
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
             advances[i] = (glyph.Value, advance);
         }
-        return new DesktopFont(font, new GlyphAdvances(font.BaseSize, metrics, advances));
+        return new DesktopFont(font, rasterised.Atlas, new GlyphAdvances(font.BaseSize, rasterised.Metrics, advances));
     }
 
-    public void Dispose() => Raylib.UnloadFont(Font);
+    /// <summary>Puts the glyphs into a texture, once; needs the window open.</summary>
+    public void UploadTexture()
+    {
+        if (_atlasToUpload is not { } atlas)
+            return;
+        _atlasToUpload = null;
+        _font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (_font.Texture.Id == 0)
+            throw new InvalidDataException("raylib could not put the font into a texture");
+        if (_font.Texture.Mipmaps <= 1)
+            fixed (Texture2D* texture = &_font.Texture)
+                Raylib.GenTextureMipmaps(texture);
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+    }
+
+    public void Dispose()
+    {
+        if (_atlasToUpload is { } atlas)
+            Raylib.UnloadImage(atlas);
+        _atlasToUpload = null;
+        Raylib.UnloadFont(_font);
+    }
 }
+
+/// <summary>A font's glyphs drawn into an image, waiting for a window to take them as a texture.</summary>
+public sealed record RasterisedFont(Font Font, Raylib_cs.Image Atlas, TrueTypeMetrics Metrics);

@@ -22,6 +22,19 @@ public sealed class FramePacer(bool pauseWhenMinimised)
     public const double SleepGapSeconds = 5.0;
     public const float LongFrameClamp = 0.1f;
 
+    /// <summary>With nothing to draw the loop wakes this seldom: a process asleep costs next to nothing.</summary>
+    public const double UndrawnRestSeconds = 0.25;
+
+    /// <summary>How a turn's time is handed to the game: one frame when it is drawn; otherwise (minimised, after a
+    /// long rest) as many frames of about the usual length as fit, so the game's rules see the steps they always do.</summary>
+    public static (int Count, float Dt) Steps(FrameStep step)
+    {
+        if (step.Draw || step.Dt <= FrameSeconds)
+            return (1, step.Dt);
+        int count = (int)Math.Ceiling(step.Dt / FrameSeconds - 0.01);
+        return (count, step.Dt / count);
+    }
+
     private static readonly bool[] NoCalls = [], Pause = [true], Resume = [false];
 
     /// <summary>What the game is told before the step's frame: true for a pause, false for a resume.

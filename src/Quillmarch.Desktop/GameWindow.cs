@@ -41,12 +41,20 @@ public sealed partial class GameWindow : IDisposable
         FontMetrics = new RaylibFontMetrics(font.Glyphs);
     }
 
+    /// <summary>Times start-up when asked; the loop then ends once the scene after the splash is shown.</summary>
+    public StartupBench? Startup { get; set; }
+
+    /// <summary>Measures the minimised game when asked; the loop then ends when its seconds are up.</summary>
+    public MinimisedBench? Minimised { get; set; }
+
     /// <summary>Text widths as this window draws them, for the game's layout.</summary>
     public IFontMetrics FontMetrics { get; }
 
     /// <summary>Opens the window where the player left it (at first, 9:16, about 80 % of the monitor's height),
     /// in the display's own pixels, and tells the engine its size.</summary>
-    public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock)
+    /// <param name="glyphs">The font's glyphs, being drawn meanwhile on another thread.</param>
+    public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock,
+        Task<RasterisedFont> glyphs)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Minimised, raylib would otherwise wait for events inside its frame calls, and the game would stand still.
@@ -69,7 +77,7 @@ public sealed partial class GameWindow : IDisposable
         DesktopFont font;
         try
         {
-            font = DesktopFont.LoadShipped();
+            font = DesktopFont.Prepare(glyphs.GetAwaiter().GetResult());
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -137,6 +145,15 @@ public sealed partial class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !QuitAsked(signals) && !QuitFromGame)
         {
             bool nowMinimised = Raylib.IsWindowMinimized();
+            if (Minimised is { } bench)
+            {
+                nowMinimised |= bench.Next(_stopwatch.Elapsed.TotalSeconds, nowMinimised, out bool finished);
+                if (finished)
+                {
+                    bench.Finish(_stopwatch.Elapsed.TotalSeconds);
+                    break;
+                }
+            }
             if (nowMinimised != minimised)
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
             minimised = nowMinimised;
@@ -148,7 +165,7 @@ public sealed partial class GameWindow : IDisposable
                 Runtime.ApplicationPause(paused);
             if (!step.RunLogic)
             {
-                Rest();
+                Rest(FramePacer.UndrawnRestSeconds);
                 continue;
             }
 
@@ -165,11 +182,17 @@ public sealed partial class GameWindow : IDisposable
             }
 
             long workStart = Stopwatch.GetTimestamp();
-            Runtime.Frame(step.Dt);
-            framesRun++;
+            var (count, dt) = FramePacer.Steps(step);
+            for (int i = 0; i < count; i++)
+            {
+                Runtime.Frame(dt);
+                framesRun++;
+                Minimised?.Stepped();
+            }
+            long drawStart = Stopwatch.GetTimestamp();
 
             if (!step.Draw)
-                Rest(); // nothing to see: the game runs on, and the loop rests between frames
+                Rest(FramePacer.UndrawnRestSeconds); // nothing to see: the game runs on, and the loop rests between frames
             else
             {
                 Raylib.BeginDrawing();
@@ -178,10 +201,18 @@ public sealed partial class GameWindow : IDisposable
                 Runtime.Draw(_renderer);
                 _renderer.End();
                 framesDrawn++;
-                workSeconds += Stopwatch.GetElapsedTime(workStart).TotalSeconds;
+                long drawEnd = Stopwatch.GetTimestamp();
+                workSeconds += Stopwatch.GetElapsedTime(workStart, drawEnd).TotalSeconds;
                 if (!ScreenshotIfLast(framesRun))
                     exitCode = 1;
                 Raylib.EndDrawing();
+                if (framesDrawn == 1)
+                    _font.UploadTexture(); // the splash's first frame has no text: shown sooner without it
+                if (Startup?.FrameShown(SceneManager.activeScene.name,
+                        Stopwatch.GetElapsedTime(workStart, drawStart).TotalMilliseconds,
+                        Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds) == true)
+                    break;
+                Minimised?.FrameShown(SceneManager.activeScene.name, _stopwatch.Elapsed.TotalSeconds);
             }
 
             if (IsLastFrame(framesRun))
@@ -218,11 +249,11 @@ public sealed partial class GameWindow : IDisposable
             _services.Log.Write("The preferences could not be saved at exit");
     }
 
-    /// <summary>A frame's time with nothing drawn; asleep, since raylib's own wait spins through its last part.</summary>
-    private static void Rest()
+    /// <summary>A while with nothing drawn; asleep, since raylib's own wait spins through its last part.</summary>
+    private static void Rest(double seconds)
     {
         Raylib.PollInputEvents();
-        Thread.Sleep(TimeSpan.FromSeconds(FramePacer.FrameSeconds));
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 
     /// <summary>Entering or leaving full screen may not raise raylib's resize flag on every platform.</summary>
@@ -353,8 +384,13 @@ public sealed partial class GameWindow : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
+    private bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed)
+            return;
+        _disposed = true;
         _renderer.Dispose();
         _font.Dispose();
         if (Raylib.IsWindowReady())

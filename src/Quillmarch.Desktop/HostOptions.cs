@@ -23,6 +23,12 @@ public sealed record HostOptions
     /// <summary>Frames of the battle to time against as many empty frames, or 0 to play.</summary>
     public int BenchRenderFrames { get; init; }
 
+    /// <summary>Time start-up to the scene after the splash, print the figures and exit.</summary>
+    public bool BenchStartup { get; init; }
+
+    /// <summary>Play minimised for this many seconds, print the share of a core and the gold earned, and exit; 0 plays normally.</summary>
+    public int BenchMinimisedSeconds { get; init; }
+
     /// <summary>The settings given as flags, by setting key; they win over the file and the environment.</summary>
     public IReadOnlyDictionary<string, string?> SettingOverrides { get; init; } = new Dictionary<string, string?>();
 }

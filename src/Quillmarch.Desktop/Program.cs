@@ -2,6 +2,17 @@ using Quillmarch.Desktop;
 using Quillmarch.Platform;
 using Quillmarch.Hosting;
 
+if (args is [EmptyWindow.Flag]) // the start-up bench's yardstick, before anything of the game loads
+    return EmptyWindow.Run();
+
+// The slowest parts of start-up need no window: they run on other threads while the command line is read
+// and the window opens.
+var glyphs = DesktopFont.RasteriseAhead();
+_ = GameEntry.PaintArtAhead();
+// The settings' libraries take as long to load as the command line's: a first read loads them meanwhile, and the
+// read that counts follows the parse.
+_ = Task.Run(() => SettingsLoader.Load(new Dictionary<string, string?>()));
+
 var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int parseExitCode);
 if (options is null)
     return parseExitCode;
@@ -47,12 +58,28 @@ var clock = new SystemBootClock();
 var services = DesktopServices.Create(settings, log, clock);
 log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; log in {settings.LogDir}; boot clock {clock.Source}");
 
-using var window = GameWindow.Open(services, options, clock);
+var startup = options.BenchStartup ? new StartupBench() : null;
+startup?.Mark("services");
+using var window = GameWindow.Open(services, options, clock, glyphs);
 if (window is null)
     return 1;
+startup?.Mark("window and font");
+window.Startup = startup;
+if (options.BenchMinimisedSeconds > 0)
+    window.Minimised = new MinimisedBench(options.BenchMinimisedSeconds);
 if (options.TestPattern)
     return window.RunTestPattern(signals); // the host alone, without the game
 
 // A player's game plays on past a fault in a script; tests and tools keep faults loud.
 var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
-return options.BenchRenderFrames > 0 ? window.RunRenderBench(atlas, options.BenchRenderFrames, Console.Out) : window.Run(atlas, signals);
+startup?.Mark("game started");
+if (options.BenchRenderFrames > 0)
+    return window.RunRenderBench(atlas, options.BenchRenderFrames, Console.Out);
+int exitCode = window.Run(atlas, signals);
+if (window.Minimised?.Result is { } minimised)
+    Console.Out.WriteLine(minimised); // after the quit path's own lines: the last line
+if (startup is null)
+    return exitCode;
+window.Dispose(); // the empty window that follows must not share the machine with this one
+startup.Report(Console.Out);
+return exitCode;

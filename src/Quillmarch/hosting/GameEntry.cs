@@ -34,6 +34,9 @@ public static class GameEntry
         return atlas;
     }
 
+    /// <summary>Starts painting the atlas on another thread, so that <see cref="Start"/> finds it painted, or nearly.</summary>
+    public static Task<SpriteAtlas> PaintArtAhead() => Task.Run(Art.GameArt.Paint);
+
     /// <summary>Writes every sprite of the game's atlas, each with its name, to a PNG at that path: a tool, not a game.</summary>
     public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
 

@@ -107,4 +107,20 @@ public sealed class FramePacerTests
         pacer.Next(100 + Frame, 5000 + Frame, true);
         return pacer.Next(700, 5600, false);
     }
+
+    [Theory]
+    // turn's time, drawn → steps handed to the game
+    [InlineData(0.016, true, 1)]
+    [InlineData(0.05, true, 1)]    // a slow drawn frame stays one frame
+    [InlineData(0.016, false, 1)]
+    [InlineData(0.25, false, 15)]  // a minimised rest: the usual sixtieths of a second
+    [InlineData(0.26, false, 16)]
+    public void An_undrawn_turn_is_handed_to_the_game_in_frames_of_the_usual_length(double seconds, bool drawn, int steps)
+    {
+        var (count, dt) = FramePacer.Steps(new FrameStep((float)seconds, RunLogic: true, drawn, null, false));
+
+        Assert.Equal(steps, count);
+        Assert.Equal((float)seconds, count * dt, 0.0001f); // no time lost or added
+        Assert.True(drawn || dt <= Frame * 1.01, $"a step of {dt} s");
+    }
 }

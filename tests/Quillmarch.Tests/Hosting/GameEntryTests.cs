@@ -58,6 +58,17 @@ public sealed class GameEntryTests : IDisposable
         Assert.Same(atlas, GameAssetHolder.instance.spriteAtlas); // what the renderer uploads is what the scenes name
     }
 
+    [Fact]
+    public async Task The_atlas_painted_ahead_while_the_window_opens_is_the_one_the_game_starts_with()
+    {
+        ProcessState.Reset();
+        var ahead = GameEntry.PaintArtAhead();
+        var atlas = GameEntry.Start(PlatformServices.InMemory());
+
+        Assert.Same(atlas, Runtime.Atlas);
+        Assert.Same(await ahead, atlas); // one atlas, painted once, whichever thread came first
+    }
+
     [Theory]
     [InlineData(ScriptFaultPolicy.Loud)]
     [InlineData(ScriptFaultPolicy.PlayOn)]
