@@ -16,8 +16,8 @@ namespace Quillmarch.Bench;
 /// <summary>
 /// The main scene at war: one frame of the running battle (combat, coins in flight, a drifting gem, damage
 /// numbers; runs end and start again as the Hero falls), the same with its drawing, and one whole fast sweep
-/// of a strong Hero through the easy Levels. The battle allocates only when it formats a number that changed
-/// (gold landing in the counter, the rate read-out, a new Level's hit points), a few bytes a frame on average.
+/// of a strong Hero through the easy Levels. A frame of the battle allocates nothing: its number texts are kept
+/// and its coins, effects, enemies and gems come from pools made when the scene starts.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBench
@@ -29,8 +29,9 @@ public class BattleBench
     private readonly List<long> _sweepFrameTicks = new(1 << 20);
     private int _sweeps, _sweepFrames;
 
-    /// <summary>The real main scene on a fresh game, with gear handlers so landing coins pay.</summary>
-    private static void StartMainScene(Func<double> attackEach)
+    /// <summary>The real main scene on a fresh game, with its level-1 gear or, set after the scene's start has made
+    /// its own, gear of at least that attack a piece.</summary>
+    private static void StartMainScene(Func<double>? attackEach = null)
     {
         ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
@@ -45,22 +46,30 @@ public class BattleBench
         QuestManager.Init();
         HeroManager.Init();
         NewGame.InitializeNewGame();
-        UpgradeManager.training.statValue = 1;
-        UpgradeManager.necklace.statValue = BalanceManager.NecklaceStatL(1);
-        double attack = attackEach();
-        UpgradeManager.upgrades = [.. new[] { attack, attack, attack, BalanceManager.NecklaceStatL(1), 1 }
-            .Select(v => new UpgradeHandler { statValue = v })];
         GameManager.initialized = true;
         SceneRegistry.RegisterAll();
         DialogueManager.Init();
         SceneManager.LoadScene("MainScene");
         Runtime.Frame(Dt);
+        // The scene's start makes the slots afresh and derives their stats from their levels: the gear is levelled
+        // on those until each piece reaches the attack asked for, and the run begun again with it.
+        if (attackEach == null)
+            return;
+        double attack = attackEach();
+        var gear = UpgradeManager.upgrades![..3];
+        int level = 1;
+        while (gear.Any(g => g.StatValue(level) < attack))
+            level++;
+        foreach (var slot in gear)
+            slot.level = level;
+        UpgradeManager.RefreshAllUpgrades();
+        QuestProgressManager.BeginNewRun();
     }
 
     [GlobalSetup(Targets = [nameof(BattleFrame), nameof(BattleFrameAndDraw)])]
     public void SetUpBattle()
     {
-        StartMainScene(() => BalanceManager.SwordStatL(1));
+        StartMainScene();
         for (int i = 0; i < 60 * 90; i++) // past a death and a new run: every pool at its working size
             BattleFrameAndDraw();
     }
@@ -89,7 +98,8 @@ public class BattleBench
     {
         StartMainScene(() => 60 * BalanceManager.BaseEnemyHpZ(30)); // sweeps past Level 30
         for (int i = 0; i < 3; i++)
-            Sweep();
+            if (Sweep() == 0)
+                throw new InvalidOperationException("The Hero's gear starts no sweep");
         _sweepFrameTicks.Clear();
         _sweeps = _sweepFrames = 0;
     }
@@ -117,10 +127,13 @@ public class BattleBench
     [GlobalCleanup(Target = nameof(Sweep))]
     public void ReportSweep()
     {
-        if (_sweeps == 0)
-            return;
         // The first tenth of the frames ran while the code was still being compiled; the rest is the steady sweep.
         var steady = _sweepFrameTicks.Skip(_sweepFrameTicks.Count / 10).Order().ToList();
+        if (_sweeps == 0 || steady.Count == 0)
+        {
+            Console.WriteLine($"// Sweep: no sweep frame was timed ({_sweeps} sweeps)");
+            return;
+        }
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
         Console.WriteLine($"// Sweep: {_sweepFrames / (double)_sweeps:F1} frames a sweep; steady frames: median "
             + $"{Ms(steady[steady.Count / 2]):F4} ms, 99.9th percentile {Ms(steady[(int)(steady.Count * 0.999)]):F4} ms, "

@@ -8,6 +8,10 @@ public static class ObjectPool
 {
     private static readonly Dictionary<Template, Stack<SceneObject>> free = new();
 
+    // Instances made per template: the free stack is given room for all of them when one is made, so that
+    // handing them back never grows it in a later frame.
+    private static readonly Dictionary<Template, int> made = new();
+
     /// <summary>
     /// An instance of the template: a returned one, moved under the parent if given and activated (its
     /// scripts see OnEnable), or a new one when none is free.
@@ -29,9 +33,27 @@ public static class ObjectPool
                 return obj;
             }
         }
-        var made = SceneObject.Instantiate(template, parent);
-        made.poolTemplate = template;
-        return made;
+        return Make(template, parent);
+    }
+
+    private static SceneObject Make(Template template, SceneObject? parent)
+    {
+        var instance = SceneObject.Instantiate(template, parent);
+        instance.poolTemplate = template;
+        made[template] = made.GetValueOrDefault(template) + 1;
+        FreeStack(template).EnsureCapacity(made[template]);
+        return instance;
+    }
+
+    /// <summary>
+    /// Makes instances until that many wait free, under the parent they will be taken to, so that a busy moment
+    /// later takes them rather than building them (or growing the parent's list of children) in a frame.
+    /// </summary>
+    public static void Reserve(Template template, int count, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        for (int missing = count - AvailableCount(template); missing > 0; missing--)
+            Return(Make(template, parent));
     }
 
     /// <summary>Hides the instance and keeps it for the next Take; an object not from the pool is destroyed.</summary>
@@ -47,9 +69,14 @@ public static class ObjectPool
         }
         obj.SetActive(false);
         obj.inPool = true;
-        if (!free.TryGetValue(obj.poolTemplate, out var stack))
-            free[obj.poolTemplate] = stack = new Stack<SceneObject>();
-        stack.Push(obj);
+        FreeStack(obj.poolTemplate).Push(obj);
+    }
+
+    private static Stack<SceneObject> FreeStack(Template template)
+    {
+        if (!free.TryGetValue(template, out var stack))
+            free[template] = stack = new Stack<SceneObject>();
+        return stack;
     }
 
     /// <summary>True for an instance that the pool made.</summary>
@@ -67,5 +94,9 @@ public static class ObjectPool
         return count;
     }
 
-    public static void Clear() => free.Clear();
+    public static void Clear()
+    {
+        free.Clear();
+        made.Clear();
+    }
 }

@@ -10,7 +10,7 @@ namespace Quillmarch.Engine;
 public abstract class Tweener : Behaviour
 {
     /// <summary>The tweens, applied in order each frame; cleared, never re-made, when the object is reused.</summary>
-    public readonly List<Tween> tweens = new();
+    public readonly List<Tween> tweens = new(4);
 
     /// <summary>Seconds since the effect started.</summary>
     public float timer;
@@ -18,8 +18,9 @@ public abstract class Tweener : Behaviour
     /// <summary>The effect's length in seconds; set it before adding tweens, whose windows end with it.</summary>
     public float duration;
 
-    // Tweens of earlier uses, kept so that a reused effect makes no garbage.
-    private readonly Stack<Tween> spare = new();
+    // Tweens of earlier uses, kept so that a reused effect makes no garbage; made with room and the two tweens
+    // every effect has, so that even an instance's first use makes none.
+    private readonly Stack<Tween> spare = new([new Tween(), new Tween()]);
 
     /// <summary>Each time the pool hands the object out the effect starts afresh.</summary>
     public override void OnEnable()

@@ -108,7 +108,7 @@ public static class DamageNumbers
         number.amount += amount;
         number.hits += 1;
         number.sinceHit = 0f;
-        view.SetText(Formatter.Stat(number.amount));
+        view.SetText(StatTexts.Stat(number.amount));
         // The pop steps back a little and grows again (a short bump) and the fade starts over, so the sum stays
         // readable while hits keep coming; stepping back further would keep a fast sweep's number small.
         view.timer = MathF.Min(view.timer, BumpTime);

@@ -106,15 +106,9 @@ public static class EffectDatabase
         return SetUpText(obj, effect, text, pos);
     }
 
-    /// <summary>A line of text at that world height, centred across the screen; made new and destroyed at the end.</summary>
-    public static TextTweener? Make(string effect, string text, float y)
-    {
-        var template = GameAssetHolder.instance?.textTweenerTemplate;
-        if (template == null)
-            return null;
-        var obj = SceneObject.Instantiate(template, effectCanvas);
-        return SetUpText(obj, effect, text, new Vector2(0f, y));
-    }
+    /// <summary>A pooled line of text at that world height, centred across the screen.</summary>
+    public static TextTweener? Make(string effect, string text, float y) =>
+        Make(effect, text, new Vector2(0f, y), TextTweener.RestingScale);
 
     /// <summary>Whether the effect is drawn: with reduced effects the flashes and damage numbers are left out, while
     /// the effects that tell the player something (a new Level) stay.</summary>

@@ -96,7 +96,7 @@ public sealed class DpsTracker : Behaviour
         if (sum == _shownSum)
             return;
         _shownSum = sum;
-        SetRateText(Formatter.Stat(sum / Seconds));
+        SetRateText(StatTexts.Stat(sum / Seconds));
     }
 
     private void SetRateText(string text)

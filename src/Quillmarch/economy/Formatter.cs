@@ -25,17 +25,31 @@ public static class Formatter
 
     public static string ShortScale(double d)
     {
-        int k = (int)Math.Floor(Math.Log10(d)) / 3;
+        int k = ShortScaleLetter(d);
         if (k < 1) return Stat(d);
         if (k > abbreviations.Length) return Scientific(d);
-        double b = Math.Pow(10, 3 * k);
-        double m = d / b;
+        var (c, f, g) = ShortScaleDigits(d, k);
+        return ShortScaleText(k, c, f, g);
+    }
+
+    /// <summary>The power of a thousand whose letter a number at or above a thousand is shown with (1 for "K").</summary>
+    internal static int ShortScaleLetter(double d) => (int)Math.Floor(Math.Log10(d)) / 3;
+
+    /// <summary>The digits shown before the letter: whole part, then the tenths and hundredths it has room for.</summary>
+    internal static (double c, double f, double g) ShortScaleDigits(double d, int k)
+    {
+        double m = d / Math.Pow(10, 3 * k);
         double c = Math.Floor(m);
+        double f = Math.Max(Math.Floor(m * 10 - c * 10), 0);
+        double g = Math.Max(Math.Floor(m * 100 - c * 100 - f * 10), 0);
+        return (c, f, g);
+    }
+
+    internal static string ShortScaleText(int k, double c, double f, double g)
+    {
         string letter = abbreviations[k - 1];
         if (c >= 100) return Whole(c) + letter;
-        double f = Math.Max(Math.Floor(m * 10 - c * 10), 0);
         if (c >= 10) return Whole(c) + "." + Whole(f) + letter;
-        double g = Math.Max(Math.Floor(m * 100 - c * 100 - f * 10), 0);
         return Whole(c) + "." + Whole(f) + Whole(g) + letter;
     }
 
@@ -54,27 +68,43 @@ public static class Formatter
         if (Special(d) is string s) return s;
         double a = Math.Abs(d);
         if (a >= 1000) return Stat(a);
-        if (a >= 100) return Whole(Math.Floor(a));
-        if (a >= 10)
+        var (form, b) = DecimalDigits(a);
+        return DecimalText(form, b);
+    }
+
+    /// <summary>How a number below a thousand is shown by <see cref="DecimalStat"/>: its form (whole from 100,
+    /// tenths from 10, hundredths from 1, then two smaller forms) and the digits as one whole number.</summary>
+    internal static (int form, long b) DecimalDigits(double a)
+    {
+        if (a >= 100) return (0, (long)Math.Floor(a));
+        if (a >= 10) return (1, (long)Nearest(a * 10));
+        if (a >= 1) return (2, (long)Nearest(a * 100));
+        return (a >= 0.095 ? 3 : 4, (long)Nearest(a * 100));
+    }
+
+    internal static string DecimalText(int form, long b)
+    {
+        switch (form)
         {
-            long b = (long)Nearest(a * 10);
-            long c = b / 10;
-            return c + "." + (b - c * 10);
+            case 0:
+                return Whole(b);
+            case 1:
+            {
+                long c = b / 10;
+                return c + "." + (b - c * 10);
+            }
+            case 2:
+            {
+                long c = b / 100;
+                long r = b - c * 100;
+                long e = r / 10;
+                return c + "." + e + (r - e * 10);
+            }
+            case 3:
+                return b >= 100 ? "1.00" : "0." + b / 10 + b % 10;
+            default:
+                return "0.0" + b;
         }
-        if (a >= 1)
-        {
-            long b = (long)Nearest(a * 100);
-            long c = b / 100;
-            long r = b - c * 100;
-            long e = r / 10;
-            return c + "." + e + (r - e * 10);
-        }
-        if (a >= 0.095)
-        {
-            long b = (long)Nearest(a * 100);
-            return b >= 100 ? "1.00" : "0." + b / 10 + b % 10;
-        }
-        return "0.0" + (long)Nearest(a * 100);
     }
 
     public static string PercentIncrease(double v)
@@ -121,8 +151,8 @@ public static class Formatter
     private static string? Special(double d) =>
         double.IsNaN(d) ? "NaN" : double.IsInfinity(d) ? "Infinity" : null;
 
-    private static double Nearest(double x) => Math.Round(x, MidpointRounding.ToEven);
+    internal static double Nearest(double x) => Math.Round(x, MidpointRounding.ToEven);
 
     // Adding 0.0 turns a negative zero into zero, so no "-0" is ever written.
-    private static string Whole(double x) => (x + 0.0).ToString("0", Invariant);
+    internal static string Whole(double x) => (x + 0.0).ToString("0", Invariant);
 }

@@ -71,13 +71,13 @@ public sealed class ResourceUI : Behaviour
     private void ShowGold(double gold)
     {
         if (goldText != null)
-            goldText.text = Formatter.Stat(gold);
+            goldText.text = StatTexts.Stat(gold);
     }
 
     private void ShowGems(int gems)
     {
         if (gemText != null)
-            gemText.text = Formatter.EveryDigit(gems);
+            gemText.text = StatTexts.EveryDigit(gems);
     }
 
     /// <summary>The toggle: one level, to the next multiple of five, as many as affordable, and round again.</summary>

@@ -72,7 +72,7 @@ public static class QuestProgressManager
         if (shownHp[slot] != hp)
         {
             shownHp[slot] = hp;
-            shownHpText[slot] = Formatter.Stat(hp);
+            shownHpText[slot] = StatTexts.Stat(hp);
         }
         return shownHpText[slot];
     }

@@ -79,7 +79,7 @@ public class UpgradeHandler
 
     /// <summary>The panel's price text: the step offered, or what must be saved up for when it cannot be bought.</summary>
     public virtual string GetCostString() =>
-        Formatter.Stat(canPurchase ? cumulativeCostOfLevelCanAfford : costOfNextUnaffordedLevel);
+        StatTexts.Stat(canPurchase ? cumulativeCostOfLevelCanAfford : costOfNextUnaffordedLevel);
 
     /// <summary>
     /// The cheap path for a gold gain: in max mode the offer only grows by whole levels while the gold covers

@@ -1,7 +1,15 @@
+using System.Text;
 using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Headless;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Guidance;
+using Quillmarch.Hosting;
+using Quillmarch.Platform;
 using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Combat;
 
@@ -53,6 +61,109 @@ public class BattleAllocationTests : BattleTestBase
         }
         Assert.True(kills > 20);
         Assert.True(quiet > 1000);
+    }
+
+    /// <summary>What a frame did that a player sees and that may cost a string: kept apart from the steady frames.</summary>
+    private readonly record struct Aside(int Saves, int Dialogues, int Toasts, bool ToastShown, int PopUps)
+    {
+        public static Aside Now(MemoryPreferencesStore prefs) => new(prefs.SaveCount, DialogueManager.dialogueQueue.Count,
+            ToastManager.toasts.Count, ToastManager.instance is { } t && t.gameObject.activeSelf,
+            (AchievementManager.frontend as AchievementFrontend)?.achievementsToDisplay.Count ?? 0);
+    }
+
+    /// <summary>What the player does before a frame: every 5 s a gem is given, and every gem in sight is caught.</summary>
+    private static void CatchGems(int frame)
+    {
+        if (frame % 300 == 0)
+            FloatingGem.SpawnGem();
+        if (frame % 30 == 0)
+            for (int i = FloatingGem.gems.Count - 1; i >= 0; i--)
+                FloatingGem.gems[i].OnTouch();
+    }
+
+    [Fact]
+    public void Ten_thousand_frames_of_a_fight_across_Levels_allocate_nothing_but_to_save_or_show_a_dialogue_pop_up_or_toast()
+    {
+        var game = HeadlessPlay.MainScene();
+        var prefs = (MemoryPreferencesStore)game.Prefs;
+        // Gear levelled until it kills an ordinary enemy of the first Levels in a few blows and climbs a Level every
+        // few seconds, and health that outlasts the whole fight.
+        var gear = UpgradeManager.upgrades![..3];
+        int level = 1;
+        while (gear.Sum(g => g.StatValue(level)) < 8 * BalanceManager.BaseEnemyHpZ(4))
+            level++;
+        foreach (var slot in gear)
+        {
+            slot.level = level;
+            slot.statValue = slot.StatValue(level);
+        }
+        UpgradeManager.RefreshAllUpgrades();
+        PlayerBack.RefreshPlayerStats();
+        PlayerBack.maxHp = PlayerBack.hp = 1e12;
+        Rand.Seed(18);
+        for (int run = 0; run < 6; run++) // runs with their sweeps and gems: every pool at its working size
+        {
+            QuestProgressManager.BeginNewRun();
+            for (int i = 0; i < 900; i++)
+            {
+                CatchGems(i);
+                game.Step();
+            }
+        }
+
+        int levels = 0, banners = 0, bosses = 0, landings = 0, catches = 0, quiet = 0, loudFrames = 0;
+        long loudBytes = 0;
+        double gold = PlayerData.gold;
+        int gems = PlayerData.gems;
+        var loud = new StringBuilder();
+        var aside = new StringBuilder();
+        for (int i = 0; i < 10_000; i++)
+        {
+            CatchGems(i);
+            if (GameData.zoneNumber == 1) // every run climbs as the first after a Training: each new Level shows its banner
+                PlayerData.highestZoneSinceTraining = 1;
+            int highest = PlayerData.highestZoneSinceTraining;
+            bool boss = EnemyManager.currentEnemy is { isBoss: true };
+            int zone = GameData.zoneNumber;
+            var asideBefore = Aside.Now(prefs);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (boss && CombatManager.killThisFrame)
+                bosses++;
+            if (GameData.zoneNumber > zone)
+                levels++;
+            if (PlayerData.highestZoneSinceTraining > highest)
+                banners++;
+            if (PlayerData.gold != gold)
+                landings++;
+            if (PlayerData.gems != gems)
+                catches++;
+            gold = PlayerData.gold;
+            gems = PlayerData.gems;
+            if (bytes == 0)
+            {
+                quiet++;
+                continue;
+            }
+            string what = $"frame {i}: {bytes} B at Level {zone}{(GameData.zoneNumber != zone ? " (a new Level)" : "")}";
+            if (Aside.Now(prefs) != asideBefore)
+                aside.AppendLine(what + $", {asideBefore} then {Aside.Now(prefs)}");
+            else
+            {
+                loud.AppendLine(what);
+                loudFrames++;
+                loudBytes += bytes;
+            }
+        }
+
+        Assert.True(loud.Length == 0, $"{loudFrames} steady frames allocated {loudBytes} B ({loudBytes / 10_000.0:0.##} B a frame on average):\n{loud}\nand apart from them (saves, dialogues, toasts, pop-ups):\n{aside}");
+        Assert.True(levels >= 20, $"{levels} Levels crossed");
+        Assert.True(banners >= 20, $"{banners} \"New Max Level!\" banners");
+        Assert.True(bosses >= 5, $"{bosses} bosses killed");
+        Assert.True(landings > 500, $"{landings} frames landed coins");
+        Assert.True(catches >= 20, $"{catches} frames caught gems");
+        Assert.True(quiet > 9_000, $"{quiet} quiet frames\n{aside}");
     }
 
     [Fact]

@@ -104,4 +104,45 @@ public class ObjectPoolTests : EngineTestBase
         Assert.Equal(1, built);
         Assert.Equal(1003, parent.GetChild(0).GetComponent<Quiet>()!.enables);
     }
+
+    [Fact]
+    public void Reserved_instances_wait_free_and_a_busy_moment_takes_and_returns_them_without_allocating()
+    {
+        var template = CountingTemplate(quiet: true);
+        var parent = new SceneObject("Parent");
+        ObjectPool.Return(ObjectPool.Take(template, parent)); // one already free counts towards the reserve
+
+        ObjectPool.Reserve(template, 40, parent);
+
+        Assert.Equal(40, built);
+        Assert.Equal(40, ObjectPool.AvailableCount(template));
+        var taken = new SceneObject[40];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < taken.Length; i++)
+            taken[i] = ObjectPool.Take(template, parent);
+        foreach (var obj in taken)
+            ObjectPool.Return(obj);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, built);
+        Assert.Equal(40, taken.Distinct().Count());
+        Assert.All(taken, o => Assert.False(o.activeSelf));
+    }
+
+    [Fact]
+    public void Handing_back_more_instances_than_were_ever_free_at_once_allocates_nothing()
+    {
+        var template = CountingTemplate(quiet: true);
+        var taken = new SceneObject[100];
+        for (int i = 0; i < taken.Length; i++)
+            taken[i] = ObjectPool.Take(template);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var obj in taken)
+            ObjectPool.Return(obj);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, ObjectPool.AvailableCount(template));
+    }
 }

@@ -63,20 +63,25 @@ public class EffectPoolTests : EffectTestBase
     }
 
     [Fact]
-    public void Banners_made_at_a_height_are_new_objects_destroyed_at_the_end_not_pooled()
+    public void Banners_made_at_a_height_come_from_the_pool_and_go_back_at_the_end()
     {
         var first = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
         var second = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
         Assert.NotSame(first.gameObject, second.gameObject);
-        Assert.False(ObjectPool.IsPooled(first.gameObject));
+        Assert.True(ObjectPool.IsPooled(first.gameObject));
+        Assert.Equal(0f, first.transform.position.X, 4);
+        Assert.Equal(4.25f, first.transform.position.Y, 4);
 
         RunWhileShown(first, 1f / 60);
 
-        Assert.True(first.gameObject.destroyed);
-        Assert.True(second.gameObject.destroyed);
-        Assert.Equal(0, ObjectPool.AvailableCount(EffectTemplates.TextEffect));
-        var third = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
-        Assert.False(third.gameObject.destroyed);
+        Assert.False(first.gameObject.destroyed);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.Equal(2, ObjectPool.AvailableCount(EffectTemplates.TextEffect));
+        var third = EffectDatabase.Make("NewLevel", "Again", 4.25f)!;
+        Assert.Contains(third.gameObject, new[] { first.gameObject, second.gameObject });
+        Assert.True(third.gameObject.activeSelf);
+        Assert.Equal(TextTweener.RestingScale, third.transform.localScale.X);
+        Assert.Equal("Again", third.text!.text);
     }
 
     [Fact]

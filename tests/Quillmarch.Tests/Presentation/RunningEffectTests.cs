@@ -7,7 +7,7 @@ namespace Quillmarch.Tests.Presentation;
 public class RunningEffectTests : EffectTestBase
 {
     [Fact]
-    public void A_new_level_banner_keeps_full_alpha_until_0_4_s_fades_to_0_by_0_5_s_and_is_then_destroyed()
+    public void A_new_level_banner_keeps_full_alpha_until_0_4_s_fades_to_0_by_0_5_s_and_then_goes_back_to_the_pool()
     {
         var tweener = EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f)!;
         var position = tweener.transform.position;
@@ -29,7 +29,9 @@ public class RunningEffectTests : EffectTestBase
         Assert.Equal(0.5f, seen[^1].timer);
         Assert.Equal(0, seen[^1].alpha);
         Assert.Equal(0, seen[^1].shadowAlpha);
-        Assert.True(tweener.gameObject.destroyed);
+        Assert.False(tweener.gameObject.destroyed);
+        Assert.False(tweener.gameObject.activeSelf);
+        Assert.Equal(1, ObjectPool.AvailableCount(EffectTemplates.TextEffect));
     }
 
     [Fact]

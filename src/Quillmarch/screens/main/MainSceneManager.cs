@@ -45,6 +45,7 @@ public sealed class MainSceneManager : Behaviour
         PlayerBack.Init();
         FloatingGem.Init();
         FlyingCoinHandler.Init();
+        BattlePools.Reserve();
         CombatManager.Init();
         UpgradeManager.Init();
         UpgradePanels.ShowSlots(panels);

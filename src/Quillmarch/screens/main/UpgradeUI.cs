@@ -25,6 +25,8 @@ public sealed class UpgradeUI : Behaviour
     public int buttonTextRedraws;
     public int buttonStateRedraws;
 
+    private OfferTexts? offerTexts;
+
     public override void Awake()
     {
         canAfford = false;
@@ -38,6 +40,7 @@ public sealed class UpgradeUI : Behaviour
         if (upgrade != null)
             upgrade.Changed -= OnChanged;
         upgrade = slot;
+        offerTexts = OfferTexts.For(slot.statNameShort);
         slot.Changed += OnChanged;
     }
 
@@ -98,9 +101,9 @@ public sealed class UpgradeUI : Behaviour
         if (costText != null)
             costText.text = upgrade.GetCostString();
         if (statIncreaseText != null)
-            statIncreaseText.text = Formatter.PercentIncrease(StatIncreasePercent(l)) + " " + upgrade.statNameShort;
+            statIncreaseText.text = offerTexts!.Increase(StatIncreasePercent(l));
         if (levelIncreaseText != null)
-            levelIncreaseText.text = "+" + Math.Max(upgrade.levelCanAfford - upgrade.level, 1);
+            levelIncreaseText.text = OfferTexts.Step(Math.Max(upgrade.levelCanAfford - upgrade.level, 1));
     }
 
     /// <summary>The factor by which buying up to that level multiplies the stat (2 for a Training step).</summary>
