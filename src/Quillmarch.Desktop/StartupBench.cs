@@ -75,7 +75,7 @@ public sealed class StartupBench
         var host = Environment.ProcessPath ?? "dotnet";
         var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(host) == "dotnet") // started as "dotnet the.dll"
-            info.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(StartupBench).Assembly.GetName().Name + ".dll"));
         info.ArgumentList.Add(EmptyWindow.Flag);
         using var process = Process.Start(info);
         if (process is null)

@@ -35,7 +35,12 @@ public static class GameEntry
     }
 
     /// <summary>Starts painting the atlas on another thread, so that <see cref="Start"/> finds it painted, or nearly.</summary>
-    public static Task<SpriteAtlas> PaintArtAhead() => Task.Run(Art.GameArt.Paint);
+    public static Task<SpriteAtlas> PaintArtAhead()
+    {
+        // The HUD's kept number texts are made on another thread too, rather than when the battle first shows.
+        _ = Task.Run(static () => Economy.StatTexts.Stat(0));
+        return Task.Run(Art.GameArt.Paint);
+    }
 
     /// <summary>Writes every sprite of the game's atlas, each with its name, to a PNG at that path: a tool, not a game.</summary>
     public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
