@@ -41,6 +41,13 @@ internal static class SimCommand
             Description = "Play that many seeds, from --seed on, each in a process of its own, on the machine's cores.",
             DefaultValueFactory = _ => 1,
         };
+        var tune = new Option<string[]>("--tune")
+        {
+            Description = "Play this run with a balance parameter set to another value (repeatable), to try a curve: " +
+                string.Join(", ", BalanceTuning.Names) + ".",
+            HelpName = "NAME=VALUE",
+            Arity = ArgumentArity.ZeroOrMore,
+        };
         var progressLines = new Option<bool>(ProgressLinesFlag) { Hidden = true };
         runs.Validators.Add(r =>
         {
@@ -61,13 +68,20 @@ internal static class SimCommand
             "Play a new game with a bot on the headless host (no window, the game's own rules at its 1/60 s step) and " +
             "report when it reached each Level, Training and Quest, beside the balance model's par times.")
         {
-            hours, seed, taps, strategy, reportFile, plotFile, runs, progressLines,
+            hours, seed, taps, strategy, reportFile, plotFile, runs, tune, progressLines,
         };
         command.SetAction(parsed =>
         {
             string strategyName = parsed.GetValue(strategy)!;
-            var settings = new SimulationSettings(parsed.GetValue(hours), parsed.GetValue(seed), parsed.GetValue(taps), Strategies[strategyName]);
             var reply = new Reply(parsed);
+            var tunings = new List<Tuning>();
+            foreach (string text in parsed.GetValue(tune) ?? [])
+            {
+                if (!BalanceTuning.TryParse(text, out var tuning, out string error))
+                    return reply.Fail(ExitCodes.BadUsage, "--tune: " + error);
+                tunings.Add(tuning!);
+            }
+            var settings = new SimulationSettings(parsed.GetValue(hours), parsed.GetValue(seed), parsed.GetValue(taps), Strategies[strategyName], tunings);
             if (parsed.GetValue(runs) > 1)
                 return SimRuns.Run(settings, strategyName, parsed.GetValue(runs), parsed.GetValue(reportFile), parsed.GetValue(plotFile), reply);
             return parsed.GetValue(progressLines)

@@ -61,6 +61,11 @@ internal static class SimRuns
             "--strategy", strategyName, "--report", file, SimCommand.ProgressLinesFlag,
         })
             start.ArgumentList.Add(arg);
+        foreach (var tuning in settings.Tunings)
+        {
+            start.ArgumentList.Add("--tune");
+            start.ArgumentList.Add(tuning.Name + "=" + tuning.Value.ToString("R", CultureInfo.InvariantCulture));
+        }
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the simulation process did not start");
         var error = child.StandardError.ReadToEndAsync();
         while (child.StandardOutput.ReadLine() is { } line)

@@ -12,6 +12,7 @@ internal static class SimSummary
 
     public static void Write(IAnsiConsole console, SimulationReport report)
     {
+        WriteTuned(console, report.Tuned);
         var levels = new Table().Title("The first Quest").AddColumns("Level", "reached at", "par", "× par");
         foreach (var level in report.Levels.Where(l => ShownLevels.Contains(l.Level)))
             levels.AddRow(N(level.Level), Duration(level.Seconds), Duration(level.ParSeconds),
@@ -52,6 +53,7 @@ internal static class SimSummary
     /// <summary>One row per seed, then the spread of the milestones across them.</summary>
     public static void WriteRuns(IAnsiConsole console, IReadOnlyList<SimulationReport> reports, double wallSeconds)
     {
+        WriteTuned(console, reports[0].Tuned);
         var table = new Table().AddColumns("Seed", "first Training", "Level 100", "Quests", "ended at Level", "deaths", "speed");
         foreach (var r in reports)
             table.AddRow(N(r.Seed), Maybe(FirstTraining(r)), Maybe(r.SecondsToLevel100), N(r.Quests.Count), N(r.Final.Level),
@@ -62,6 +64,14 @@ internal static class SimSummary
         double simulated = reports.Sum(r => r.SimulatedSeconds);
         console.WriteLine($"{N(reports.Count)} runs: {Duration(simulated)} simulated in {wallSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s, " +
             $"{(simulated / wallSeconds).ToString("0", CultureInfo.InvariantCulture)} simulated seconds per second on {N(Environment.ProcessorCount)} cores");
+    }
+
+    // Figures from a tuned run are not the game's own, so they say so before anything else.
+    private static void WriteTuned(IAnsiConsole console, IReadOnlyList<Tuning> tuned)
+    {
+        if (tuned.Count > 0)
+            console.WriteLine("Tuned for this run: " + string.Join(", ",
+                tuned.Select(t => t.Name + " = " + t.Value.ToString("R", CultureInfo.InvariantCulture))));
     }
 
     private static double? FirstTraining(SimulationReport r) => r.Trainings.FirstOrDefault()?.Seconds;

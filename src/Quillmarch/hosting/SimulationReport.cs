@@ -6,6 +6,8 @@ public sealed class SimulationReport
     public int Seed { get; init; }
     public string Strategy { get; init; } = "";
     public float TapsPerSecond { get; init; }
+    /// <summary>The balance parameters this run played with other values than the game's.</summary>
+    public List<Tuning> Tuned { get; init; } = [];
     public double SimulatedSeconds { get; set; }
     public double WallSeconds { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillmarch.Economy;
 using Quillmarch.Progression;
 using Quillmarch.State;
 using Quillmarch.Tests.Desktop;
@@ -59,5 +60,42 @@ public sealed class SimCommandTests : IDisposable
         Assert.All(runs, r => Assert.True(r.GetProperty("levels").GetArrayLength() >= 2));
         Assert.All(runs, r => Assert.Equal(72, r.GetProperty("simulatedSeconds").GetDouble(), 0.05));
         Assert.Matches(@"(?m)^3 runs: ", result.Output);
+    }
+
+    [Fact]
+    public void A_tuned_run_says_so_in_its_summary_and_report()
+    {
+        string file = Path.Combine(_folder, "tuned.json");
+
+        var result = ToolRun.Run("sim", "--hours", "0.02", "--tune", "goldGrowthBase=1.5", "--tune", "enemiesPerZone=4", "--report", file);
+
+        Assert.Equal(0, result.Code);
+        Assert.Equal(1.5, BalanceManager.goldGrowthBase);
+        Assert.Equal(4f, BalanceManager.enemiesPerZone);
+        Assert.Contains("Tuned for this run: goldGrowthBase = 1.5, enemiesPerZone = 4", result.Output);
+        using var json = JsonDocument.Parse(File.ReadAllText(file));
+        var tuned = json.RootElement.GetProperty("tuned").EnumerateArray()
+            .Select(t => (t.GetProperty("name").GetString(), t.GetProperty("value").GetDouble())).ToArray();
+        Assert.Equal([("goldGrowthBase", 1.5), ("enemiesPerZone", 4.0)], tuned);
+    }
+
+    [Theory]
+    [InlineData("noSuchParameter=2", "there is no balance parameter 'noSuchParameter'")]
+    [InlineData("perkGoldMultiplier=2", "there is no balance parameter 'perkGoldMultiplier'")]
+    [InlineData("goldGrowthBase=fast", "'fast' is not a number for goldGrowthBase")]
+    [InlineData("goldGrowthBase=NaN", "is not a number for goldGrowthBase")]
+    [InlineData("goldGrowthBase", "'goldGrowthBase' is not NAME=VALUE")]
+    public void A_tuning_the_game_does_not_have_is_refused_before_anything_is_played(string tune, string reason)
+    {
+        string file = Path.Combine(_folder, "never.json");
+
+        var result = ToolRun.Run("sim", "--hours", "0.02", "--tune", tune, "--report", file);
+
+        Assert.Equal(2, result.Code);
+        Assert.Single(result.ErrorLines);
+        Assert.Contains(reason, result.Error);
+        if (reason.StartsWith("there is no", StringComparison.Ordinal))
+            Assert.Contains("upgradeCostSkewingBase, upgradeCostSkewingDeltaFactor, upgradeCostSkewingPow", result.Error);
+        Assert.False(File.Exists(file));
     }
 }

@@ -48,4 +48,23 @@ public class SimulationTests
         Assert.Equal(1, UpgradeManager.sword.level);
         Assert.InRange(report.SimulatedSeconds, 4 * 60, 4 * 60 + 1);
     }
+
+    [Fact]
+    public void Cheaper_gear_reaches_the_Levels_sooner_and_the_tuning_lasts_only_for_its_own_run()
+    {
+        var tuning = new Tuning(nameof(BalanceManager.upgradeCostSkewingBase), 0.5);
+        var tuned = Simulation.Run(new SimulationSettings(FourMinutes, Seed: 3, TapsPerSecond: 4, Tunings: [tuning]));
+        Assert.Equal(0.5, BalanceManager.upgradeCostSkewingBase);
+        Assert.Equal([tuning], tuned.Tuned);
+
+        var untuned = Simulation.Run(new SimulationSettings(FourMinutes, Seed: 3, TapsPerSecond: 4));
+        Assert.Equal((double)2.3f, BalanceManager.upgradeCostSkewingBase);
+        Assert.Empty(untuned.Tuned);
+
+        int highest = untuned.Levels.Count;
+        Assert.True(tuned.Levels.Count >= highest, $"the tuned run reached Level {tuned.Levels.Count}, the game's {highest}");
+        Assert.True(tuned.Levels[highest - 1].Seconds < untuned.Levels[highest - 1].Seconds,
+            $"Level {highest} at {tuned.Levels[highest - 1].Seconds} s tuned, {untuned.Levels[highest - 1].Seconds} s untuned");
+        Assert.True(tuned.Final.Purchases > untuned.Final.Purchases);
+    }
 }
