@@ -113,6 +113,20 @@ public static partial class CloudSaves
         backend.LogIn(PlatformServices.Current.Device.DeviceId, OnLoggedIn);
     }
 
+    /// <summary>Logs in as the player who made the transfer code on another machine; this machine's id goes with it.</summary>
+    public static void LogInWithCode(string code, string loginMessage, string errorMessage)
+    {
+        var backend = Backend;
+        if (backend == null || loggingIn)
+            return;
+        loggingIn = true;
+        obtainedCloudData = inSynchWithCloud = obtainingCloudData = false;
+        playerId = cloudSave = "";
+        _loginMessage = loginMessage;
+        _errorMessage = errorMessage;
+        backend.SpendTransferCode(code, PlatformServices.Current.Device.DeviceId, OnLoggedIn);
+    }
+
     private static void OnLoggedIn(CloudReply reply)
     {
         loggingIn = false;
