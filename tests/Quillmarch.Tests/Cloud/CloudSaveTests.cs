@@ -53,6 +53,8 @@ public sealed class CloudSaveTests : IDisposable
     {
         var cloud = new FakeCloudBackend { PlayerId = "player-42" };
         var game = MainScene(cloud);
+        Assert.Equal(["LogIn"], cloud.Calls); // during the splash, before any heartbeat
+        Assert.Equal("player-42", CloudSaves.PlayerId());
         Heartbeats(game, 10);
 
         Assert.Equal(["LogIn", "ReadData"], cloud.Calls);

@@ -115,11 +115,13 @@ public sealed class CloudServerTests : IDisposable
         var game = MainScene(null, $"http://127.0.0.1:{port}");
         int frames = Runtime.FrameCount;
         Assert.True(StepUntil(game, () => CloudSaves.failuresInARow >= 2, 20));
-        game.StepSeconds(5);
+        int failures = CloudSaves.failuresInARow;
+        long until = CloudSaves.heartbeats + 6;
+        Assert.True(StepUntil(game, () => CloudSaves.heartbeats >= until, 20));
 
         Assert.Equal("MainScene", GameManager.currentScene);
-        Assert.True(Runtime.FrameCount - frames > 5 * 60);
+        Assert.True(Runtime.FrameCount - frames > 6 * 60);
         Assert.Equal(CloudSaves.NoId, CloudSaves.PlayerId());
-        Assert.True(CloudSaves.quietUntil > CloudSaves.heartbeats - 5);
+        Assert.InRange(CloudSaves.failuresInARow - failures, 0, 2); // 4 and 8 heartbeats apart by now, not one a heartbeat
     }
 }
