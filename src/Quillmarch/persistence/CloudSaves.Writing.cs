@@ -121,6 +121,7 @@ public static partial class CloudSaves
 
     private static void Failed(CloudReply reply)
     {
+        DevLog.Write("Cloud save failed: " + reply.status);
         ToastManager.Toast(FailedToast);
         if (_sentAutomatic)
         {

@@ -47,7 +47,7 @@ public static partial class CloudSaves
 
     [MemberNotNull(nameof(playerId), nameof(cloudSave), nameof(_loginMessage), nameof(_errorMessage),
         nameof(_knownSave), nameof(_knownProgression), nameof(_sentSave), nameof(_sentProgression), nameof(_queuedSave),
-        nameof(_queuedProgression))]
+        nameof(_queuedProgression), nameof(_specialShown))]
     internal static void ResetStatics()
     {
         playerId = cloudSave = "";
@@ -59,6 +59,7 @@ public static partial class CloudSaves
         failuresInARow = 0;
         _loginMessage = _errorMessage = "";
         ResetWriting();
+        ResetMessages();
     }
 
     /// <summary>Whether the installation names a back-end; without one no cloud button is offered and no request made.</summary>
@@ -160,7 +161,11 @@ public static partial class CloudSaves
             return;
         }
         if (!initialCheck)
+        {
             initialCheck = true;
+            CheckForNews();
+            CheckForSpecialData();
+        }
         if (obtainedCloudData)
         {
             if (!inSynchWithCloud && !writing)

@@ -57,13 +57,14 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal("player-42", CloudSaves.PlayerId());
         Heartbeats(game, 10);
 
-        Assert.Equal(["LogIn", "ReadData"], cloud.Calls);
+        // The news and the developer's message once a process, the cloud save once a log-in.
+        Assert.Equal(["LogIn", "ReadNews", "ReadData", "ReadData"], cloud.Calls);
         Assert.Equal("player-42", CloudSaves.PlayerId());
         Assert.True(CloudSaves.inSynchWithCloud);
 
         cloud.LogOut(); // the log-in ran out: the next heartbeats log in and read again
         Heartbeats(game, 5);
-        Assert.Equal(["LogIn", "ReadData", "LogIn", "ReadData"], cloud.Calls);
+        Assert.Equal(["LogIn", "ReadNews", "ReadData", "ReadData", "LogIn", "ReadData"], cloud.Calls);
     }
 
     [Fact]
@@ -71,6 +72,7 @@ public sealed class CloudSaveTests : IDisposable
     {
         var cloud = new FakeCloudBackend();
         var game = MainScene(cloud);
+        Heartbeats(game, 3); // the once-a-process checks are behind us
         EngagementManager.pendingEngagements.Clear();
         Quillmarch.Progression.QuestManager.totalQuestsCompleted = 1;
         PlayerData.metaState = "Embark";

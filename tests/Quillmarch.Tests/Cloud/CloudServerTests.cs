@@ -67,7 +67,8 @@ public sealed class CloudServerTests : IDisposable
             ToastManager.toasts.Clear();
             CloudSaves.ExecuteCloudSave();
             Assert.True(StepUntil(first, () => ToastManager.toasts.Count > 0 && !CloudSaves.writing));
-            Assert.Equal([CloudSaves.SavedToast], ToastManager.toasts);
+            Assert.True(ToastManager.toasts.SequenceEqual([CloudSaves.SavedToast]),
+                string.Join(" / ", ToastManager.toasts) + " after: " + string.Join("\n", first.Log.Lines.TakeLast(15)));
             Assert.Equal(versionBefore + 2, CloudSaves.cloudVersion); // the message's write and ours
 
             string code = "";
