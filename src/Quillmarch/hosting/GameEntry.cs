@@ -18,6 +18,8 @@ public static class GameEntry
         ScriptFaultPolicy faults = ScriptFaultPolicy.Loud)
     {
         ConnectEngine();
+        if (services.Cloud == null && ServiceSetting.IsSetUp(services.Settings.BackendUrl))
+            services = services with { Cloud = new HttpCloudBackend(new Uri(services.Settings.BackendUrl.Trim())) };
         PlatformServices.Install(services);
         GameOptions.Start(services);
         DevLog.sink = services.Log.Write;
@@ -46,12 +48,17 @@ public static class GameEntry
     public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
 
     /// <summary>
-    /// The engine calls back into the game at two points: the start of a frame ticks the game's clock, and a new
+    /// The engine calls back into the game at two points: the start of a frame ticks the game's clock and hands
+    /// over the cloud's replies that arrived, and a new
     /// screen size goes through the game's screen-size rule and refits the camera. The current size is applied at once.
     /// </summary>
     public static void ConnectEngine()
     {
-        Runtime.FrameStarting = MyTime.Tick;
+        Runtime.FrameStarting = static dt =>
+        {
+            MyTime.Tick(dt);
+            PlatformServices.Current.Cloud?.DeliverReplies();
+        };
         Runtime.ScreenChanged = static (width, height) =>
         {
             GameData.ApplyScreenSize(width, height);

@@ -20,7 +20,7 @@ public sealed class HeadlessGame
     public SettableCalendarClock Calendar { get; }
     public IPreferencesStore Prefs { get; }
     public CapturingLog Log { get; }
-    public PlatformServices Services { get; }
+    public PlatformServices Services { get; private set; }
 
     /// <summary>Every stepped frame is drawn into this, which keeps what was drawn wrong.</summary>
     public CheckingRenderer Drawing { get; } = new();
@@ -45,6 +45,17 @@ public sealed class HeadlessGame
     /// <summary>As <see cref="Boot(IPreferencesStore?, long, int, int)"/>, keeping the preferences in a file in that folder, as the desktop does.</summary>
     public static HeadlessGame Boot(string dataFolder, long bootSeconds = 1_000, int pixelWidth = 1080, int pixelHeight = 1920) =>
         Start(new HeadlessGame((log, calendar) => new FilePreferencesStore(dataFolder, log: log, calendar: calendar), bootSeconds), pixelWidth, pixelHeight);
+
+    /// <summary>As <see cref="Boot(IPreferencesStore?, long, int, int)"/> with the services changed before the game starts
+    /// (settings, a back-end); with <paramref name="dataFolder"/> the preferences are a file there.</summary>
+    public static HeadlessGame Boot(Func<PlatformServices, PlatformServices> change, string? dataFolder = null)
+    {
+        var game = new HeadlessGame(dataFolder == null
+            ? (_, _) => new MemoryPreferencesStore()
+            : (log, calendar) => new FilePreferencesStore(dataFolder, log: log, calendar: calendar), 1_000);
+        game.Services = change(game.Services);
+        return Start(game, 1080, 1920);
+    }
 
     private static HeadlessGame Start(HeadlessGame game, int pixelWidth, int pixelHeight)
     {

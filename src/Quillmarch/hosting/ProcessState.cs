@@ -47,6 +47,7 @@ public static class ProcessState
         SaveLoadManager.ResetStatics();
         VersionManager.ResetStatics();
         ImportExportManager.ResetStatics();
+        CloudSaves.ResetStatics();
         SplashSceneFrontend.ResetStatics();
         EmbarkSceneManager.ResetStatics();
         MainSceneManager.ResetStatics();

@@ -26,6 +26,9 @@ public sealed record PlatformServices(
     /// <summary>Where exported saves are written.</summary>
     public ISaveExports Exports { get; init; } = new MemorySaveExports();
 
+    /// <summary>The game's cloud; none when no back-end is configured, and then no request is ever made.</summary>
+    public ICloudBackend? Cloud { get; init; }
+
     static PlatformServices() => ResetStatics();
 
     [MemberNotNull(nameof(Current))]

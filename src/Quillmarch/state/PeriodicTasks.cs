@@ -91,6 +91,7 @@ public static class PeriodicTasks
     private static void SecondTasks2()
     {
         DpsTracker.instance?.UpdateSecond();
+        CloudSaves.UpdateSecond();
     }
 
     private static void MinuteTasks()

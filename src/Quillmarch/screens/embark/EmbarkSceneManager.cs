@@ -317,6 +317,7 @@ public sealed class EmbarkSceneManager : Behaviour
     {
         if (!Flip(ref enemyAnimationTimer, ref enemyAnimationState, EnemyAnimationPeriod, out bool showA))
             return;
+        CloudSaves.UpdateSecond();
         var quest = PlayerData.quest;
         enemy1Graphic.sprite = showA ? quest.enemy1.spriteA : quest.enemy1.spriteB;
         enemy2Graphic.sprite = showA ? quest.enemy2.spriteA : quest.enemy2.spriteB;

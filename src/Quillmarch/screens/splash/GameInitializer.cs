@@ -36,6 +36,7 @@ public sealed class GameInitializer : Behaviour
         failure = null;
         VersionManager.Init();
         GameManager.Instance!.InitializeGame();
+        CloudSaves.Init();
         index = 0;
         actions = new List<Action> { Skip, Stage1, Skip, Stage2, Skip, Stage3, Skip, Stage4, Skip, Stage5 };
     }

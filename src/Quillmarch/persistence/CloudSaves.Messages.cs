@@ -1,0 +1,121 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Quillmarch.Guidance;
+using Quillmarch.Platform;
+using Quillmarch.State;
+using Quillmarch.Support;
+
+namespace Quillmarch.Persistence;
+
+/// <summary>Once a process, after the first log-in: the news, and the developer's message left in the player's data.</summary>
+public static partial class CloudSaves
+{
+    public const int NewsCount = 10;
+
+    private static string _specialShown = "";
+    private static int _specialTries;
+
+    [MemberNotNull(nameof(_specialShown))]
+    private static void ResetMessages()
+    {
+        _specialShown = "";
+        _specialTries = 0;
+    }
+
+    public static void CheckForNews()
+    {
+        var backend = Backend;
+        if (backend == null || !backend.IsLoggedIn)
+            return;
+        backend.ReadNews(NewsCount, OnNews);
+    }
+
+    private static void OnNews(CloudReply reply)
+    {
+        if (reply.status != CloudStatus.Ok)
+            return;
+        var chosen = ChooseNews(reply.news);
+        if (chosen == null)
+            return;
+        var timestamp = chosen.Timestamp.LocalDateTime;
+        NotificationNews.latest = new NotificationNews(chosen.Title, chosen.Body, timestamp);
+        string date = timestamp.ToString("d", CultureInfo.CurrentCulture);
+        if (PlayerData.lastNewsSeenTimestamp != date && PlayerData.lastNewsSeenTimestamp.Length > 0)
+            NotificationDB.BuildNotification(NotificationDB.News);
+        PlayerData.lastNewsSeenTimestamp = date;
+    }
+
+    /// <summary>The first item this version may show. Each is judged alone: an empty body or a tag that does not
+    /// read skips that item only.</summary>
+    public static CloudNewsItem? ChooseNews(IReadOnlyList<CloudNewsItem> items)
+    {
+        foreach (var item in items)
+        {
+            if (string.IsNullOrEmpty(item.Body))
+                continue;
+            if (item.Body[0] != '{')
+                return item;
+            int close = item.Body.IndexOf('}');
+            if (close < 0)
+                continue;
+            int[] version;
+            try
+            {
+                version = VersionManager.ParseVersion(item.Body[1..close]);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+            if (VersionManager.IsCurrentApplicationVersionOrGreater(version[0], version[1], version[2]))
+                return item;
+        }
+        return null;
+    }
+
+    /// <summary>Only in the main scene, where its notification can be shown.</summary>
+    public static void CheckForSpecialData()
+    {
+        var backend = Backend;
+        if (backend == null || !backend.IsLoggedIn || GameManager.currentScene != "MainScene")
+            return;
+        _specialTries = 0;
+        backend.ReadData(OnSpecialRead);
+    }
+
+    private static void OnSpecialRead(CloudReply reply)
+    {
+        if (reply.status != CloudStatus.Ok || !reply.data.TryGetValue(SpecialKey, out var message))
+            return;
+        OnGotSpecialData(message, reply.version);
+    }
+
+    /// <summary>Clears the message only where it is still the one read, so a newer one is never erased; shows it once cleared.</summary>
+    public static void OnGotSpecialData(string data, long version)
+    {
+        var backend = Backend;
+        if (backend == null)
+            return;
+        _specialShown = data;
+        Change.Clear();
+        Change[SpecialKey] = null;
+        backend.WriteData(Change, version, OnSpecialCleared);
+    }
+
+    private static void OnSpecialCleared(CloudReply reply)
+    {
+        if (reply.status == CloudStatus.Ok)
+        {
+            NotificationDB.BuildNotification(NotificationDB.DevMessageName, _specialShown);
+            _specialShown = "";
+            return;
+        }
+        // Something else was written meanwhile (perhaps a newer message): read again and clear what is there now.
+        if (reply.status == CloudStatus.Conflict && _specialTries++ < ConflictRetries && Backend is { IsLoggedIn: true } backend)
+        {
+            backend.ReadData(OnSpecialRead);
+            return;
+        }
+        DevLog.Write("The developer message stays for later: " + reply.status);
+    }
+}

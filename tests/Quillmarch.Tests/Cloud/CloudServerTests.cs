@@ -1,0 +1,128 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Net.Sockets;
+using System.Reflection;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
+using Quillmarch.Guidance;
+using Quillmarch.Persistence;
+using Quillmarch.Platform;
+using Quillmarch.Server;
+using Quillmarch.State;
+using static Quillmarch.Tests.Cloud.CloudPlay;
+
+namespace Quillmarch.Tests.Cloud;
+
+/// <summary>The game against the real server on loopback, each game on a data folder of its own.</summary>
+public sealed class CloudServerTests : IDisposable
+{
+    private const string AdminKey = "operators-key-for-game-tests-0123456789";
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillmarch-cloud-").FullName;
+
+    public void Dispose()
+    {
+        ProcessState.Reset();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private async Task<WebApplication> StartServer()
+    {
+        var server = ServerApp.Build(["--address", "http://127.0.0.1:0", "--data-dir", Path.Combine(_folder, "server"),
+            "--database", Path.Combine(_folder, "server.db"), "--admin-key", AdminKey,
+            "--device-id-secret", "device-id-secret-for-game-tests-0123456789"], builder => builder.Logging.ClearProviders());
+        await server.StartAsync();
+        return server;
+    }
+
+    private static string TokenOf(ICloudBackend backend) =>
+        (string?)typeof(HttpCloudBackend).GetField("_token", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(backend) ?? "";
+
+    [Fact]
+    public async Task A_cloud_save_on_one_game_is_loaded_by_another_that_came_with_a_transfer_code()
+    {
+        var server = await StartServer();
+        try
+        {
+            string url = server.Urls.Single();
+            const string firstDevice = "first-machine-0123456789", secondDevice = "second-machine-0123456789";
+
+            // The first machine: log-in, cloud data read, a save made further along.
+            var first = MainScene(null, url, Path.Combine(_folder, "first"), new FixedDeviceInfo(firstDevice));
+            Assert.True(StepUntil(first, () => CloudSaves.obtainedCloudData));
+            string playerId = CloudSaves.PlayerId();
+            PlayerData.trainingLevel = 7;
+            PlayerData.totalEmbarks = 77;
+            CloudSaves.ExecuteCloudSave();
+            Assert.True(StepUntil(first, () => ToastManager.toasts.Contains(CloudSaves.SavedToast)));
+
+            // The operators leave a message meanwhile: the next save is refused once, reads again and goes through.
+            using (var admin = new HttpClient { BaseAddress = new Uri(url) })
+            {
+                var put = new HttpRequestMessage(HttpMethod.Put, $"/v1/admin/players/{playerId}/special")
+                    { Content = JsonContent.Create(new { message = "Hello&there" }) };
+                put.Headers.Add("X-Admin-Key", AdminKey);
+                Assert.True((await admin.SendAsync(put)).IsSuccessStatusCode);
+            }
+            long versionBefore = CloudSaves.cloudVersion;
+            ToastManager.toasts.Clear();
+            CloudSaves.ExecuteCloudSave();
+            Assert.True(StepUntil(first, () => ToastManager.toasts.Count > 0 && !CloudSaves.writing));
+            Assert.True(ToastManager.toasts.SequenceEqual([CloudSaves.SavedToast]),
+                string.Join(" / ", ToastManager.toasts) + " after: " + string.Join("\n", first.Log.Lines.TakeLast(15)));
+            Assert.Equal(versionBefore + 2, CloudSaves.cloudVersion); // the message's write and ours
+
+            string code = "";
+            var backend = PlatformServices.Current.Cloud!;
+            backend.MakeTransferCode(reply => code = reply.code);
+            Assert.True(StepUntil(first, () => code.Length > 0));
+            string token = TokenOf(backend);
+            Assert.NotEqual("", token);
+            Assert.DoesNotContain(first.Log.Lines, l => l.Contains(token, StringComparison.Ordinal) || l.Contains(firstDevice, StringComparison.Ordinal));
+            SaveLoadManager.Save();
+            ProcessState.Reset();
+
+            // The second machine: a player of its own at first, then the first one's by the code.
+            var second = MainScene(null, url, Path.Combine(_folder, "second"), new FixedDeviceInfo(secondDevice));
+            Assert.True(StepUntil(second, () => CloudSaves.obtainedCloudData));
+            Assert.NotEqual(playerId, CloudSaves.PlayerId());
+            Assert.Equal(1, PlayerData.trainingLevel);
+
+            CloudSaves.LogInWithCode(code, CloudSaves.LoggedIn, CloudSaves.LogInFailed);
+            Assert.True(StepUntil(second, () => CloudSaves.obtainedCloudData));
+            Assert.Equal(playerId, CloudSaves.PlayerId());
+            ToastManager.toasts.Clear();
+            CloudSaves.ManualLoad(); // the cloud is further along: no prompt
+            Assert.True(StepUntil(second, () => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "MainScene"));
+            Assert.Equal((7, 77), (PlayerData.trainingLevel, PlayerData.totalEmbarks));
+            Assert.True(second.Prefs.HasKey(SaveLoadManager.saveKey)); // the import is kept in this machine's own folder
+            Assert.DoesNotContain(second.Log.Lines, l => l.Contains(TokenOf(PlatformServices.Current.Cloud!), StringComparison.Ordinal)
+                || l.Contains(secondDevice, StringComparison.Ordinal));
+        }
+        finally
+        {
+            await server.StopAsync();
+            await server.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public void With_nothing_listening_the_game_plays_on_and_backs_off()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop(); // a port that was free a moment ago: connections are refused
+
+        var game = MainScene(null, $"http://127.0.0.1:{port}");
+        int frames = Runtime.FrameCount;
+        Assert.True(StepUntil(game, () => CloudSaves.failuresInARow >= 2, 20));
+        int failures = CloudSaves.failuresInARow;
+        long until = CloudSaves.heartbeats + 6;
+        Assert.True(StepUntil(game, () => CloudSaves.heartbeats >= until, 20));
+
+        Assert.Equal("MainScene", GameManager.currentScene);
+        Assert.True(Runtime.FrameCount - frames > 6 * 60);
+        Assert.Equal(CloudSaves.NoId, CloudSaves.PlayerId());
+        Assert.InRange(CloudSaves.failuresInARow - failures, 0, 2); // 4 and 8 heartbeats apart by now, not one a heartbeat
+    }
+}
