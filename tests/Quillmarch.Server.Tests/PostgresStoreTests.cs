@@ -58,22 +58,10 @@ public sealed class PostgresStoreTests : IDisposable
         using (var connection = new NpgsqlConnection(database.ConnectionString))
         {
             connection.Open();
-            new NpgsqlCommand("CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (1);"
-                + PostgresMigrations.Steps[0]
-                + "INSERT INTO news (title, body, published_at) VALUES ('kept', 'body', 1000);", connection).ExecuteNonQuery();
+            new NpgsqlCommand(OlderDatabase.Script(PostgresGameStore.SchemaSteps[0]), connection).ExecuteNonQuery();
         }
         using var store = PostgresGameStore.Open(database.ConnectionString);
-        Assert.False(store.IsReady());
-
-        store.Migrate();
-        store.Migrate();
-
-        Assert.True(store.IsReady());
-        Assert.Equal(PostgresMigrations.Steps.Length, store.SchemaVersion());
-        Assert.Equal(["kept"], store.ReadNews(5).Select(n => n.Title));
-        // The later step's table exists: a code can be kept.
-        var player = store.LogInDevice([1, 2, 3], create: true, DateTimeOffset.UtcNow)!;
-        store.AddTransferCode("ABCD", [9], player.PlayerId, DateTimeOffset.UtcNow.AddMinutes(5));
+        OlderDatabase.AssertBroughtToNewest(store, PostgresGameStore.SchemaSteps.Length);
     }
 
     [SkippableFact]

@@ -17,23 +17,11 @@ public sealed class SqliteStoreTests : IDisposable
         {
             connection.Open();
             var command = connection.CreateCommand();
-            command.CommandText = "CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (1);"
-                + SqliteMigrations.Steps[0]
-                + "INSERT INTO news (title, body, published_at) VALUES ('kept', 'body', 1000);";
+            command.CommandText = OlderDatabase.Script(SqliteGameStore.SchemaSteps[0]);
             command.ExecuteNonQuery();
         }
         using var store = SqliteGameStore.Open(File);
-        Assert.False(store.IsReady());
-
-        store.Migrate();
-        store.Migrate();
-
-        Assert.True(store.IsReady());
-        Assert.Equal(SqliteMigrations.Steps.Length, store.SchemaVersion());
-        Assert.Equal(["kept"], store.ReadNews(5).Select(n => n.Title));
-        // The later step's table exists: a code can be kept.
-        var player = store.LogInDevice([1, 2, 3], create: true, DateTimeOffset.UtcNow)!;
-        store.AddTransferCode("ABCD", [9], player.PlayerId, DateTimeOffset.UtcNow.AddMinutes(5));
+        OlderDatabase.AssertBroughtToNewest(store, SqliteGameStore.SchemaSteps.Length);
     }
 
     [Fact]

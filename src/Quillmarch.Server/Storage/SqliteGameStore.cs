@@ -1,13 +1,17 @@
 using System.Data;
-using System.Security.Cryptography;
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Quillmarch.Server.Storage;
 
-/// <summary>The store in one SQLite file, in WAL mode so readers do not wait for the writer.</summary>
-public sealed class SqliteGameStore(string connectionString) : IGameStore
+/// <summary>
+/// The store in one SQLite file, in WAL mode so readers do not wait for the writer. SQLite locks the whole file
+/// rather than rows: every write transaction starts with BEGIN IMMEDIATE, so writers queue instead of racing.
+/// </summary>
+public sealed class SqliteGameStore(string connectionString) : SqlGameStore
 {
-    static readonly TimeSpan WrongTryWindow = TimeSpan.FromMinutes(10);
+    internal static readonly string[] SchemaSteps =
+        Storage.SchemaSteps.In(new ColumnTypes("INTEGER", "BLOB", "INTEGER PRIMARY KEY AUTOINCREMENT"));
 
     readonly string connectionString = new SqliteConnectionStringBuilder(connectionString)
     {
@@ -25,228 +29,25 @@ public sealed class SqliteGameStore(string connectionString) : IGameStore
         return new SqliteGameStore(text);
     }
 
-    SqliteConnection Connect()
+    protected override IReadOnlyList<string> Steps => SchemaSteps;
+
+    protected override string LockRead => "";
+
+    protected override DbConnection Connect()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
         return connection;
     }
 
-    static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql,
-        params (string Name, object? Value)[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        return command;
-    }
+    protected override DbTransaction BeginWrite(DbConnection connection) =>
+        ((SqliteConnection)connection).BeginTransaction(deferred: false);
 
-    static long Ms(DateTimeOffset t) => t.ToUnixTimeMilliseconds();
+    protected override DbTransaction BeginRead(DbConnection connection) =>
+        ((SqliteConnection)connection).BeginTransaction(IsolationLevel.Serializable, deferred: true);
 
-    public void Migrate()
-    {
-        using var connection = Connect();
+    protected override void PrepareForMigrations(DbConnection connection) =>
         Command(connection, null, "PRAGMA journal_mode=WAL;").ExecuteNonQuery();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        Command(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL);").ExecuteNonQuery();
-        object? found = Command(connection, transaction, "SELECT MAX(version) FROM schema_version;").ExecuteScalar();
-        int version = found is long v ? (int)v : 0;
-        for (int step = version; step < SqliteMigrations.Steps.Length; step++)
-        {
-            Command(connection, transaction, SqliteMigrations.Steps[step]).ExecuteNonQuery();
-            Command(connection, transaction, "INSERT INTO schema_version (version) VALUES ($v);", ("$v", step + 1)).ExecuteNonQuery();
-        }
-        transaction.Commit();
-    }
 
-    public int SchemaVersion()
-    {
-        using var connection = Connect();
-        return Convert.ToInt32(Command(connection, null, "SELECT MAX(version) FROM schema_version;").ExecuteScalar());
-    }
-
-    public bool IsReady()
-    {
-        try
-        {
-            using var connection = Connect();
-            return Convert.ToInt32(Command(connection, null, "SELECT MAX(version) FROM schema_version;").ExecuteScalar())
-                == SqliteMigrations.Steps.Length;
-        }
-        catch (SqliteException)
-        {
-            return false;
-        }
-    }
-
-    public DeviceLogIn? LogInDevice(byte[] deviceHash, bool create, DateTimeOffset now)
-    {
-        using var connection = Connect();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        if (Command(connection, transaction, "SELECT player_id FROM devices WHERE device_hash = $d;", ("$d", deviceHash))
-                .ExecuteScalar() is string known)
-            return new DeviceLogIn(known, false);
-        if (!create) return null;
-        string playerId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        Command(connection, transaction, "INSERT INTO players (id, created_at) VALUES ($p, $t);", ("$p", playerId), ("$t", Ms(now)))
-            .ExecuteNonQuery();
-        Command(connection, transaction, "INSERT INTO devices (device_hash, player_id) VALUES ($d, $p);",
-            ("$d", deviceHash), ("$p", playerId)).ExecuteNonQuery();
-        transaction.Commit();
-        return new DeviceLogIn(playerId, true);
-    }
-
-    public void AddToken(byte[] tokenHash, string playerId, DateTimeOffset expiresAt, DateTimeOffset now)
-    {
-        using var connection = Connect();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        // Old tokens go when new ones come, so the table does not grow without end.
-        Command(connection, transaction, "DELETE FROM tokens WHERE expires_at <= $now;", ("$now", Ms(now))).ExecuteNonQuery();
-        Command(connection, transaction, "INSERT INTO tokens (token_hash, player_id, expires_at) VALUES ($h, $p, $e);",
-            ("$h", tokenHash), ("$p", playerId), ("$e", Ms(expiresAt))).ExecuteNonQuery();
-        transaction.Commit();
-    }
-
-    public string? FindTokenPlayer(byte[] tokenHash, DateTimeOffset now)
-    {
-        using var connection = Connect();
-        return Command(connection, null, "SELECT player_id FROM tokens WHERE token_hash = $h AND expires_at > $now;",
-            ("$h", tokenHash), ("$now", Ms(now))).ExecuteScalar() as string;
-    }
-
-    public PlayerData ReadData(string playerId)
-    {
-        using var connection = Connect();
-        using var transaction = connection.BeginTransaction(IsolationLevel.Serializable, deferred: true);
-        return ReadData(connection, transaction, playerId);
-    }
-
-    static PlayerData ReadData(SqliteConnection connection, SqliteTransaction transaction, string playerId)
-    {
-        var data = new Dictionary<string, string>(StringComparer.Ordinal);
-        using (var reader = Command(connection, transaction, "SELECT key, value FROM player_data WHERE player_id = $p;",
-                   ("$p", playerId)).ExecuteReader())
-            while (reader.Read()) data[reader.GetString(0)] = reader.GetString(1);
-        long version = Convert.ToInt64(Command(connection, transaction, "SELECT data_version FROM players WHERE id = $p;",
-            ("$p", playerId)).ExecuteScalar() ?? 0L);
-        return new PlayerData(data, version);
-    }
-
-    public DataWrite WriteData(string playerId, IReadOnlyDictionary<string, string?> changes, long? expectedVersion, int maxKeys)
-    {
-        using var connection = Connect();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        var current = ReadData(connection, transaction, playerId);
-        if (expectedVersion is long expected && expected != current.Version)
-            return new DataWrite(DataWriteOutcome.StaleVersion, current.Version);
-        var keys = new HashSet<string>(current.Data.Keys, StringComparer.Ordinal);
-        foreach (var (key, value) in changes)
-            if (value == null) keys.Remove(key); else keys.Add(key);
-        if (keys.Count > maxKeys) return new DataWrite(DataWriteOutcome.TooManyKeys, current.Version);
-        foreach (var (key, value) in changes)
-        {
-            if (value == null)
-                Command(connection, transaction, "DELETE FROM player_data WHERE player_id = $p AND key = $k;",
-                    ("$p", playerId), ("$k", key)).ExecuteNonQuery();
-            else
-                Command(connection, transaction,
-                    "INSERT INTO player_data (player_id, key, value) VALUES ($p, $k, $v) " +
-                    "ON CONFLICT (player_id, key) DO UPDATE SET value = excluded.value;",
-                    ("$p", playerId), ("$k", key), ("$v", value)).ExecuteNonQuery();
-        }
-        long version = current.Version + 1;
-        Command(connection, transaction, "UPDATE players SET data_version = $v WHERE id = $p;", ("$v", version), ("$p", playerId))
-            .ExecuteNonQuery();
-        transaction.Commit();
-        return new DataWrite(DataWriteOutcome.Written, version);
-    }
-
-    public bool PlayerExists(string playerId)
-    {
-        using var connection = Connect();
-        return Command(connection, null, "SELECT 1 FROM players WHERE id = $p;", ("$p", playerId)).ExecuteScalar() != null;
-    }
-
-    public long AddNews(string title, string body, DateTimeOffset timestamp)
-    {
-        using var connection = Connect();
-        return Convert.ToInt64(Command(connection, null,
-            "INSERT INTO news (title, body, published_at) VALUES ($t, $b, $at) RETURNING id;",
-            ("$t", title), ("$b", body), ("$at", Ms(timestamp))).ExecuteScalar());
-    }
-
-    public bool DeleteNews(long id)
-    {
-        using var connection = Connect();
-        return Command(connection, null, "DELETE FROM news WHERE id = $id;", ("$id", id)).ExecuteNonQuery() > 0;
-    }
-
-    public IReadOnlyList<NewsItem> ReadNews(int count)
-    {
-        using var connection = Connect();
-        using var reader = Command(connection, null,
-            "SELECT id, title, body, published_at FROM news ORDER BY published_at DESC, id DESC LIMIT $n;",
-            ("$n", count)).ExecuteReader();
-        var items = new List<NewsItem>();
-        while (reader.Read())
-            items.Add(new NewsItem(reader.GetInt64(0), reader.GetString(1), reader.GetString(2),
-                DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(3))));
-        return items;
-    }
-
-    public void AddTransferCode(string selector, byte[] secretHash, string playerId, DateTimeOffset expiresAt)
-    {
-        using var connection = Connect();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        Command(connection, transaction, "DELETE FROM transfer_codes WHERE player_id = $p OR selector = $s;",
-            ("$p", playerId), ("$s", selector)).ExecuteNonQuery();
-        Command(connection, transaction,
-            "INSERT INTO transfer_codes (selector, secret_hash, player_id, expires_at) VALUES ($s, $h, $p, $e);",
-            ("$s", selector), ("$h", secretHash), ("$p", playerId), ("$e", Ms(expiresAt))).ExecuteNonQuery();
-        transaction.Commit();
-    }
-
-    public TransferAttempt SpendTransferCode(string selector, byte[] secretHash, byte[] deviceHash, DateTimeOffset now,
-        int wrongTriesPerCode, int wrongTriesGlobal)
-    {
-        using var connection = Connect();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        long recentWrong = Convert.ToInt64(Command(connection, transaction,
-            "SELECT COUNT(*) FROM transfer_wrong_tries WHERE at > $since;", ("$since", Ms(now - WrongTryWindow))).ExecuteScalar());
-        if (recentWrong >= wrongTriesGlobal) return new TransferAttempt(TransferOutcome.TooManyTries, null);
-
-        string? playerId = null;
-        byte[]? storedHash = null;
-        using (var reader = Command(connection, transaction,
-                   "SELECT player_id, secret_hash FROM transfer_codes WHERE selector = $s AND expires_at > $now;",
-                   ("$s", selector), ("$now", Ms(now))).ExecuteReader())
-            if (reader.Read()) { playerId = reader.GetString(0); storedHash = (byte[])reader.GetValue(1); }
-
-        if (playerId == null || storedHash == null || !CryptographicOperations.FixedTimeEquals(storedHash, secretHash))
-        {
-            Command(connection, transaction, "DELETE FROM transfer_wrong_tries WHERE at <= $since;",
-                ("$since", Ms(now - WrongTryWindow))).ExecuteNonQuery();
-            Command(connection, transaction, "INSERT INTO transfer_wrong_tries (at) VALUES ($at);", ("$at", Ms(now))).ExecuteNonQuery();
-            if (playerId != null)
-            {
-                Command(connection, transaction, "UPDATE transfer_codes SET wrong_tries = wrong_tries + 1 WHERE selector = $s;",
-                    ("$s", selector)).ExecuteNonQuery();
-                // The code is spoilt once its player's wrong tries are used up; they ask for a new one.
-                Command(connection, transaction, "DELETE FROM transfer_codes WHERE selector = $s AND wrong_tries >= $max;",
-                    ("$s", selector), ("$max", wrongTriesPerCode)).ExecuteNonQuery();
-            }
-            transaction.Commit();
-            return new TransferAttempt(TransferOutcome.Wrong, null);
-        }
-
-        Command(connection, transaction, "DELETE FROM transfer_codes WHERE selector = $s;", ("$s", selector)).ExecuteNonQuery();
-        Command(connection, transaction,
-            "INSERT INTO devices (device_hash, player_id) VALUES ($d, $p) ON CONFLICT (device_hash) DO UPDATE SET player_id = excluded.player_id;",
-            ("$d", deviceHash), ("$p", playerId)).ExecuteNonQuery();
-        transaction.Commit();
-        return new TransferAttempt(TransferOutcome.Moved, playerId);
-    }
-
-    public void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+    public override void Dispose() => SqliteConnection.ClearPool(new SqliteConnection(connectionString));
 }
