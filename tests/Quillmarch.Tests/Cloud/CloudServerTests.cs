@@ -94,15 +94,27 @@ public sealed class CloudServerTests : IDisposable
             Assert.NotEqual(playerId, CloudSaves.PlayerId());
             Assert.Equal(1, PlayerData.trainingLevel);
 
-            // Typed in on the second machine's options screen; the cloud is further along, so it loads without a prompt.
+            // Typed in on the second machine's options screen: a wrong code first, which leaves its own log-in held.
+            void TypeCode(string typed)
+            {
+                second.Tap("OptionsButton");
+                second.Step(2);
+                second.Tap(OptionsTemplate.EnterCodeName);
+                second.Step(2);
+                foreach (char c in typed)
+                    Runtime.CharTyped(c);
+                Runtime.KeyDown(Key.Enter);
+            }
+            string ownId = CloudSaves.PlayerId();
             ToastManager.toasts.Clear();
-            second.Tap("OptionsButton");
-            second.Step(2);
-            second.Tap(OptionsTemplate.EnterCodeName);
-            second.Step(2);
-            foreach (char c in code.ToLowerInvariant())
-                Runtime.CharTyped(c);
-            Runtime.KeyDown(Key.Enter);
+            TypeCode("ZZZZ ZZZZ ZZZZ");
+            Assert.True(StepUntil(second, () => ToastManager.toasts.Contains(CloudSaves.WrongCodeToast)));
+            Assert.True(CloudSaves.IsLoggedIn && CloudSaves.obtainedCloudData);
+            Assert.Equal(ownId, CloudSaves.PlayerId());
+
+            // Then the right one; the cloud is further along, so it loads without a prompt.
+            ToastManager.toasts.Clear();
+            TypeCode(code.ToLowerInvariant());
             Assert.True(StepUntil(second, () => CloudSaves.PlayerId() == playerId));
             Assert.True(StepUntil(second, () => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "MainScene"));
             Assert.Equal((7, 77), (PlayerData.trainingLevel, PlayerData.totalEmbarks));
