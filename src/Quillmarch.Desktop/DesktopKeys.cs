@@ -21,6 +21,8 @@ public static class DesktopKeys
         KeyboardKey.M => Key.M,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.F1 => Key.F1,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         _ => null,
     };
 
@@ -32,7 +34,10 @@ public static class DesktopKeys
             if (Translate((KeyboardKey)code) is { } key)
                 Runtime.KeyDown(key);
         for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
+        {
+            Runtime.CharTyped(character);
             if (Translate(character) is { } key)
                 Runtime.KeyDown(key);
+        }
     }
 }

@@ -14,4 +14,6 @@ public enum Key
     Space,
     F1,
     QuestionMark,
+    Backspace,
+    Enter,
 }

@@ -12,7 +12,7 @@ internal static class KeyRouting
 
     internal static void KeyDown(Key key, bool repeat)
     {
-        if (repeat || EventSystem.pointerHeld)
+        if (repeat || EventSystem.pointerHeld || TextInput.TakeKey(key))
             return;
         Collect(key);
         for (int i = 0; i < bound.Count; i++)

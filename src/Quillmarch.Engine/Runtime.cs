@@ -132,6 +132,9 @@ public static class Runtime
     /// <summary>A key press; <paramref name="repeat"/> marks the repeats of a held key, which do nothing.</summary>
     public static void KeyDown(Key key, bool repeat = false) => KeyRouting.KeyDown(key, repeat);
 
+    /// <summary>A typed character (a Unicode code point), for the focused text field only.</summary>
+    public static void CharTyped(int codepoint) => TextInput.Character(codepoint);
+
     public static void ApplicationPause(bool paused) => Lifecycle.ApplicationPause(paused);
 
     public static void ApplicationQuit() => Lifecycle.ApplicationQuit();
@@ -147,6 +150,7 @@ public static class Runtime
         ObjectPool.Clear();
         EventSystem.Reset();
         KeyRouting.Reset();
+        TextInput.Reset();
         Camera.Reset();
         SceneLayers.Reset();
         RectTransform.ResetStatics();

@@ -58,6 +58,7 @@ public static partial class CloudSaves
         heartbeats = quietUntil = 0;
         failuresInARow = 0;
         _loginMessage = _errorMessage = "";
+        loadAfterTransfer = false;
         ResetWriting();
         ResetMessages();
     }
@@ -112,20 +113,6 @@ public static partial class CloudSaves
         _loginMessage = loginMessage;
         _errorMessage = errorMessage;
         backend.LogIn(PlatformServices.Current.Device.DeviceId, OnLoggedIn);
-    }
-
-    /// <summary>Logs in as the player who made the transfer code on another machine; this machine's id goes with it.</summary>
-    public static void LogInWithCode(string code, string loginMessage, string errorMessage)
-    {
-        var backend = Backend;
-        if (backend == null || loggingIn)
-            return;
-        loggingIn = true;
-        obtainedCloudData = inSynchWithCloud = obtainingCloudData = false;
-        playerId = cloudSave = "";
-        _loginMessage = loginMessage;
-        _errorMessage = errorMessage;
-        backend.SpendTransferCode(code, PlatformServices.Current.Device.DeviceId, OnLoggedIn);
     }
 
     private static void OnLoggedIn(CloudReply reply)
@@ -208,6 +195,7 @@ public static partial class CloudSaves
             DevLog.Write("No Save");
         obtainedCloudData = true;
         failuresInARow = 0;
+        LoadIfTransferred();
     }
 
     /// <summary>Keeps what a read found; false when the cloud holds no save.</summary>

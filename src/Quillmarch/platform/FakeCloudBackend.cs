@@ -78,11 +78,18 @@ public sealed class FakeCloudBackend : ICloudBackend
     public void ReadNews(int count, Action<CloudReply> done) =>
         Ask("ReadNews", done, reply => reply.news.AddRange(News.Take(count)), needsLogIn: false);
 
-    public void MakeTransferCode(Action<CloudReply> done) => Ask("MakeTransferCode", done, reply => reply.code = "CODE-" + PlayerId);
+    /// <summary>The code a transfer hands out: the one <see cref="SpendTransferCode"/> takes.</summary>
+    public string TransferCode { get; set; } = "ABCD2345WXYZ";
+
+    public void MakeTransferCode(Action<CloudReply> done) => Ask("MakeTransferCode", done, reply =>
+    {
+        reply.code = TransferCode;
+        reply.codeLifetimeSeconds = 600;
+    });
 
     public void SpendTransferCode(string code, string deviceId, Action<CloudReply> done) => Ask("SpendTransferCode", done, reply =>
     {
-        if (code != "CODE-" + PlayerId)
+        if (code != TransferCode)
         {
             reply.status = CloudStatus.Unauthorised;
             return;

@@ -31,7 +31,8 @@ public sealed class HttpCloudBackend : ICloudBackend, IDisposable
         Send(done, HttpMethod.Post, "v1/auth/device", Json(new DeviceLogIn(deviceId, true), CloudWire.Default.DeviceLogIn), ReadLogIn);
 
     public void SpendTransferCode(string code, string deviceId, Action<CloudReply> done) =>
-        Send(done, HttpMethod.Post, "v1/auth/transfer", Json(new TransferLogIn(code, deviceId), CloudWire.Default.TransferLogIn), ReadLogIn);
+        Send(done, HttpMethod.Post, "v1/auth/transfer", Json(new TransferLogIn(code, deviceId), CloudWire.Default.TransferLogIn), ReadLogIn,
+            withToken: false); // without the token, a refused code leaves the log-in held as it is
 
     public void ReadData(Action<CloudReply> done) => Send(done, HttpMethod.Get, "v1/me/data", null, static (json, reply, _) =>
     {
@@ -56,7 +57,13 @@ public sealed class HttpCloudBackend : ICloudBackend, IDisposable
     });
 
     public void MakeTransferCode(Action<CloudReply> done) => Send(done, HttpMethod.Post, "v1/me/transfer", null, static (json, reply, _) =>
-        reply.code = JsonSerializer.Deserialize(json, CloudWire.Default.TransferCodeAnswer)?.Code ?? "");
+    {
+        var answer = JsonSerializer.Deserialize(json, CloudWire.Default.TransferCodeAnswer);
+        reply.code = answer?.Code ?? "";
+        // Measured against the server's own time of the answer, so a wrong clock here does not shorten it.
+        if (answer?.ExpiresAt is { } expires)
+            reply.codeLifetimeSeconds = Math.Max(0, (expires - (reply.serverTime ?? DateTimeOffset.UtcNow)).TotalSeconds);
+    });
 
     public void DeliverReplies() => _queue.Deliver();
 
@@ -78,10 +85,10 @@ public sealed class HttpCloudBackend : ICloudBackend, IDisposable
     }
 
     private void Send(Action<CloudReply> done, HttpMethod method, string path, HttpContent? body,
-        Action<string, CloudReply, HttpCloudBackend> read)
+        Action<string, CloudReply, HttpCloudBackend> read, bool withToken = true)
     {
         var reply = _queue.Rent(done);
-        string? token = _token;
+        string? token = withToken ? _token : null;
         _ = Task.Run(async () =>
         {
             try
@@ -112,6 +119,7 @@ public sealed class HttpCloudBackend : ICloudBackend, IDisposable
         {
             case HttpStatusCode.OK:
                 reply.status = CloudStatus.Ok;
+                reply.serverTime = response.Headers.Date;
                 read(json, reply, this);
                 return;
             case HttpStatusCode.Conflict:
@@ -151,7 +159,7 @@ internal sealed record DataChange(Dictionary<string, string?> Set, long Expected
 internal sealed record VersionAnswer(long Version);
 internal sealed record ErrorAnswer(string? Error, long? Version);
 internal sealed record NewsAnswer(string? Title, string? Body, DateTimeOffset Timestamp);
-internal sealed record TransferCodeAnswer(string? Code);
+internal sealed record TransferCodeAnswer(string? Code, DateTimeOffset? ExpiresAt);
 
 [JsonSerializable(typeof(DeviceLogIn))]
 [JsonSerializable(typeof(TransferLogIn))]

@@ -28,6 +28,9 @@ public sealed class CloudReply
     public double retryAfterSeconds;
     public string playerId = "";
     public string code = "";
+    /// <summary>How long a transfer code stays good, by the server's own clock.</summary>
+    public double codeLifetimeSeconds;
+    internal DateTimeOffset? serverTime;
     public readonly Dictionary<string, string> data = new();
     public readonly List<CloudNewsItem> news = new();
     internal Action<CloudReply>? handler;
@@ -39,6 +42,8 @@ public sealed class CloudReply
         retryAfterSeconds = 0;
         playerId = "";
         code = "";
+        codeLifetimeSeconds = 0;
+        serverTime = null;
         data.Clear();
         news.Clear();
         handler = null;

@@ -26,7 +26,7 @@ public sealed class OptionsFrontend : Behaviour
     public Text playerIdText = null!, versionText = null!;
     public Button bugReportButton = null!, feedbackButton = null!, helpButton = null!, storeButton = null!,
         abandonButton = null!, cloudSaveButton = null!, cloudLoadButton = null!, newsButton = null!, quitButton = null!,
-        exportButton = null!, importButton = null!;
+        exportButton = null!, importButton = null!, moveButton = null!, enterCodeButton = null!;
     public OptionToggle[] toggles = [];
     public RectTransform panel = null!;
 
@@ -68,9 +68,11 @@ public sealed class OptionsFrontend : Behaviour
         Offer(cloudSaveButton, cloud);
         Offer(cloudLoadButton, cloud);
         Offer(newsButton, cloud);
+        Offer(moveButton, cloud);
+        Offer(enterCodeButton, cloud);
         Offer(quitButton, PlatformServices.Current.OptionsHost.CanQuit);
         OptionsTemplate.Arrange(panel, [bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
-            cloudSaveButton, cloudLoadButton, newsButton, exportButton, importButton, quitButton]);
+            cloudSaveButton, cloudLoadButton, moveButton, enterCodeButton, newsButton, exportButton, importButton, quitButton]);
         // F11 changes full screen while the screen is open, so the toggles follow every change, not only taps.
         GameOptions.Changed += RefreshToggles;
         RefreshToggles();
@@ -130,6 +132,12 @@ public sealed class OptionsFrontend : Behaviour
     public void OnCloudSave() => CloudSaves.ManualSave();
     public void OnCloudLoad() => CloudSaves.ManualLoad();
     public void OnGameNews() => NotificationDB.LatestNews("");
+
+    /// <summary>The code is shown only here, to the player who asked for it; it is never logged.</summary>
+    public void OnMoveToAnotherComputer() => CloudSaves.RequestTransferCode(static (code, lifetime) => TransferPanels.ShowCode(code, lifetime));
+
+    /// <summary>A code accepted closes this screen too: the load that follows has its own prompts.</summary>
+    public void OnEnterCode() => TransferPanels.ShowEntry(Close);
 
     /// <summary>The game is saved before the host is asked to close.</summary>
     public void OnQuit()

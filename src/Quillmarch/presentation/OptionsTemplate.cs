@@ -20,13 +20,14 @@ public static class OptionsTemplate
     public const string BugReportName = "BugReportButton", FeedbackName = "FeedbackButton", HelpName = "HelpButton",
         StorePageName = "StorePageButton", AbandonName = "AbandonButton", CloudSaveName = "CloudSaveButton",
         CloudLoadName = "CloudLoadButton", NewsName = "NewsButton", QuitName = "QuitButton", BackName = "BackButton",
-        ExportName = "ExportSaveButton", ImportName = "ImportSaveButton";
+        ExportName = "ExportSaveButton", ImportName = "ImportSaveButton", MoveName = "MoveGameButton",
+        EnterCodeName = "EnterCodeButton";
     public const string FullScreenName = "FullScreenToggle", FrameRateCapName = "FrameRateCapToggle",
         KeepPlayingName = "KeepPlayingToggle", ReducedEffectsName = "ReducedEffectsToggle";
 
     /// <summary>The panel's size with every button shown; with fewer it is shorter, from the bottom.</summary>
     public const float PanelWidth = 960f, PanelHeight = 1800f;
-    public const float ButtonWidth = 420f, ButtonHeight = 140f, ColumnGap = 40f, RowStep = 158f;
+    public const float ButtonWidth = 420f, ButtonHeight = 130f, ColumnGap = 40f, RowStep = 146f;
     private const float ToggleHeight = 110f, ToggleStep = 124f, ToggleTop = PanelHeight / 2 - 345;
     private const float GridTop = PanelHeight / 2 - 600;
     private const float BelowGrid = ButtonHeight / 2 + 50 + 175; // a gap, then "Back" and the frame under it
@@ -76,6 +77,8 @@ public static class OptionsTemplate
         options.abandonButton = Action(AbandonName, "Abandon Quest", options.OnAbandon);
         options.cloudSaveButton = Action(CloudSaveName, "Cloud Save", options.OnCloudSave);
         options.cloudLoadButton = Action(CloudLoadName, "Cloud Load", options.OnCloudLoad);
+        options.moveButton = Action(MoveName, "Move to another computer", options.OnMoveToAnotherComputer);
+        options.enterCodeButton = Action(EnterCodeName, "Enter a code", options.OnEnterCode);
         options.newsButton = Action(NewsName, "Game News", options.OnGameNews);
         options.exportButton = Action(ExportName, "Export save", SaveTransfer.Export);
         options.importButton = Action(ImportName, "Import save", SaveTransfer.ImportFromClipboard);

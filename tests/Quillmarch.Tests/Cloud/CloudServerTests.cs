@@ -7,6 +7,7 @@ using Microsoft.Extensions.Logging;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
+using Quillmarch.Presentation;
 using Quillmarch.Server;
 using Quillmarch.State;
 using static Quillmarch.Tests.Cloud.CloudPlay;
@@ -71,13 +72,19 @@ public sealed class CloudServerTests : IDisposable
                 string.Join(" / ", ToastManager.toasts) + " after: " + string.Join("\n", first.Log.Lines.TakeLast(15)));
             Assert.Equal(versionBefore + 2, CloudSaves.cloudVersion); // the message's write and ours
 
-            string code = "";
+            // The code, as the options screen shows it to the player who asked.
             var backend = PlatformServices.Current.Cloud!;
-            backend.MakeTransferCode(reply => code = reply.code);
-            Assert.True(StepUntil(first, () => code.Length > 0));
+            first.Tap("OptionsButton");
+            first.Step(2);
+            first.Tap(OptionsTemplate.MoveName);
+            Assert.True(StepUntil(first, () => first.TryFind(TransferPanels.CodeTextName) != null));
+            string code = first.Find(TransferPanels.CodeTextName).GetComponent<Text>()!.text;
+            Assert.Matches("^[0-9A-Z]{4} [0-9A-Z]{4} [0-9A-Z]{4}$", code);
+            Assert.StartsWith("Good for 10 minutes", first.Find(TransferPanels.LifetimeName).GetComponent<Text>()!.text);
             string token = TokenOf(backend);
             Assert.NotEqual("", token);
-            Assert.DoesNotContain(first.Log.Lines, l => l.Contains(token, StringComparison.Ordinal) || l.Contains(firstDevice, StringComparison.Ordinal));
+            Assert.DoesNotContain(first.Log.Lines, l => l.Contains(token, StringComparison.Ordinal) || l.Contains(firstDevice, StringComparison.Ordinal)
+                || l.Contains(code.Replace(" ", ""), StringComparison.Ordinal));
             SaveLoadManager.Save();
             ProcessState.Reset();
 
@@ -87,11 +94,28 @@ public sealed class CloudServerTests : IDisposable
             Assert.NotEqual(playerId, CloudSaves.PlayerId());
             Assert.Equal(1, PlayerData.trainingLevel);
 
-            CloudSaves.LogInWithCode(code, CloudSaves.LoggedIn, CloudSaves.LogInFailed);
-            Assert.True(StepUntil(second, () => CloudSaves.obtainedCloudData));
-            Assert.Equal(playerId, CloudSaves.PlayerId());
+            // Typed in on the second machine's options screen: a wrong code first, which leaves its own log-in held.
+            void TypeCode(string typed)
+            {
+                second.Tap("OptionsButton");
+                second.Step(2);
+                second.Tap(OptionsTemplate.EnterCodeName);
+                second.Step(2);
+                foreach (char c in typed)
+                    Runtime.CharTyped(c);
+                Runtime.KeyDown(Key.Enter);
+            }
+            string ownId = CloudSaves.PlayerId();
             ToastManager.toasts.Clear();
-            CloudSaves.ManualLoad(); // the cloud is further along: no prompt
+            TypeCode("ZZZZ ZZZZ ZZZZ");
+            Assert.True(StepUntil(second, () => ToastManager.toasts.Contains(CloudSaves.WrongCodeToast)));
+            Assert.True(CloudSaves.IsLoggedIn && CloudSaves.obtainedCloudData);
+            Assert.Equal(ownId, CloudSaves.PlayerId());
+
+            // Then the right one; the cloud is further along, so it loads without a prompt.
+            ToastManager.toasts.Clear();
+            TypeCode(code.ToLowerInvariant());
+            Assert.True(StepUntil(second, () => CloudSaves.PlayerId() == playerId));
             Assert.True(StepUntil(second, () => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "MainScene"));
             Assert.Equal((7, 77), (PlayerData.trainingLevel, PlayerData.totalEmbarks));
             Assert.True(second.Prefs.HasKey(SaveLoadManager.saveKey)); // the import is kept in this machine's own folder

@@ -17,7 +17,10 @@ public sealed class DesktopKeysTests
     [InlineData(KeyboardKey.F1, Key.F1)]
     [InlineData(KeyboardKey.Six, null)]
     [InlineData(KeyboardKey.Slash, null)] // "?" comes as a character, whatever key makes it
-    [InlineData(KeyboardKey.Enter, null)]
+    [InlineData(KeyboardKey.Enter, Key.Enter)] // for a text field; no button is bound to it
+    [InlineData(KeyboardKey.KpEnter, Key.Enter)]
+    [InlineData(KeyboardKey.Backspace, Key.Backspace)]
+    [InlineData(KeyboardKey.Delete, null)]
     public void Raylib_keys_become_the_games_keys(KeyboardKey code, Key? key) => Assert.Equal(key, DesktopKeys.Translate(code));
 
     [Theory]

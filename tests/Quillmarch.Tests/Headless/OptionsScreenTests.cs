@@ -78,7 +78,8 @@ public sealed class OptionsScreenTests : IDisposable
         {
             OptionsTemplate.BugReportName, OptionsTemplate.FeedbackName, OptionsTemplate.HelpName,
             OptionsTemplate.StorePageName, OptionsTemplate.AbandonName, OptionsTemplate.CloudSaveName,
-            OptionsTemplate.CloudLoadName, OptionsTemplate.NewsName, OptionsTemplate.QuitName,
+            OptionsTemplate.CloudLoadName, OptionsTemplate.MoveName, OptionsTemplate.EnterCodeName, OptionsTemplate.NewsName,
+            OptionsTemplate.QuitName,
         }.Where(n => game.TryFind(n) is { activeInHierarchy: true }).ToArray();
 
     [Theory]
@@ -169,10 +170,12 @@ public sealed class OptionsScreenTests : IDisposable
         { "only mail", new GameSettings { SupportEmail = Address }, false,
             [OptionsTemplate.BugReportName, OptionsTemplate.FeedbackName, OptionsTemplate.HelpName] },
         { "only the back-end, on a host that quits", new GameSettings { BackendUrl = "https://cloud.quillmarch.net" }, true,
-            [OptionsTemplate.CloudSaveName, OptionsTemplate.CloudLoadName, OptionsTemplate.NewsName, OptionsTemplate.QuitName] },
+            [OptionsTemplate.CloudSaveName, OptionsTemplate.CloudLoadName, OptionsTemplate.MoveName, OptionsTemplate.EnterCodeName,
+             OptionsTemplate.NewsName, OptionsTemplate.QuitName] },
         { "everything", AllSetUp, true,
             [OptionsTemplate.BugReportName, OptionsTemplate.FeedbackName, OptionsTemplate.HelpName, OptionsTemplate.StorePageName,
-             OptionsTemplate.CloudSaveName, OptionsTemplate.CloudLoadName, OptionsTemplate.NewsName, OptionsTemplate.QuitName] },
+             OptionsTemplate.CloudSaveName, OptionsTemplate.CloudLoadName, OptionsTemplate.MoveName, OptionsTemplate.EnterCodeName,
+             OptionsTemplate.NewsName, OptionsTemplate.QuitName] },
     };
 
     [Theory]
