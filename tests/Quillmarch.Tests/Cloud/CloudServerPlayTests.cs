@@ -83,8 +83,8 @@ public sealed class CloudServerPlayTests : IDisposable
         await server.SetSpecial(elsewhere.PlayerId, "gems&25&For the wait");
 
         var game = Ready(server);
-        Assert.True(StepUntil(game, () => DevMessagesShown() > 0));
-        Assert.True(StepUntil(game, () => !(server.ReadData(elsewhere.Token).Result.Data.ContainsKey(CloudSaves.SpecialKey))));
+        Assert.True(StepUntil(game, () => DevMessagesShown() > 0)); // shown only once the clearing is answered
+        Assert.False((await server.ReadData(elsewhere.Token)).Data.ContainsKey(CloudSaves.SpecialKey));
 
         // A later look finds nothing left to show.
         CloudSaves.CheckForSpecialData();
