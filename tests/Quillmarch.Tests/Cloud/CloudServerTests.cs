@@ -1,14 +1,9 @@
 using System.Net;
-using System.Net.Http.Json;
 using System.Net.Sockets;
-using System.Reflection;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.Logging;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Presentation;
-using Quillmarch.Server;
 using Quillmarch.State;
 using static Quillmarch.Tests.Cloud.CloudPlay;
 
@@ -17,7 +12,6 @@ namespace Quillmarch.Tests.Cloud;
 /// <summary>The game against the real server on loopback, each game on a data folder of its own.</summary>
 public sealed class CloudServerTests : IDisposable
 {
-    private const string AdminKey = "operators-key-for-game-tests-0123456789";
     private readonly string _folder = Directory.CreateTempSubdirectory("quillmarch-cloud-").FullName;
 
     public void Dispose()
@@ -26,25 +20,12 @@ public sealed class CloudServerTests : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    private async Task<WebApplication> StartServer()
-    {
-        var server = ServerApp.Build(["--address", "http://127.0.0.1:0", "--data-dir", Path.Combine(_folder, "server"),
-            "--database", Path.Combine(_folder, "server.db"), "--admin-key", AdminKey,
-            "--device-id-secret", "device-id-secret-for-game-tests-0123456789"], builder => builder.Logging.ClearProviders());
-        await server.StartAsync();
-        return server;
-    }
-
-    private static string TokenOf(ICloudBackend backend) =>
-        (string?)typeof(HttpCloudBackend).GetField("_token", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(backend) ?? "";
-
     [Fact]
     public async Task A_cloud_save_on_one_game_is_loaded_by_another_that_came_with_a_transfer_code()
     {
-        var server = await StartServer();
-        try
+        await using var server = await LoopbackServer.Start(_folder);
         {
-            string url = server.Urls.Single();
+            string url = server.Url;
             const string firstDevice = "first-machine-0123456789", secondDevice = "second-machine-0123456789";
 
             // The first machine: log-in, cloud data read, a save made further along.
@@ -57,13 +38,7 @@ public sealed class CloudServerTests : IDisposable
             Assert.True(StepUntil(first, () => ToastManager.toasts.Contains(CloudSaves.SavedToast)));
 
             // The operators leave a message meanwhile: the next save is refused once, reads again and goes through.
-            using (var admin = new HttpClient { BaseAddress = new Uri(url) })
-            {
-                var put = new HttpRequestMessage(HttpMethod.Put, $"/v1/admin/players/{playerId}/special")
-                    { Content = JsonContent.Create(new { message = "Hello&there" }) };
-                put.Headers.Add("X-Admin-Key", AdminKey);
-                Assert.True((await admin.SendAsync(put)).IsSuccessStatusCode);
-            }
+            await server.SetSpecial(playerId, "Hello&there");
             long versionBefore = CloudSaves.cloudVersion;
             ToastManager.toasts.Clear();
             CloudSaves.ExecuteCloudSave();
@@ -81,7 +56,7 @@ public sealed class CloudServerTests : IDisposable
             string code = first.Find(TransferPanels.CodeTextName).GetComponent<Text>()!.text;
             Assert.Matches("^[0-9A-Z]{4} [0-9A-Z]{4} [0-9A-Z]{4}$", code);
             Assert.StartsWith("Good for 10 minutes", first.Find(TransferPanels.LifetimeName).GetComponent<Text>()!.text);
-            string token = TokenOf(backend);
+            string token = LoopbackServer.TokenOf(backend);
             Assert.NotEqual("", token);
             Assert.DoesNotContain(first.Log.Lines, l => l.Contains(token, StringComparison.Ordinal) || l.Contains(firstDevice, StringComparison.Ordinal)
                 || l.Contains(code.Replace(" ", ""), StringComparison.Ordinal));
@@ -119,13 +94,8 @@ public sealed class CloudServerTests : IDisposable
             Assert.True(StepUntil(second, () => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "MainScene"));
             Assert.Equal((7, 77), (PlayerData.trainingLevel, PlayerData.totalEmbarks));
             Assert.True(second.Prefs.HasKey(SaveLoadManager.saveKey)); // the import is kept in this machine's own folder
-            Assert.DoesNotContain(second.Log.Lines, l => l.Contains(TokenOf(PlatformServices.Current.Cloud!), StringComparison.Ordinal)
+            Assert.DoesNotContain(second.Log.Lines, l => l.Contains(LoopbackServer.TokenOf(PlatformServices.Current.Cloud!), StringComparison.Ordinal)
                 || l.Contains(secondDevice, StringComparison.Ordinal));
-        }
-        finally
-        {
-            await server.StopAsync();
-            await server.DisposeAsync();
         }
     }
 
