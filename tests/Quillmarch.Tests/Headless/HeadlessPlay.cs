@@ -10,9 +10,11 @@ namespace Quillmarch.Tests.Headless;
 /// waiting, and the dialogue shown with a way to press its buttons where they lie.</summary>
 internal static class HeadlessPlay
 {
-    public static HeadlessGame MainScene()
+    public static HeadlessGame MainScene() => MainScene(HeadlessGame.Boot());
+
+    /// <summary>The booted game (on its own folder or screen size, say) run into a quiet main scene.</summary>
+    public static HeadlessGame MainScene(HeadlessGame game)
     {
-        var game = HeadlessGame.Boot();
         GameManager.startOverride = "main";
         Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
         Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));

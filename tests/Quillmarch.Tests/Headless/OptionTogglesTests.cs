@@ -21,16 +21,8 @@ public sealed class OptionTogglesTests : TempFolderTest
         { "ReducedEffects", OptionsTemplate.ReducedEffectsName, false },
     };
 
-    private HeadlessGame MainSceneOnFolder(int width = 1080, int height = 1920)
-    {
-        var game = HeadlessGame.Boot(Folder, pixelWidth: width, pixelHeight: height);
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
-        QuietAchievements.ObtainAll();
-        ToastManager.toasts.Clear();
-        return game;
-    }
+    private HeadlessGame MainSceneOnFolder(int width = 1080, int height = 1920) =>
+        HeadlessPlay.MainScene(HeadlessGame.Boot(Folder, pixelWidth: width, pixelHeight: height));
 
     private static void OpenOptions(HeadlessGame game)
     {
