@@ -122,7 +122,6 @@ public static class EmbarkSceneLayout
         manager.heroIcon2 = Ui.Image(frame.gameObject, "HeroIcon2", null, 0, 0, 100, 100);
 
         var play = Ui.Button(canvas, "PlayButton", "Embark", 60, -820, 480, 120, manager.OnTapPlay, 56);
-        play.disabledColor = Color.White; // the grey face says it; the tint would only fade it
         play.gameObject.GetComponent<Image>()!.pixelsPerUnitMultiplier = PanelSlice;
         play.gameObject.AddComponent<PlayButtonScript>();
         manager.playButton = play;
