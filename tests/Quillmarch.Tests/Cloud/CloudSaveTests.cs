@@ -14,7 +14,8 @@ public sealed class CloudSaveTests : IDisposable
     public void Dispose() => ProcessState.Reset();
 
     // Logged in and the cloud data read, with that much progression in the cloud.
-    private static (HeadlessGame game, FakeCloudBackend cloud) Ready(int? cloudProgression, long sinceLastCloudSave = 0)
+    /// <summary>A back-end whose cloud save is at that progression, or empty for none.</summary>
+    private static FakeCloudBackend CloudHolding(int? cloudProgression)
     {
         var cloud = new FakeCloudBackend();
         if (cloudProgression is int p)
@@ -22,6 +23,12 @@ public sealed class CloudSaveTests : IDisposable
             cloud.Data[CloudSaves.SaveKey] = "cloud text";
             cloud.Data[CloudSaves.ProgressionKey] = p.ToString(CultureInfo.InvariantCulture);
         }
+        return cloud;
+    }
+
+    private static (HeadlessGame game, FakeCloudBackend cloud) Ready(int? cloudProgression, long sinceLastCloudSave = 0)
+    {
+        var cloud = CloudHolding(cloudProgression);
         var game = MainScene(cloud);
         PlayerData.timeAtLastCloudSave = MyTime.time - sinceLastCloudSave;
         Assert.True(game.RunUntil(() => CloudSaves.obtainedCloudData && !CloudSaves.writing, 5));
@@ -102,12 +109,7 @@ public sealed class CloudSaveTests : IDisposable
     {
         int localAtStart = CloudSaves.LocalProgression();
         int? cloudProgression = cloudAhead == int.MinValue ? null : localAtStart + cloudAhead;
-        var cloud = new FakeCloudBackend();
-        if (cloudProgression is int p)
-        {
-            cloud.Data[CloudSaves.SaveKey] = "cloud text";
-            cloud.Data[CloudSaves.ProgressionKey] = p.ToString(CultureInfo.InvariantCulture);
-        }
+        var cloud = CloudHolding(cloudProgression);
         var game = MainScene(cloud);
         PlayerData.timeAtLastCloudSave = MyTime.time - since;
         Heartbeats(game, 10);
