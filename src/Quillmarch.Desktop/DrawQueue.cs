@@ -11,17 +11,7 @@ namespace Quillmarch.Desktop;
 /// </summary>
 public sealed class DrawQueue
 {
-    private struct Quad
-    {
-        public Texture2D Texture;
-        public Rectangle Source, Dest;
-        public Vector2 Origin;
-        public float Rotation;
-        public RlColor Tint;
-        public bool Solid;
-    }
-
-    private Quad[] _quads = new Quad[512];
+    private QueuedQuad[] _quads = new QueuedQuad[512];
     private QuadFootprint[] _footprints = new QuadFootprint[512];
     private readonly QuadOrder _order = new();
     private int _count;
@@ -30,26 +20,17 @@ public sealed class DrawQueue
     /// <summary>Texture changes between consecutive quads handed to raylib since the queue was made.</summary>
     public long TextureSwitches { get; private set; }
 
-    /// <summary>A textured quad as raylib's DrawTexturePro takes it, in window pixels.</summary>
-    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RlColor tint)
+    /// <summary>Queues a quad, to be drawn at the next <see cref="Flush"/>.</summary>
+    public void Add(in QueuedQuad quad)
     {
-        ref var q = ref Add(texture.Id, Footprint(dest, origin, rotation));
-        q.Texture = texture;
-        q.Source = source;
-        q.Dest = dest;
-        q.Origin = origin;
-        q.Rotation = rotation;
-        q.Tint = tint;
-        q.Solid = false;
-    }
-
-    /// <summary>A solid rectangle in window pixels, drawn from raylib's shapes texture.</summary>
-    public void Solid(Rectangle dest, RlColor color)
-    {
-        ref var q = ref Add(Raylib.GetShapesTexture().Id, (dest.X, dest.Y, dest.Width, dest.Height));
-        q.Dest = dest;
-        q.Tint = color;
-        q.Solid = true;
+        if (_count == _quads.Length)
+        {
+            Array.Resize(ref _quads, _count * 2);
+            Array.Resize(ref _footprints, _count * 2);
+        }
+        var area = Footprint(quad);
+        _footprints[_count] = new QuadFootprint(quad.TextureId, area.X - 1, area.Y - 1, area.X + area.Width + 1, area.Y + area.Height + 1);
+        _quads[_count++] = quad;
     }
 
     /// <summary>Hands every queued quad to raylib, a texture's run at a time.</summary>
@@ -67,36 +48,59 @@ public sealed class DrawQueue
         _lastTexture = 0;
     }
 
-    private void Emit(ref Quad q, uint texture)
+    private void Emit(ref QueuedQuad q, uint texture)
     {
         if (texture != _lastTexture && _lastTexture != 0)
             TextureSwitches++;
         _lastTexture = texture;
-        if (q.Solid)
+        if (q.Kind == QuadKind.Solid)
             Raylib.DrawRectangleRec(q.Dest, q.Tint);
         else
             Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
     }
 
-    /// <summary>Where a quad lands: turned about its origin, inside the circle its corners sweep.</summary>
-    private static (float X, float Y, float Width, float Height) Footprint(Rectangle dest, Vector2 origin, float rotation)
+    /// <summary>Where a quad lands: turned about its origin, inside the circle its corners sweep. A pixel of margin
+    /// is added round it by the caller: quads that only touch may share an edge pixel once rounded.</summary>
+    private static (float X, float Y, float Width, float Height) Footprint(in QueuedQuad q)
     {
-        if (rotation == 0)
+        var dest = q.Dest;
+        var origin = q.Origin;
+        if (q.Rotation == 0)
             return (dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height);
         float reach = MathF.Max(MathF.Max(origin.Length(), Vector2.Distance(origin, new Vector2(dest.Width, dest.Height))),
             MathF.Max(Vector2.Distance(origin, new Vector2(dest.Width, 0)), Vector2.Distance(origin, new Vector2(0, dest.Height))));
         return (dest.X - reach, dest.Y - reach, 2 * reach, 2 * reach);
     }
+}
 
-    /// <summary>A pixel of margin round the footprint: quads that only touch may share an edge pixel once rounded.</summary>
-    private ref Quad Add(uint texture, (float X, float Y, float Width, float Height) area)
-    {
-        if (_count == _quads.Length)
-        {
-            Array.Resize(ref _quads, _count * 2);
-            Array.Resize(ref _footprints, _count * 2);
-        }
-        _footprints[_count] = new QuadFootprint(texture, area.X - 1, area.Y - 1, area.X + area.Width + 1, area.Y + area.Height + 1);
-        return ref _quads[_count++];
-    }
+public enum QuadKind
+{
+    Sprite,
+    Glyph,
+    Solid,
+    /// <summary>Not a quad: in a kept layer's record, the clip from here on (its Dest, in window pixels).</summary>
+    Clip,
+}
+
+/// <summary>
+/// A quad as raylib's DrawTexturePro takes it, in window pixels, or a solid rectangle from raylib's shapes texture.
+/// Plain data without padding, so that two lists of them compare byte by byte.
+/// </summary>
+public struct QueuedQuad
+{
+    public Texture2D Texture;
+    public Rectangle Source, Dest;
+    public Vector2 Origin;
+    public float Rotation;
+    public RlColor Tint;
+    public QuadKind Kind;
+
+    public static QueuedQuad Textured(QuadKind kind, Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin,
+        float rotation, RlColor tint) =>
+        new() { Kind = kind, Texture = texture, Source = source, Dest = dest, Origin = origin, Rotation = rotation, Tint = tint };
+
+    public static QueuedQuad Solid(Rectangle dest, RlColor color) =>
+        new() { Kind = QuadKind.Solid, Texture = Raylib.GetShapesTexture(), Dest = dest, Tint = color };
+
+    public readonly uint TextureId => Texture.Id;
 }

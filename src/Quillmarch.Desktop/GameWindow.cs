@@ -37,9 +37,13 @@ public sealed partial class GameWindow : IDisposable
         _font = font;
         _bootClock = bootClock;
         _openingPointerScale = openingPointerScale;
-        _renderer = new RaylibRenderer(font);
+        // An escape hatch should a driver draw the kept pictures wrongly
+        _renderer = new RaylibRenderer(font) { KeepPictures = Environment.GetEnvironmentVariable(KeptPicturesVariable) != "0" };
         FontMetrics = new RaylibFontMetrics(font.Glyphs);
     }
+
+    /// <summary>Set to 0, the parts of the interface that seldom change are drawn every frame like the rest.</summary>
+    public const string KeptPicturesVariable = "QUILLMARCH_KEPT_PICTURES";
 
     /// <summary>Times start-up when asked; the loop then ends once the scene after the splash is shown.</summary>
     public StartupBench? Startup { get; set; }
@@ -218,7 +222,7 @@ public sealed partial class GameWindow : IDisposable
             if (IsLastFrame(framesRun))
             {
                 if (framesDrawn > 0)
-                    log.Write($"Ran {framesRun} frames, drew {framesDrawn}; game and drawing took {workSeconds * 1000 / framesDrawn:F2} ms a frame on average");
+                    log.Write($"Ran {framesRun} frames, drew {framesDrawn}; game and drawing took {workSeconds * 1000 / framesDrawn:F2} ms a frame on average; {_renderer.Counts.PerFrame(framesDrawn)}");
                 break;
             }
         }

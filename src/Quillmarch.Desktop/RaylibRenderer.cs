@@ -10,9 +10,10 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// Draws the game straight into the window: every canvas rectangle goes through the letterbox's one scale
 /// and offset. Sprites come from the atlas texture with nearest-neighbour sampling; text from the TrueType font.
-/// Rotation is in degrees, clockwise on screen, about the centre of the destination.
+/// Rotation is in degrees, clockwise on screen, about the centre of the destination. A kept layer is recorded as it
+/// draws, painted into a texture only when it draws differently from the frame before, and copied from there.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
 {
     private readonly DesktopFont _font;
     private Texture2D _atlasTexture;
@@ -32,6 +33,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly int[] _glyphIndices = new int[0x2200]; // one more than the index, 0 while unknown
     private bool _drewInFrame;
 
+    private readonly List<RetainedPicture> _pictures = [];
+    private RenderTexture2D _pictureTarget; // the window's size: pictures are painted where they are shown
+    private RetainedPicture? _recording;
+    private RectF _layerClip;
+    private int _nestedLayers;
+    private bool _scissorRowsFromTop;
+    private long _frame;
+
     /// <summary>Uploads the atlas when it is not the one already on the GPU; an empty atlas becomes one white pixel.</summary>
     public void UseAtlas(SpriteAtlas atlas)
     {
@@ -40,6 +49,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_atlasTexture.Id != 0)
             Raylib.UnloadTexture(_atlasTexture);
         _atlas = atlas;
+        foreach (var picture in _pictures)
+            picture.Valid = false; // a new texture may take the old one's name
         bool empty = atlas.Width == 0 || atlas.Height == 0;
         byte[] pixels = empty ? [255, 255, 255, 255] : atlas.Rgba;
         fixed (byte* data = pixels)
@@ -65,6 +76,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _clipCount = 0;
         _queue.Reset();
         _drewInFrame = false;
+        _recording = null;
+        _nestedLayers = 0;
         DrawInPixels(box.WindowWidth, box.WindowHeight);
         Push(box.CanvasInWindow);
     }
@@ -87,6 +100,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Flush();
         _clipCount = 0;
         Raylib.EndScissorMode();
+        ForgetUnusedPictures();
+        _frame++;
     }
 
     public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint)
@@ -94,12 +109,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var window = _box.ToWindow(dest);
         if (rotationDegrees == 0 && IsWhitePixel(source) && ClearedInstead(window, tint))
             return;
-        Count(window);
         var centre = new Vector2(window.X + window.Width / 2f, window.Y + window.Height / 2f);
-        _queue.Texture(_atlasTexture,
+        Put(QueuedQuad.Textured(QuadKind.Sprite, _atlasTexture,
             new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(centre.X, centre.Y, window.Width, window.Height),
-            new Vector2(window.Width / 2f, window.Height / 2f), rotationDegrees, ToRaylib(tint));
+            new Vector2(window.Width / 2f, window.Height / 2f), rotationDegrees, ToRaylib(tint)));
     }
 
     public void FillRect(RectF dest, Color color)
@@ -107,15 +121,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var window = _box.ToWindow(dest);
         if (ClearedInstead(window, color))
             return;
-        Count(window);
-        _queue.Solid(new Rectangle(window.X, window.Y, window.Width, window.Height), ToRaylib(color));
+        Put(QueuedQuad.Solid(new Rectangle(window.X, window.Y, window.Width, window.Height), ToRaylib(color)));
     }
 
     /// <summary>The first thing drawn, opaque over the whole clip, as a clear of the clip: the same picture for far
     /// less work than blending a quad over every pixel.</summary>
     private bool ClearedInstead(RectF window, Color color)
     {
-        if (_drewInFrame || color.A != 255 || !Covers(window, _clips[_clipCount - 1]))
+        if (_drewInFrame || _recording != null || color.A != 255 || !Covers(window, _clips[_clipCount - 1]))
             return false;
         Raylib.ClearBackground(ToRaylib(color)); // the scissor keeps it inside the clip
         Counts.Clears++;
@@ -149,9 +162,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 var dest = new Rectangle(pen.X + glyph.OffsetX * step - padding * step, pen.Y + glyph.OffsetY * step - padding * step,
                     (rec.Width + 2.0f * padding) * step, (rec.Height + 2.0f * padding) * step);
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2.0f * padding, rec.Height + 2.0f * padding);
-                Counts.Glyphs++;
-                _drewInFrame = true;
-                _queue.Texture(font.Texture, source, dest, Vector2.Zero, 0, tint);
+                Put(QueuedQuad.Textured(QuadKind.Glyph, font.Texture, source, dest, Vector2.Zero, 0, tint));
             }
             pen.X += glyphs.Advance(codepoint) * step;
         }
@@ -170,37 +181,229 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clipCount <= 1)
             return; // the canvas clip stays until End
-        Flush();
         _clipCount--;
+        if (_recording != null)
+        {
+            _recording.Record(ClipCommand(_clips[_clipCount - 1]));
+            return;
+        }
+        Flush();
         Scissor(_clips[_clipCount - 1]);
     }
 
     private void Push(RectF windowRect)
     {
-        Flush();
         if (_clipCount == _clips.Length)
             Array.Resize(ref _clips, _clips.Length * 2);
         _clips[_clipCount++] = windowRect;
+        if (_recording != null)
+        {
+            _recording.Record(ClipCommand(windowRect));
+            return;
+        }
+        Flush();
         Scissor(windowRect);
     }
 
-    private void Scissor(RectF r)
+    private static QueuedQuad ClipCommand(RectF windowRect) =>
+        new() { Kind = QuadKind.Clip, Dest = new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height) };
+
+    private void Scissor(RectF r) => Scissor(r.X, r.Y, r.Right, r.Bottom, _box.WindowHeight);
+
+    /// <summary>The scissor in the pixels of the target drawn into, whose rows GL counts from the bottom (from the
+    /// top while pictures are painted); raylib's BeginScissorMode would also scale by the DPI.</summary>
+    private void Scissor(float x0, float y0, float x1, float y1, int targetHeight)
     {
-        int left = (int)MathF.Round(r.X), top = (int)MathF.Round(r.Y);
-        int right = (int)MathF.Round(r.Right), bottom = (int)MathF.Round(r.Bottom);
-        // GL counts rows from the bottom; raylib's BeginScissorMode would also scale by the DPI
+        int left = (int)MathF.Round(x0), top = (int)MathF.Round(y0);
+        int right = (int)MathF.Round(x1), bottom = (int)MathF.Round(y1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(left, _box.WindowHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        Rlgl.Scissor(left, _scissorRowsFromTop ? top : targetHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
-    private void Count(RectF window)
+    /// <summary>A quad for the queue now, or for the layer being recorded.</summary>
+    private void Put(in QueuedQuad quad)
     {
-        Counts.Quads++;
         _drewInFrame = true;
+        if (_recording != null)
+        {
+            _recording.Record(quad);
+            return;
+        }
+        Count(quad);
+        _queue.Add(quad);
+    }
+
+    private void Count(in QueuedQuad quad)
+    {
+        if (quad.Kind == QuadKind.Glyph)
+        {
+            Counts.Glyphs++;
+            return;
+        }
+        Counts.Quads++;
         float canvasPixels = _box.CanvasInWindow.Width * _box.CanvasInWindow.Height;
         if (canvasPixels > 0)
-            Counts.CanvasesCovered += window.Width * window.Height / canvasPixels;
+            Counts.CanvasesCovered += quad.Dest.Width * quad.Dest.Height / canvasPixels;
+    }
+
+    /// <summary>False to draw kept layers straight into the window, as every other part.</summary>
+    public bool KeepPictures { get; init; } = true;
+
+    /// <summary>A layer on an opaque backdrop is kept; any other is drawn straight into the window.</summary>
+    public void BeginLayer(RetainedLayer layer)
+    {
+        if (!KeepPictures || layer.backdrop.A != 255 || !ClipOrigin.Available)
+            return;
+        if (_recording != null)
+        {
+            _nestedLayers++; // part of the layer around it
+            return;
+        }
+        Flush();
+        var picture = PictureOf(layer);
+        picture.StartRecording(layer.backdrop);
+        picture.UsedInFrame = _frame;
+        _layerClip = _clips[_clipCount - 1];
+        _recording = picture;
+    }
+
+    public void EndLayer()
+    {
+        if (_nestedLayers > 0)
+        {
+            _nestedLayers--;
+            return;
+        }
+        if (_recording is not { } picture)
+            return;
+        _recording = null;
+        var bounds = PixelBox.Around(_layerClip, _box.WindowWidth, _box.WindowHeight);
+        if (bounds.Width == 0 || bounds.Height == 0)
+            return;
+        if (!picture.Shows(bounds))
+        {
+            if (!HasPictureTarget())
+            {
+                Replay(picture.Recorded, _box.WindowHeight); // drawn straight into the window instead
+                Scissor(_clips[_clipCount - 1]);
+                return;
+            }
+            Paint(picture, bounds);
+            picture.Painted(bounds);
+        }
+        Show(picture);
+    }
+
+    private RetainedPicture PictureOf(object key)
+    {
+        foreach (var picture in _pictures)
+        {
+            if (ReferenceEquals(picture.Key, key))
+                return picture;
+        }
+        var made = new RetainedPicture(key);
+        _pictures.Add(made);
+        return made;
+    }
+
+    /// <summary>The pictures' texture, made anew at the window's size; false when the GPU gave none.</summary>
+    private bool HasPictureTarget()
+    {
+        var t = _pictureTarget;
+        if (t.Id != 0 && t.Texture.Width == _box.WindowWidth && t.Texture.Height == _box.WindowHeight)
+            return true;
+        UnloadPictures();
+        _pictureTarget = Raylib.LoadRenderTexture(_box.WindowWidth, _box.WindowHeight);
+        if (_pictureTarget.Id == 0 || _pictureTarget.Texture.Id == 0)
+            return false;
+        Raylib.SetTextureFilter(_pictureTarget.Texture, TextureFilter.Point);
+        return true;
+    }
+
+    private void UnloadPictures()
+    {
+        if (_pictureTarget.Id != 0)
+            Raylib.UnloadRenderTexture(_pictureTarget);
+        _pictureTarget = default;
+        foreach (var picture in _pictures)
+            picture.Valid = false;
+    }
+
+    /// <summary>
+    /// Draws the recording into its place in the pictures' texture, over the layer's backdrop, through the window's
+    /// own projection and with the clip origin at the upper left: the texture is then laid out as the window is, and
+    /// every edge falls on the same pixel as it would in the window.
+    /// </summary>
+    private void Paint(RetainedPicture picture, PixelBox bounds)
+    {
+        int width = _box.WindowWidth, height = _box.WindowHeight;
+        Raylib.BeginTextureMode(_pictureTarget);
+        DrawInPixels(width, height);
+        ClipOrigin.AtUpperLeft();
+        Rlgl.DisableBackfaceCulling(); // the origin turned over, every quad turns its back
+        _scissorRowsFromTop = true;
+        Scissor(bounds.X, bounds.Y, bounds.X + bounds.Width, bounds.Y + bounds.Height, height);
+        Raylib.ClearBackground(ToRaylib(picture.Backdrop)); // what the window shows under the layer
+        Replay(picture.Recorded, _box.WindowHeight);
+        Rlgl.DrawRenderBatchActive(); // while the origin is still turned over
+        _scissorRowsFromTop = false;
+        ClipOrigin.AtLowerLeft();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        DrawInPixels(_box.WindowWidth, _box.WindowHeight);
+        Scissor(_clips[_clipCount - 1]);
+        Counts.LayersPainted++;
+        foreach (var other in _pictures)
+        {
+            if (other != picture && other.Bounds.Overlaps(bounds))
+                other.Valid = false; // painted over
+        }
+    }
+
+    /// <summary>Hands a recording to the queue, its clips set as they come.</summary>
+    private void Replay(ReadOnlySpan<QueuedQuad> recorded, int targetHeight)
+    {
+        foreach (ref readonly var quad in recorded)
+        {
+            if (quad.Kind == QuadKind.Clip)
+            {
+                Flush();
+                var r = quad.Dest;
+                Scissor(r.X, r.Y, r.X + r.Width, r.Y + r.Height, targetHeight);
+                continue;
+            }
+            Count(quad);
+            _queue.Add(quad);
+        }
+        Flush();
+    }
+
+    /// <summary>Copies the picture into the window. It is opaque, so it replaces what is there without blending.</summary>
+    private void Show(RetainedPicture picture)
+    {
+        var b = picture.Bounds;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var quad = QueuedQuad.Textured(QuadKind.Sprite, _pictureTarget.Texture, new Rectangle(b.X, b.Y, b.Width, b.Height),
+            new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0, RlColor.White);
+        Count(quad);
+        _queue.Add(quad);
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>A layer that was not drawn this frame has left the screen: its texture goes.</summary>
+    private void ForgetUnusedPictures()
+    {
+        for (int i = _pictures.Count - 1; i >= 0; i--)
+        {
+            if (_pictures[i].UsedInFrame != _frame)
+                _pictures.RemoveAt(i);
+        }
+        if (_pictures.Count == 0 && _pictureTarget.Id != 0)
+            UnloadPictures();
     }
 
     /// <summary>raylib's index of a glyph, remembered: its own look-up walks the font's glyphs.</summary>
@@ -226,6 +429,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        UnloadPictures();
+        _pictures.Clear();
         if (_atlasTexture.Id != 0)
             Raylib.UnloadTexture(_atlasTexture);
         _atlasTexture = default;

@@ -49,6 +49,17 @@ public interface IObjectAwareRenderer : IRenderer
     void BeginObject(SceneObject obj);
 }
 
+/// <summary>A renderer that can keep the picture of a part of the interface and draw it again as one quad.</summary>
+public interface ILayerRenderer : IRenderer
+{
+    /// <summary>The calls until <see cref="EndLayer"/> draw the layer: the part of the screen inside the clip in
+    /// force.</summary>
+    void BeginLayer(RetainedLayer layer);
+
+    /// <summary>Ends the layer: its picture is drawn, made again only when its calls differ from the last time.</summary>
+    void EndLayer();
+}
+
 /// <summary>Glyph widths of the host's font, so that text layout matches what is drawn.</summary>
 public interface IFontMetrics
 {

@@ -63,6 +63,7 @@ internal static class SceneDrawer
     {
         var components = obj.components;
         bool clip = false;
+        RetainedLayer? layer = null;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -72,12 +73,20 @@ internal static class SceneDrawer
                 alpha *= group.alpha;
             else if (c is ScrollView)
                 clip = true;
+            else if (c is RetainedLayer retained)
+                layer = retained;
         }
         if (alpha <= 0f)
             return;
-        (renderer as IObjectAwareRenderer)?.BeginObject(obj);
         var rt = (RectTransform)obj.transform;
         var rect = rt.rect;
+        if (layer != null)
+        {
+            // Clipped for every renderer, so that a kept picture and a drawn one show the same
+            PushClip(renderer, ScreenBounds(rect, toScreen));
+            (renderer as ILayerRenderer)?.BeginLayer(layer);
+        }
+        (renderer as IObjectAwareRenderer)?.BeginObject(obj);
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -98,6 +107,11 @@ internal static class SceneDrawer
         }
         if (clip)
             PopClip(renderer);
+        if (layer != null)
+        {
+            (renderer as ILayerRenderer)?.EndLayer();
+            PopClip(renderer);
+        }
     }
 
     private static void DrawImage(IRenderer renderer, Image image, Rect rect, Matrix3x2 toScreen, float alpha)

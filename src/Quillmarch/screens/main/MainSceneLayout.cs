@@ -179,6 +179,7 @@ public static class MainSceneLayout
     {
         var strip = Ui.Image(upper, "HeroStrip", UiSprites.CounterBar, 0, Y(300), 1080, 140);
         strip.pixelsPerUnitMultiplier = 2;
+        strip.gameObject.AddComponent<RetainedLayer>().backdrop = Night; // under the battlefield's picture
         var s = strip.gameObject;
         var frame = Ui.Image(s, "HeroIconFrame", UiSprites.CardBacking, -460, 0, 120, 120);
         frame.pixelsPerUnitMultiplier = 2;
@@ -234,6 +235,8 @@ public static class MainSceneLayout
     {
         var panel = Ui.Image(canvas, UpgradePanels.LayoutName, UiSprites.Panel, 0, -285, 1060, 1010);
         panel.pixelsPerUnitMultiplier = 2;
+        // Its cards change at a purchase, not every frame
+        panel.gameObject.AddComponent<RetainedLayer>().backdrop = Night;
         var slots = UpgradePanels.ContainerNames;
         const float height = 180, gap = 12;
         float top = (slots.Length * height + (slots.Length - 1) * gap) / 2;
@@ -252,6 +255,7 @@ public static class MainSceneLayout
     private static (SceneObject Row, Button?[] Buttons) ButtonRow(SceneObject canvas)
     {
         var row = Ui.Rect(canvas, UpgradePanels.ButtonRowName, 0, -876, 1080, 150);
+        row.AddComponent<RetainedLayer>().backdrop = Night;
         var buttons = UpgradePanels.HudButtons;
         var made = new Button?[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)

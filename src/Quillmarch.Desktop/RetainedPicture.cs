@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Color = Quillmarch.Engine.Color;
+
+namespace Quillmarch.Desktop;
+
+/// <summary>
+/// The kept picture of one layer of the interface: the quads and clips it drew this frame, and those its picture
+/// holds, in window pixels. The pictures themselves share one texture the size of the window, each in its place.
+/// </summary>
+internal sealed class RetainedPicture(object key)
+{
+    private QueuedQuad[] _recorded = new QueuedQuad[256], _shown = new QueuedQuad[256];
+    private int _recordedCount, _shownCount;
+
+    public object Key { get; } = key;
+    public PixelBox Bounds;
+    public bool Valid;
+    public long UsedInFrame;
+
+    public ReadOnlySpan<QueuedQuad> Recorded => _recorded.AsSpan(0, _recordedCount);
+
+    /// <summary>The solid colour the layer lies on, which its picture starts from.</summary>
+    public Color Backdrop { get; private set; }
+
+    public void StartRecording(Color backdrop)
+    {
+        _recordedCount = 0;
+        if (backdrop != Backdrop)
+            Valid = false;
+        Backdrop = backdrop;
+    }
+
+    public void Record(in QueuedQuad quad)
+    {
+        if (_recordedCount == _recorded.Length)
+            Array.Resize(ref _recorded, _recordedCount * 2);
+        _recorded[_recordedCount++] = quad;
+    }
+
+    /// <summary>Whether the picture already shows what was recorded, where it was recorded.</summary>
+    public bool Shows(PixelBox bounds) =>
+        Valid && Bounds == bounds && MemoryMarshal.AsBytes(Recorded).SequenceEqual(MemoryMarshal.AsBytes(_shown.AsSpan(0, _shownCount)));
+
+    /// <summary>The recording has been painted into the picture: it is what the picture shows now.</summary>
+    public void Painted(PixelBox bounds)
+    {
+        (_recorded, _shown) = (_shown, _recorded);
+        (_recordedCount, _shownCount) = (0, _recordedCount);
+        Bounds = bounds;
+        Valid = true;
+    }
+}
+
+/// <summary>A rectangle of whole window pixels.</summary>
+internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
+{
+    public bool Overlaps(PixelBox other) =>
+        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
+    /// <summary>The pixels a scissor of the window rectangle lets through, inside the window.</summary>
+    public static PixelBox Around(RectF r, int windowWidth, int windowHeight)
+    {
+        int left = Math.Max(0, (int)MathF.Round(r.X)), top = Math.Max(0, (int)MathF.Round(r.Y));
+        int right = Math.Min(windowWidth, (int)MathF.Round(r.Right)), bottom = Math.Min(windowHeight, (int)MathF.Round(r.Bottom));
+        return new PixelBox(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+}
