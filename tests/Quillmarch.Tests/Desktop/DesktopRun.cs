@@ -38,11 +38,16 @@ public static class DesktopRun
     public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>Runs the desktop program with these arguments on a fresh Xvfb display.</summary>
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Run(new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with these environment variables added.</summary>
+    public static Result Run(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo("xvfb-run");
         foreach (var a in new[] { "-a", "-s", "-screen 0 " + Screen, Dotnet, DesktopDll() }.Concat(args))
             info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+            info.Environment[name] = value;
         return Start(info);
     }
 

@@ -14,17 +14,17 @@ public sealed partial class RenderBenchWindowTests : Quillmarch.Tests.Platform.T
         Assert.True(run.ExitCode == 0, run.All);
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Matches(RatioLine(), lines[^1]);
-        // the battle drew something from both textures, and the counts say so
+        // the battle drew something from both textures, and the counts say so (most text is in the kept pictures)
         var counts = CountsLine().Match(lines[^3]);
         Assert.True(counts.Success, run.All);
         Assert.True(double.Parse(counts.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 50, lines[^3]);
-        Assert.True(double.Parse(counts.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 20, lines[^3]);
+        Assert.True(double.Parse(counts.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 5, lines[^3]);
         Assert.StartsWith("Empty frames: 60; process ", lines[^2]);
     }
 
     [GeneratedRegex(@"^Battle frame CPU / empty frame CPU: process \d+\.\d\dx, main thread \d+\.\d\dx$")]
     private static partial Regex RatioLine();
 
-    [GeneratedRegex(@"^Battle frames: 60; .* ([\d.]+) quads covering [\d.]+ canvases, ([\d.]+) glyphs, [\d.]+ texture switches, [\d.]+ fills cleared a frame$")]
+    [GeneratedRegex(@"^Battle frames: 60; .* ([\d.]+) quads covering [\d.]+ canvases, ([\d.]+) glyphs, [\d.]+ texture switches, [\d.]+ fills cleared, [\d.]+ kept layers painted a frame$")]
     private static partial Regex CountsLine();
 }

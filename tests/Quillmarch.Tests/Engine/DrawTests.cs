@@ -183,6 +183,28 @@ public class DrawTests : EngineTestBase
     }
 
     [Fact]
+    public void A_retained_layer_is_cut_to_its_rect_for_every_renderer_and_marked_for_one_that_keeps_pictures()
+    {
+        var canvas = Canvas();
+        var panel = Panel("Panel", canvas, 0, 0, 400, 300);
+        panel.AddComponent<Image>();
+        panel.AddComponent<RetainedLayer>().backdrop = Color.Black;
+        Panel("Overhang", panel, 0, 200, 100, 100).AddComponent<Image>(); // reaches past the panel's top
+        Panel("After", canvas, 0, 0, 10, 10).AddComponent<Image>();
+
+        var layered = new LayerRecordingRenderer();
+        Runtime.Draw(layered);
+        var plain = Draw();
+
+        Assert.Equal([DrawKind.PushClip, DrawKind.BeginLayer, DrawKind.Fill, DrawKind.Fill, DrawKind.EndLayer, DrawKind.PopClip, DrawKind.Fill],
+            layered.Calls.Select(c => c.Kind));
+        Assert.Equal(Color.Black, layered.Calls[1].Color);
+        Assert.Equal([DrawKind.PushClip, DrawKind.Fill, DrawKind.Fill, DrawKind.PopClip, DrawKind.Fill], plain.Select(c => c.Kind));
+        AssertDest(340, 810, 400, 300, layered.Calls[0].Dest);
+        AssertDest(340, 810, 400, 300, plain[0].Dest);
+    }
+
+    [Fact]
     public void A_scroll_view_clips_its_children_to_its_viewport()
     {
         var canvas = Canvas();

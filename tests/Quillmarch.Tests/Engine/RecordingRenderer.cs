@@ -1,6 +1,6 @@
 namespace Quillmarch.Tests.EngineTests;
 
-public enum DrawKind { Atlas, Fill, Text, PushClip, PopClip }
+public enum DrawKind { Atlas, Fill, Text, PushClip, PopClip, BeginLayer, EndLayer }
 
 /// <summary>One renderer call as the engine made it.</summary>
 public sealed record DrawCall(DrawKind Kind, RectF Dest, RectF Source = default, float Rotation = 0f,
@@ -22,6 +22,22 @@ public sealed class RecordingRenderer : IRenderer
     public void PushClip(RectF rect) => Calls.Add(new DrawCall(DrawKind.PushClip, rect));
 
     public void PopClip() => Calls.Add(new DrawCall(DrawKind.PopClip, default));
+}
+
+/// <summary>A recording renderer that is also told where kept layers begin and end.</summary>
+public sealed class LayerRecordingRenderer : ILayerRenderer
+{
+    private readonly RecordingRenderer _inner = new();
+
+    public List<DrawCall> Calls => _inner.Calls;
+
+    public void BeginLayer(RetainedLayer layer) => Calls.Add(new DrawCall(DrawKind.BeginLayer, default, Color: layer.backdrop));
+    public void EndLayer() => Calls.Add(new DrawCall(DrawKind.EndLayer, default));
+    public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint) => _inner.DrawAtlas(source, dest, rotationDegrees, tint);
+    public void FillRect(RectF dest, Color color) => _inner.FillRect(dest, color);
+    public void DrawText(string text, float x, float y, float fontSize, Color color) => _inner.DrawText(text, x, y, fontSize, color);
+    public void PushClip(RectF rect) => _inner.PushClip(rect);
+    public void PopClip() => _inner.PopClip();
 }
 
 /// <summary>A renderer that does nothing: for measuring what drawing itself costs.</summary>
