@@ -8,7 +8,7 @@ if (args is [EmptyWindow.Flag]) // the start-up bench's yardstick, before anythi
 var startup = new StartupBench(); // its marks cost next to nothing; printed only for --bench-startup
 startup.Mark("runtime up");
 bool windowFirst = WindowFirst.Allowed(args, Environment.GetEnvironmentVariable);
-var ahead = WorkAhead.Begin();
+var ahead = WorkAhead.Begin(windowFirst);
 using var run = windowFirst ? PrepareBesideTheWindow(args, startup) : Prepare(args, startup);
 switch (run.Kind)
 {

@@ -18,8 +18,11 @@ public sealed class WorkAhead
     public Task<(byte[] Small, byte[] Large)> Icons { get; }
 
     /// <summary>Starts it all from another thread, so that the window's thread goes straight to the window.</summary>
-    public static Task<WorkAhead> Begin() => Task.Run(static () =>
+    /// <param name="playing">The run is one that plays: its compiling is worth noting for the next start.</param>
+    public static Task<WorkAhead> Begin(bool playing) => Task.Run(() =>
     {
+        if (playing)
+            StartupJitProfile.Start();
         var glyphs = DesktopFont.RasteriseAhead();
         _ = GameEntry.PaintArtAhead();
         var icons = WindowIcon.PaintAhead();
