@@ -9,11 +9,12 @@ public static class DataFolderLocking
 
     public static string AlreadyRunning(string dataDir) => "Quillmarch is already running on the data folder " + dataDir + ".";
 
-    /// <summary>The folder's lock; null with <paramref name="refusedExitCode"/> set when another game holds it.
-    /// A folder that cannot hold a lock is played without one: the preferences store reports its own troubles.</summary>
-    public static DataFolderLock? Take(string dataDir, HostOptions options, out int refusedExitCode)
+    /// <summary>The folder's lock; null with <paramref name="inUse"/> set when another game holds it. A folder that
+    /// cannot hold a lock is played without one, said on <paramref name="error"/>: the preferences store reports its
+    /// own troubles.</summary>
+    public static DataFolderLock? TryTake(string dataDir, TextWriter error, out bool inUse)
     {
-        refusedExitCode = 0;
+        inUse = false;
         try
         {
             if (DataFolderLock.TryTake(dataDir) is { } taken)
@@ -21,14 +22,20 @@ public static class DataFolderLocking
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("Could not lock the data folder " + dataDir + ": " + e.Message);
+            error.WriteLine("Could not lock the data folder " + dataDir + ": " + e.Message);
             return null;
         }
-        string line = AlreadyRunning(dataDir);
-        Console.Error.WriteLine(line);
+        inUse = true;
+        return null;
+    }
+
+    /// <summary>Tells a second start that the folder is in use, in a small window too when a player may be
+    /// watching; the exit code to end with. Needs the game's own window closed, or never opened.</summary>
+    public static int Refuse(string dataDir, HostOptions options)
+    {
+        Console.Error.WriteLine(AlreadyRunning(dataDir));
         if (options.Frames == 0) // a scripted run has nobody to read a window
             AlreadyRunningWindow.Show("Quillmarch is already running.", "Data folder: " + dataDir, TimeSpan.FromSeconds(6));
-        refusedExitCode = AlreadyRunningExitCode;
-        return null;
+        return AlreadyRunningExitCode;
     }
 }

@@ -13,6 +13,23 @@ public static class DesktopCommandLine
 {
     public const int RefusedExitCode = 2;
 
+    public const string Screenshot = "--screenshot", Frames = "--frames", BenchRender = "--bench-render",
+        AtlasSheet = "--atlas-sheet", TestPattern = "--test-pattern", InstallDesktopEntry = "--install-desktop-entry",
+        BenchStartup = "--bench-startup", BenchMinimised = "--bench-minimised";
+
+    /// <summary>Every flag of a run that opens the game's window: the host's and each setting's (kept as plain names so
+    /// that reading them loads nothing of the settings).</summary>
+    public static readonly IReadOnlyList<string> WindowFlags =
+    [
+        Screenshot, Frames, BenchRender, TestPattern, BenchStartup, BenchMinimised,
+        "--data-dir", "--log-dir", "--pause-when-minimised", "--full-screen", "--frame-rate-cap", "--reduced-effects",
+        "--support-email", "--store-page-url", "--backend-url", "--start",
+    ];
+
+    /// <summary>The flags that end the run without the game's window, help's and version's aliases among them.</summary>
+    public static readonly IReadOnlyList<string> WindowlessFlags =
+        ["--help", "-h", "/h", "-?", "/?", "--version", AtlasSheet, InstallDesktopEntry];
+
     /// <summary>
     /// The options for this run, or null when the program should end at once with <paramref name="exitCode"/>:
     /// 0 after --help or --version (written to <paramref name="output"/>), 2 after a refusal (written to
@@ -43,42 +60,45 @@ public static class DesktopCommandLine
         return flags.Options(result);
     }
 
+    /// <summary>Every flag name and alias the parser takes.</summary>
+    internal static IEnumerable<string> KnownNames() => new Flags().Names();
+
     private sealed class Flags
     {
         public readonly RootCommand Command = new("Quillmarch, an idle role-playing game, in a desktop window.");
 
-        private readonly Option<string> _screenshot = FileOption("--screenshot",
+        private readonly Option<string> _screenshot = FileOption(Screenshot,
             "Write a PNG of the window after the last frame, then exit (after 30 frames unless --frames says otherwise)");
-        private readonly Option<int> _frames = new("--frames")
+        private readonly Option<int> _frames = new(Frames)
         {
             HelpName = "N",
             Description = "Run N frames, then exit",
-            CustomParser = result => Count(result, "--frames"),
+            CustomParser = result => Count(result, Frames),
         };
-        private readonly Option<int> _benchRender = new("--bench-render")
+        private readonly Option<int> _benchRender = new(BenchRender)
         {
             HelpName = "FRAMES",
             Description = "Time FRAMES uncapped frames of the battle beside as many empty frames, print their CPU per frame and ratio, then exit",
-            CustomParser = result => Count(result, "--bench-render"),
+            CustomParser = result => Count(result, BenchRender),
         };
-        private readonly Option<string> _atlasSheet = FileOption("--atlas-sheet",
+        private readonly Option<string> _atlasSheet = FileOption(AtlasSheet,
             "Write a contact sheet of every sprite with its name, then exit");
-        private readonly Option<bool> _testPattern = new("--test-pattern")
+        private readonly Option<bool> _testPattern = new(TestPattern)
         {
             Description = "Draw the renderer's test picture instead of the game",
             Arity = ArgumentArity.Zero,
         };
-        private readonly Option<bool> _installDesktopEntry = new("--install-desktop-entry")
+        private readonly Option<bool> _installDesktopEntry = new(InstallDesktopEntry)
         {
             Description = "Add the game to the desktop's menu (Linux: a quillmarch.desktop file and the icon under $XDG_DATA_HOME), then exit",
             Arity = ArgumentArity.Zero,
         };
-        private readonly Option<bool> _benchStartup = new("--bench-startup")
+        private readonly Option<bool> _benchStartup = new(BenchStartup)
         {
             Description = "Time the start-up to the scene after the splash beside an empty window's, print the figures, then exit",
             Arity = ArgumentArity.Zero,
         };
-        private readonly Option<int> _benchMinimised = new("--bench-minimised")
+        private readonly Option<int> _benchMinimised = new(BenchMinimised)
         {
             HelpName = "SECONDS",
             Description = "Play minimised for SECONDS, print the share of a core used and the gold earned, then exit",
@@ -110,6 +130,9 @@ public static class DesktopCommandLine
             Command.Action = new RunAction();
             HelpText.Extend(Command);
         }
+
+        /// <summary>Every name and alias the parser knows.</summary>
+        public IEnumerable<string> Names() => Command.Options.SelectMany(o => o.Aliases.Prepend(o.Name));
 
         public HostOptions Options(ParseResult result)
         {

@@ -54,26 +54,45 @@ public sealed partial class GameWindow : IDisposable
     /// <summary>Text widths as this window draws them, for the game's layout.</summary>
     public IFontMetrics FontMetrics { get; }
 
-    /// <summary>Opens the window where the player left it (at first, 9:16, about 80 % of the monitor's height),
-    /// in the display's own pixels, and tells the engine its size.</summary>
-    /// <param name="glyphs">The font's glyphs, being drawn meanwhile on another thread.</param>
-    public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock,
-        Task<RasterisedFont> glyphs)
+    /// <summary>Starts the window, hidden until <see cref="Open"/> has put it where the player left it: no first size
+    /// and place is ever seen, and a run that ends before playing closes it unseen. True when it opened.</summary>
+    public static bool StartOpening()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Minimised, raylib would otherwise wait for events inside its frame calls, and the game would stand still.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow
+            | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(450, 800, Title);
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>Closes a window <see cref="StartOpening"/> opened, for a run that ends without playing.</summary>
+    public static void CloseUnshown()
+    {
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+    }
+
+    /// <summary>Opens the window where the player left it (at first, 9:16, about 80 % of the monitor's height),
+    /// in the display's own pixels, and tells the engine its size; finishes what <see cref="StartOpening"/> began.</summary>
+    /// <param name="glyphs">The font's glyphs, being drawn meanwhile on another thread.</param>
+    /// <param name="icons">The window's icon, being painted meanwhile on another thread.</param>
+    public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock,
+        Task<RasterisedFont> glyphs, Task<(byte[] Small, byte[] Large)> icons)
+    {
+        if (!Raylib.IsWindowReady())
+            StartOpening();
         if (!Raylib.IsWindowReady())
         {
             services.Log.Write("Could not open a window");
             return null;
         }
         var openingPointerScale = OpeningPointerScale();
-        WindowIcon.Set();
+        WindowIcon.Set(icons.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is not a way to quit a game by accident
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(services.Prefs, services.Log);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(PlayerOptions.Defaults.FrameRateCap); // until the game applies the player's options
         if (!MouseButtonEvents.Listen(out string reason))
             services.Log.Write("Clicks shorter than a frame may be missed: " + reason);

@@ -32,13 +32,25 @@ public static unsafe class MouseButtonEvents
             reason = "";
             return true;
         }
-        var setCallback = FindSetCallback(out reason);
-        if (setCallback == null)
+        var (found, why) = (_finding ?? FindAhead()).GetAwaiter().GetResult();
+        reason = why;
+        if (found == 0)
             return false;
+        var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found;
         raylibCallback = setCallback((nint)Raylib.GetWindowHandle(), &OnButton);
         Listening = true;
         return true;
     }
+
+    private static Task<(nint SetCallback, string Reason)>? _finding;
+
+    /// <summary>Starts looking for GLFW's callback setter on another thread: reading raylib's symbol table needs
+    /// no window, and <see cref="Listen"/> then finds it already found.</summary>
+    public static Task<(nint SetCallback, string Reason)> FindAhead() => _finding ??= Task.Run(static () =>
+    {
+        nint found = (nint)FindSetCallback(out string reason);
+        return (found, reason);
+    });
 
     /// <summary>The events since the last call, oldest first.</summary>
     public static ButtonEvent[] TakeAll()

@@ -5,37 +5,88 @@ using Quillmarch.Hosting;
 if (args is [EmptyWindow.Flag]) // the start-up bench's yardstick, before anything of the game loads
     return EmptyWindow.Run();
 
-// The slowest parts of start-up need no window: they run on other threads while the command line is read
-// and the window opens.
-var glyphs = DesktopFont.RasteriseAhead();
-_ = GameEntry.PaintArtAhead();
-// The settings' libraries take as long to load as the command line's: a first read loads them meanwhile, and the
-// read that counts follows the parse.
-_ = Task.Run(() => SettingsLoader.Load(new Dictionary<string, string?>()));
-
-var options = DesktopCommandLine.Parse(args, Console.Out, Console.Error, out int parseExitCode);
-if (options is null)
-    return parseExitCode;
-GameSettings settings;
-try
+var startup = new StartupBench(); // its marks cost next to nothing; printed only for --bench-startup
+startup.Mark("runtime up");
+bool windowFirst = WindowFirst.Allowed(args, Environment.GetEnvironmentVariable);
+var ahead = WorkAhead.Begin(windowFirst);
+using var run = windowFirst ? PrepareBesideTheWindow(args, startup) : Prepare(args, startup);
+switch (run.Kind)
 {
-    settings = SettingsLoader.Load(options.SettingOverrides);
+    case RunKind.Ended:
+        return run.ExitCode;
+    case RunKind.Tool:
+        return RunTool(run.Options!);
+    case RunKind.FolderInUse:
+        return DataFolderLocking.Refuse(run.Settings!.DataDir, run.Options!);
 }
-catch (Exception e) when (e is FormatException or InvalidDataException or IOException or System.Text.Json.JsonException)
+var options = run.Options!;
+var services = run.Services!;
+using var signals = QuitSignals.Listen();
+
+var work = ahead.GetAwaiter().GetResult();
+using var window = GameWindow.Open(services, options, run.Clock!, work.Glyphs, work.Icons);
+if (window is null)
+    return 1;
+startup.Mark("window placed, font ready");
+if (options.BenchStartup)
+    window.Startup = startup;
+if (options.BenchMinimisedSeconds > 0)
+    window.Minimised = new MinimisedBench(options.BenchMinimisedSeconds);
+if (options.TestPattern)
+    return window.RunTestPattern(signals); // the host alone, without the game
+
+// A player's game plays on past a fault in a script; tests and tools keep faults loud.
+var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
+startup.Mark("game started");
+if (options.BenchRenderFrames > 0)
+    return window.RunRenderBench(atlas, options.BenchRenderFrames, Console.Out);
+int exitCode = window.Run(atlas, signals);
+if (window.Minimised?.Result is { } minimised)
+    Console.Out.WriteLine(minimised); // after the quit path's own lines: the last line
+if (!options.BenchStartup)
+    return exitCode;
+window.Dispose(); // the empty window that follows must not share the machine with this one
+startup.Report(Console.Out);
+return exitCode;
+
+// Opening the window is the longest step and must be on this thread: when the command line is one that plays,
+// everything else is settled on another meanwhile. What that has to say waits until the unseen window is closed,
+// if the run ends there.
+static PreparedRun PrepareBesideTheWindow(string[] args, StartupBench startup)
 {
-    Console.Error.WriteLine("Bad settings: " + e.Message);
-    return DesktopCommandLine.RefusedExitCode;
+    var output = new StringWriter();
+    var error = new StringWriter();
+    var preparing = Task.Run(() =>
+    {
+        var prepared = PreparedRun.Prepare(args, output, error);
+        startup.Mark("command line, settings and services, beside the window");
+        return prepared;
+    });
+    bool opened = GameWindow.StartOpening();
+    startup.Mark(opened ? "window opened, unseen" : "window could not open");
+    var run = preparing.GetAwaiter().GetResult();
+    if (run.Kind != RunKind.Play)
+        GameWindow.CloseUnshown();
+    Console.Out.Write(output.ToString());
+    Console.Error.Write(error.ToString());
+    return run;
 }
 
-if (options.AtlasSheetPath is { } sheetPath) // already a full path
+static PreparedRun Prepare(string[] args, StartupBench startup)
 {
-    GameEntry.WriteAtlasSheet(sheetPath);
-    Console.Out.WriteLine("Atlas sheet written to " + sheetPath);
-    return 0;
+    var prepared = PreparedRun.Prepare(args, Console.Out, Console.Error);
+    startup.Mark("command line, settings and services");
+    return prepared;
 }
 
-if (options.InstallDesktopEntry)
+static int RunTool(HostOptions options)
 {
+    if (options.AtlasSheetPath is { } sheetPath) // already a full path
+    {
+        GameEntry.WriteAtlasSheet(sheetPath);
+        Console.Out.WriteLine("Atlas sheet written to " + sheetPath);
+        return 0;
+    }
     if (!OperatingSystem.IsLinux())
     {
         Console.Error.WriteLine("--install-desktop-entry is for Linux desktops; elsewhere start the executable itself.");
@@ -45,41 +96,3 @@ if (options.InstallDesktopEntry)
     Console.Out.WriteLine("Desktop entry written to " + written.EntryPath + ", icon to " + written.IconPath);
     return 0;
 }
-
-// Before anything reads the preferences: a second game must not even set a file of the first one aside.
-using var folderLock = DataFolderLocking.Take(settings.DataDir, options, out int refusedExitCode);
-if (refusedExitCode != 0)
-    return refusedExitCode;
-
-using var fileLog = new RotatingFileLog(settings.LogDir);
-var log = new TeeLog(new ConsoleLog(), fileLog);
-using var signals = QuitSignals.Listen();
-var clock = new SystemBootClock();
-var services = DesktopServices.Create(settings, log, clock);
-log.Write($"Quillmarch {services.Device.AppVersion} on {services.Device.Platform}; data in {settings.DataDir}; log in {settings.LogDir}; boot clock {clock.Source}");
-
-var startup = options.BenchStartup ? new StartupBench() : null;
-startup?.Mark("services");
-using var window = GameWindow.Open(services, options, clock, glyphs);
-if (window is null)
-    return 1;
-startup?.Mark("window and font");
-window.Startup = startup;
-if (options.BenchMinimisedSeconds > 0)
-    window.Minimised = new MinimisedBench(options.BenchMinimisedSeconds);
-if (options.TestPattern)
-    return window.RunTestPattern(signals); // the host alone, without the game
-
-// A player's game plays on past a fault in a script; tests and tools keep faults loud.
-var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
-startup?.Mark("game started");
-if (options.BenchRenderFrames > 0)
-    return window.RunRenderBench(atlas, options.BenchRenderFrames, Console.Out);
-int exitCode = window.Run(atlas, signals);
-if (window.Minimised?.Result is { } minimised)
-    Console.Out.WriteLine(minimised); // after the quit path's own lines: the last line
-if (startup is null)
-    return exitCode;
-window.Dispose(); // the empty window that follows must not share the machine with this one
-startup.Report(Console.Out);
-return exitCode;

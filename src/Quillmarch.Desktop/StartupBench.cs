@@ -16,6 +16,9 @@ public sealed class StartupBench
     // The scenes that show only the splash: anything else is the scene it was covering.
     private static readonly HashSet<string> StartScenes = new(StringComparer.Ordinal) { "", "1_PreSplash", "2_SplashScene" };
 
+    // Stages are kept as clock readings and turned into times since the process start only when printed: the
+    // process's start time is slow to read the first time, and stages are marked before the first frame.
+    private readonly List<(string What, long At)> _stages = [];
     private readonly List<string> _lines = [];
     private double _firstFrame = double.NaN, _nextScene = double.NaN;
     private int _frames;
@@ -25,8 +28,13 @@ public sealed class StartupBench
     /// <summary>Whether the scene only carries the splash, before the scene the player plays in.</summary>
     public static bool IsStartScene(string scene) => StartScenes.Contains(scene);
 
-    /// <summary>Notes a stage of start-up before the first frame, as it ends.</summary>
-    public void Mark(string stage) => _lines.Add(Line($"stage {stage}", ProcessClock.MillisecondsSinceStart()));
+    /// <summary>Notes a stage of start-up before the first frame, as it ends; from any thread.</summary>
+    public void Mark(string stage)
+    {
+        long at = Stopwatch.GetTimestamp();
+        lock (_stages)
+            _stages.Add((stage, at));
+    }
 
     /// <summary>Notes a frame just shown; true once the scene after the splash has been shown.</summary>
     public bool FrameShown(string scene, double logicMs, double drawMs)
@@ -50,6 +58,13 @@ public sealed class StartupBench
     /// after the game's own window has closed, so the two do not share the machine.</summary>
     public void Report(TextWriter output)
     {
+        long now = Stopwatch.GetTimestamp();
+        double nowMs = ProcessClock.MillisecondsSinceStart();
+        lock (_stages)
+        {
+            foreach (var (stage, at) in _stages.OrderBy(s => s.At))
+                output.WriteLine(Line($"stage {stage}", nowMs - Stopwatch.GetElapsedTime(at, now).TotalMilliseconds));
+        }
         foreach (var line in _lines)
             output.WriteLine(line);
         var empty = new List<double>();

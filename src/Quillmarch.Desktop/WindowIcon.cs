@@ -9,11 +9,14 @@ public static unsafe class WindowIcon
 {
     public static readonly int[] Sizes = [GameIcon.GridSize, GameIcon.GridSize * 8];
 
+    /// <summary>Paints both sizes on another thread: painting needs no window, and the window opens meanwhile.</summary>
+    public static Task<(byte[] Small, byte[] Large)> PaintAhead() =>
+        Task.Run(static () => (GameIcon.Rgba(Sizes[0]), GameIcon.Rgba(Sizes[1])));
+
     /// <summary>Needs an open window; raylib hands copies of the pixels to the system.</summary>
-    public static void Set()
+    public static void Set((byte[] Small, byte[] Large) pictures)
     {
-        var small = GameIcon.Rgba(Sizes[0]);
-        var large = GameIcon.Rgba(Sizes[1]);
+        var (small, large) = pictures;
         fixed (byte* smallPixels = small, largePixels = large)
         {
             var images = stackalloc Image[2];

@@ -17,6 +17,20 @@ public static class UserFolders
         return Path.Combine(dataHome, "Quillmarch");
     }
 
+    /// <summary>The user's folder for what the game may lose and make again: XDG cache home on Linux, local AppData on
+    /// Windows, Library/Caches on macOS.</summary>
+    public static string CacheDir()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Quillmarch", "Cache");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Caches", "Quillmarch");
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var cacheHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache");
+        return Path.Combine(cacheHome, "Quillmarch");
+    }
+
     /// <summary>The user's folder for the game's logs: XDG state home on Linux, local AppData on Windows, Library/Logs on macOS.</summary>
     public static string LogDir()
     {
