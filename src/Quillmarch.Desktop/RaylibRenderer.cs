@@ -208,17 +208,15 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     private static QueuedQuad ClipCommand(RectF windowRect) =>
         new() { Kind = QuadKind.Clip, Dest = new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height) };
 
-    private void Scissor(RectF r) => Scissor(r.X, r.Y, r.Right, r.Bottom, _box.WindowHeight);
+    private void Scissor(RectF r) => Scissor(PixelBox.Around(r, _box.WindowWidth, _box.WindowHeight));
 
-    /// <summary>The scissor in the pixels of the target drawn into, whose rows GL counts from the bottom (from the
-    /// top while pictures are painted); raylib's BeginScissorMode would also scale by the DPI.</summary>
-    private void Scissor(float x0, float y0, float x1, float y1, int targetHeight)
+    /// <summary>The scissor, in window pixels whose rows GL counts from the bottom (from the top while pictures are
+    /// painted); raylib's BeginScissorMode would also scale by the DPI.</summary>
+    private void Scissor(PixelBox b)
     {
-        int left = (int)MathF.Round(x0), top = (int)MathF.Round(y0);
-        int right = (int)MathF.Round(x1), bottom = (int)MathF.Round(y1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(left, _scissorRowsFromTop ? top : targetHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        Rlgl.Scissor(b.X, _scissorRowsFromTop ? b.Y : _box.WindowHeight - b.Y - b.Height, b.Width, b.Height);
     }
 
     /// <summary>A quad for the queue now, or for the layer being recorded.</summary>
@@ -285,7 +283,7 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
         {
             if (!HasPictureTarget())
             {
-                Replay(picture.Recorded, _box.WindowHeight); // drawn straight into the window instead
+                Replay(picture.Recorded); // drawn straight into the window instead
                 Scissor(_clips[_clipCount - 1]);
                 return;
             }
@@ -337,15 +335,14 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     /// </summary>
     private void Paint(RetainedPicture picture, PixelBox bounds)
     {
-        int width = _box.WindowWidth, height = _box.WindowHeight;
         Raylib.BeginTextureMode(_pictureTarget);
-        DrawInPixels(width, height);
+        DrawInPixels(_box.WindowWidth, _box.WindowHeight);
         ClipOrigin.AtUpperLeft();
         Rlgl.DisableBackfaceCulling(); // the origin turned over, every quad turns its back
         _scissorRowsFromTop = true;
-        Scissor(bounds.X, bounds.Y, bounds.X + bounds.Width, bounds.Y + bounds.Height, height);
+        Scissor(bounds);
         Raylib.ClearBackground(ToRaylib(picture.Backdrop)); // what the window shows under the layer
-        Replay(picture.Recorded, _box.WindowHeight);
+        Replay(picture.Recorded);
         Rlgl.DrawRenderBatchActive(); // while the origin is still turned over
         _scissorRowsFromTop = false;
         ClipOrigin.AtLowerLeft();
@@ -362,7 +359,7 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     }
 
     /// <summary>Hands a recording to the queue, its clips set as they come.</summary>
-    private void Replay(ReadOnlySpan<QueuedQuad> recorded, int targetHeight)
+    private void Replay(ReadOnlySpan<QueuedQuad> recorded)
     {
         foreach (ref readonly var quad in recorded)
         {
@@ -370,7 +367,7 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
             {
                 Flush();
                 var r = quad.Dest;
-                Scissor(r.X, r.Y, r.X + r.Width, r.Y + r.Height, targetHeight);
+                Scissor(new RectF(r.X, r.Y, r.Width, r.Height));
                 continue;
             }
             Count(quad);
