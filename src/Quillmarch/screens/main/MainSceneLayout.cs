@@ -179,7 +179,7 @@ public static class MainSceneLayout
     {
         var strip = Ui.Image(upper, "HeroStrip", UiSprites.CounterBar, 0, Y(300), 1080, 140);
         strip.pixelsPerUnitMultiplier = 2;
-        strip.gameObject.AddComponent<RetainedLayer>().backdrop = Night; // under the battlefield's picture
+        strip.gameObject.AddComponent<RetainedLayer>().backdrop = Night; // below the battlefield, on the backdrop alone
         var s = strip.gameObject;
         var frame = Ui.Image(s, "HeroIconFrame", UiSprites.CardBacking, -460, 0, 120, 120);
         frame.pixelsPerUnitMultiplier = 2;
