@@ -44,11 +44,33 @@ public static class DesktopRun
     public static Result Run(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 " + Screen, Dotnet, DesktopDll() }.Concat(args))
-            info.ArgumentList.Add(a);
         foreach (var (name, value) in environment)
             info.Environment[name] = value;
-        return Start(info);
+        return StartUnderXvfb(info, [Dotnet, DesktopDll(), .. args]);
+    }
+
+    /// <summary>
+    /// Starts <paramref name="command"/> through xvfb-run on a fresh display, with the command's own exit code: now
+    /// and then xvfb-run's clean-up fails once the command has ended ("problem while cleaning up temporary
+    /// directory"), and xvfb-run then exits with a code of its own, so the command writes its code down beside it.
+    /// </summary>
+    private static Result StartUnderXvfb(ProcessStartInfo xvfbRun, IEnumerable<string> command)
+    {
+        string exitFile = Path.Combine(Path.GetTempPath(), "qm-exit-" + Guid.NewGuid().ToString("N"));
+        const string RunAndNote = "\"$@\"; code=$?; echo $code > \"$0\"; exit $code";
+        foreach (var a in new[] { "-a", "-s", "-screen 0 " + Screen, "sh", "-c", RunAndNote, exitFile }.Concat(command))
+            xvfbRun.ArgumentList.Add(a);
+        try
+        {
+            var result = Start(xvfbRun);
+            return File.Exists(exitFile) && int.TryParse(File.ReadAllText(exitFile).Trim(), out int code)
+                ? result with { ExitCode = code }
+                : result;
+        }
+        finally
+        {
+            File.Delete(exitFile);
+        }
     }
 
     /// <summary>Runs the desktop program with no display at all: for what it does before it opens a window.</summary>
@@ -72,11 +94,9 @@ public static class DesktopRun
     public static Result RunScript(string script)
     {
         var info = new ProcessStartInfo("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 " + Screen, "bash", "-c", script })
-            info.ArgumentList.Add(a);
         info.Environment["APP_DOTNET"] = Dotnet;
         info.Environment["APP_DLL"] = DesktopDll();
-        return Start(info);
+        return StartUnderXvfb(info, ["bash", "-c", script]);
     }
 
     public static Result Start(ProcessStartInfo info)
