@@ -33,11 +33,17 @@ public sealed class DrawQueue
         _quads[_count++] = quad;
     }
 
-    /// <summary>Hands every queued quad to raylib, a texture's run at a time.</summary>
-    public void Flush()
+    /// <summary>Hands every queued quad to raylib, a texture's run at a time; or, given a list, puts them on it in
+    /// that order, to be drawn later.</summary>
+    public void Flush(QuadList? into = null)
     {
         foreach (int i in _order.Plan(_footprints.AsSpan(0, _count)))
-            Emit(ref _quads[i], _footprints[i].Texture);
+        {
+            if (into != null)
+                into.Add(_quads[i]);
+            else
+                Emit(_quads[i]);
+        }
         _count = 0;
     }
 
@@ -48,8 +54,10 @@ public sealed class DrawQueue
         _lastTexture = 0;
     }
 
-    private void Emit(ref QueuedQuad q, uint texture)
+    /// <summary>Hands one quad to raylib now.</summary>
+    public void Emit(in QueuedQuad q)
     {
+        uint texture = q.TextureId;
         if (texture != _lastTexture && _lastTexture != 0)
             TextureSwitches++;
         _lastTexture = texture;
@@ -61,7 +69,7 @@ public sealed class DrawQueue
 
     /// <summary>Where a quad lands: turned about its origin, inside the circle its corners sweep. A pixel of margin
     /// is added round it by the caller: quads that only touch may share an edge pixel once rounded.</summary>
-    private static (float X, float Y, float Width, float Height) Footprint(in QueuedQuad q)
+    internal static (float X, float Y, float Width, float Height) Footprint(in QueuedQuad q)
     {
         var dest = q.Dest;
         var origin = q.Origin;
@@ -80,6 +88,29 @@ public enum QuadKind
     Solid,
     /// <summary>Not a quad: in a kept layer's record, the clip from here on (its Dest, in window pixels).</summary>
     Clip,
+    /// <summary>Its Dest, the whole clip, cleared to its Tint: an opaque fill for far less work than a quad.</summary>
+    Clear,
+    /// <summary>A kept picture copied into the window: opaque, so drawn without blending.</summary>
+    Copy,
+}
+
+/// <summary>A growing list of quads, kept from frame to frame so that it allocates only while it grows.</summary>
+public sealed class QuadList
+{
+    private QueuedQuad[] _items = new QueuedQuad[512];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<QueuedQuad> Items => _items.AsSpan(0, Count);
+
+    public void Add(in QueuedQuad quad)
+    {
+        if (Count == _items.Length)
+            Array.Resize(ref _items, Count * 2);
+        _items[Count++] = quad;
+    }
+
+    public void Clear() => Count = 0;
 }
 
 /// <summary>

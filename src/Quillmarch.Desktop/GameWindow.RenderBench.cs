@@ -61,11 +61,10 @@ public sealed partial class GameWindow
         _lastFrameAt = now;
         Runtime.Frame(dt);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Begin(_box);
         Runtime.Draw(_renderer);
         _renderer.End();
-        Raylib.EndDrawing();
+        EndDrawing();
     }
 
     private static void EmptyFrame()

@@ -32,13 +32,12 @@ public sealed partial class GameWindow
             frames++;
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             _renderer.Begin(_box);
             TestPattern.Draw(_renderer, _box.CanvasWidth, _box.CanvasHeight, lastPointerDown);
             _renderer.End();
             if (!ScreenshotIfLast(frames))
                 exitCode = 1;
-            Raylib.EndDrawing();
+            EndDrawing();
             if (IsLastFrame(frames))
                 break;
         }

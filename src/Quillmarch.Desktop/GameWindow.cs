@@ -20,6 +20,8 @@ public sealed partial class GameWindow : IDisposable
     private readonly HostOptions _options;
     private readonly DesktopFont _font;
     private readonly RaylibRenderer _renderer;
+    private bool _checkBackBuffer;
+    private int _framesShown;
     private readonly SystemBootClock _bootClock;
     private readonly Stopwatch _stopwatch = Stopwatch.StartNew();
     private Letterbox _box;
@@ -37,8 +39,13 @@ public sealed partial class GameWindow : IDisposable
         _font = font;
         _bootClock = bootClock;
         _openingPointerScale = openingPointerScale;
+        _checkBackBuffer = KeptBackBuffer.WorthChecking();
         // An escape hatch should a driver draw the kept pictures wrongly
-        _renderer = new RaylibRenderer(font) { KeepPictures = Environment.GetEnvironmentVariable(KeptPicturesVariable) != "0" };
+        _renderer = new RaylibRenderer(font)
+        {
+            KeepPictures = Environment.GetEnvironmentVariable(KeptPicturesVariable) != "0",
+            DrawsInPart = _checkBackBuffer,
+        };
         FontMetrics = new RaylibFontMetrics(font.Glyphs);
     }
 
@@ -219,7 +226,6 @@ public sealed partial class GameWindow : IDisposable
             else
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
                 _renderer.Begin(_box);
                 Runtime.Draw(_renderer);
                 _renderer.End();
@@ -228,7 +234,7 @@ public sealed partial class GameWindow : IDisposable
                 workSeconds += Stopwatch.GetElapsedTime(workStart, drawEnd).TotalSeconds;
                 if (!ScreenshotIfLast(framesRun))
                     exitCode = 1;
-                Raylib.EndDrawing();
+                EndDrawing();
                 if (framesDrawn == 1)
                     _font.UploadTexture(); // the splash's first frame has no text: shown sooner without it
                 if (Startup?.FrameShown(SceneManager.activeScene.name,
@@ -366,6 +372,22 @@ public sealed partial class GameWindow : IDisposable
         return canvas;
     }
 
+    /// <summary>Shows the frame. A few frames in, where it is worth drawing only what changed, the swap is watched
+    /// once to see whether the back buffer keeps the frame.</summary>
+    private void EndDrawing()
+    {
+        if (!_checkBackBuffer || ++_framesShown < KeptBackBuffer.CheckedAtFrame)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        _checkBackBuffer = false;
+        bool kept = KeptBackBuffer.SurvivesSwap(Raylib.EndDrawing);
+        _renderer.BackBufferKept = kept;
+        _services.Log.Write(kept ? "The back buffer keeps each frame: only what changes is drawn"
+            : "The back buffer does not keep each frame: every frame is drawn whole");
+    }
+
     /// <summary>The canvas as shown, as a PNG at the full path (raylib's own screenshot call would put it beside the executable).</summary>
     private bool WriteScreenshot(string path)
     {
@@ -373,6 +395,8 @@ public sealed partial class GameWindow : IDisposable
         var image = ReadWindowPixels(_box.WindowWidth, _box.WindowHeight);
         try
         {
+            if (_renderer.DrawsInPart)
+                CheckDrawnInPart(image);
             var canvas = _box.CanvasInWindow;
             int x = (int)MathF.Round(canvas.X), y = (int)MathF.Round(canvas.Y);
             int w = (int)MathF.Round(canvas.Width), h = (int)MathF.Round(canvas.Height);
@@ -393,6 +417,31 @@ public sealed partial class GameWindow : IDisposable
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Draws the frame just drawn in part again, whole, and logs whether the two agree on every pixel: what
+    /// was left standing from the frames before must be what this frame draws there.</summary>
+    private unsafe void CheckDrawnInPart(Raylib_cs.Image drawn)
+    {
+        _renderer.RedrawLastWhole();
+        var whole = ReadWindowPixels(_box.WindowWidth, _box.WindowHeight);
+        try
+        {
+            var a = new ReadOnlySpan<uint>(drawn.Data, drawn.Width * drawn.Height);
+            var b = new ReadOnlySpan<uint>(whole.Data, whole.Width * whole.Height);
+            int differing = 0;
+            for (int i = 0; i < a.Length; i++)
+            {
+                if (a[i] != b[i])
+                    differing++;
+            }
+            _services.Log.Write(differing == 0 ? "The frame drawn in part matches the frame drawn whole"
+                : $"The frame drawn in part differs from the frame drawn whole in {differing} pixels");
+        }
+        finally
+        {
+            Raylib.UnloadImage(whole);
         }
     }
 

@@ -12,6 +12,8 @@ namespace Quillmarch.Desktop;
 /// and offset. Sprites come from the atlas texture with nearest-neighbour sampling; text from the TrueType font.
 /// Rotation is in degrees, clockwise on screen, about the centre of the destination. A kept layer is recorded as it
 /// draws, painted into a texture only when it draws differently from the frame before, and copied from there.
+/// Drawing in part, the whole frame is recorded first and only the box where it differs from the frame before is
+/// drawn, over that frame still in the back buffer.
 /// </summary>
 public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
 {
@@ -38,8 +40,36 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     private RetainedPicture? _recording;
     private RectF _layerClip;
     private int _nestedLayers;
-    private bool _scissorRowsFromTop;
+    private bool _painting; // into the pictures' texture, whose scissor rows count from the top
     private long _frame;
+
+    private QuadList? _commands, _commandsBefore; // the frame's commands for the window, drawing in part
+    private PixelBox _picturesChanged;
+    private bool _redrawWhole = true, _backBufferKept;
+
+    /// <summary>The window's back buffer still holds the last frame drawn (see <see cref="KeptBackBuffer"/>). Set,
+    /// the next frame is still drawn whole.</summary>
+    public bool BackBufferKept
+    {
+        get => _backBufferKept;
+        set
+        {
+            _backBufferKept = value;
+            _redrawWhole = true;
+        }
+    }
+
+    /// <summary>Record the frame's commands, and once <see cref="BackBufferKept"/>, draw only where they differ from
+    /// the last frame's.</summary>
+    public bool DrawsInPart
+    {
+        get => _commands != null;
+        init
+        {
+            _commands = value ? new QuadList() : null;
+            _commandsBefore = value ? new QuadList() : null;
+        }
+    }
 
     /// <summary>Uploads the atlas when it is not the one already on the GPU; an empty atlas becomes one white pixel.</summary>
     public void UseAtlas(SpriteAtlas atlas)
@@ -49,6 +79,7 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
         if (_atlasTexture.Id != 0)
             Raylib.UnloadTexture(_atlasTexture);
         _atlas = atlas;
+        _redrawWhole = true;
         foreach (var picture in _pictures)
             picture.Valid = false; // a new texture may take the old one's name
         bool empty = atlas.Width == 0 || atlas.Height == 0;
@@ -72,15 +103,28 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     /// <summary>Starts drawing a frame, after BeginDrawing, in the window's pixels: nothing lands outside the canvas.</summary>
     public void Begin(Letterbox box)
     {
+        if (box.WindowWidth != _box.WindowWidth || box.WindowHeight != _box.WindowHeight)
+            _redrawWhole = true; // a new back buffer
         _box = box;
+        _commands?.Clear();
         _clipCount = 0;
         _queue.Reset();
         _drewInFrame = false;
         _recording = null;
         _nestedLayers = 0;
         DrawInPixels(box.WindowWidth, box.WindowHeight);
+        var window = WindowBox;
+        if (_commands != null)
+            _commands.Add(ClearCommand(window, RlColor.Black));
+        else
+        {
+            Rlgl.DisableScissorTest();
+            Raylib.ClearBackground(RlColor.Black); // the letterbox's bars
+        }
         Push(box.CanvasInWindow);
     }
+
+    private PixelBox WindowBox => new(0, 0, _box.WindowWidth, _box.WindowHeight);
 
     /// <summary>One drawing unit is one pixel of the window. raylib's own frame on a high-DPI display is in
     /// units it scales once, when the window opens, and its scissor scales again: drawn in pixels, the letterbox
@@ -99,6 +143,10 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     {
         Flush();
         _clipCount = 0;
+        if (_commands != null)
+            DrawChanged();
+        else
+            Counts.WindowsRedrawn++;
         Raylib.EndScissorMode();
         ForgetUnusedPictures();
         _frame++;
@@ -130,7 +178,10 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     {
         if (_drewInFrame || _recording != null || color.A != 255 || !Covers(window, _clips[_clipCount - 1]))
             return false;
-        Raylib.ClearBackground(ToRaylib(color)); // the scissor keeps it inside the clip
+        if (_commands != null)
+            _commands.Add(ClearCommand(PixelBox.Around(_clips[_clipCount - 1], _box.WindowWidth, _box.WindowHeight), ToRaylib(color)));
+        else
+            Raylib.ClearBackground(ToRaylib(color)); // the scissor keeps it inside the clip
         Counts.Clears++;
         return true;
     }
@@ -208,15 +259,23 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     private static QueuedQuad ClipCommand(RectF windowRect) =>
         new() { Kind = QuadKind.Clip, Dest = new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height) };
 
+    private static QueuedQuad ClearCommand(PixelBox box, RlColor color) =>
+        new() { Kind = QuadKind.Clear, Dest = new Rectangle(box.X, box.Y, box.Width, box.Height), Tint = color };
+
     private void Scissor(RectF r) => Scissor(PixelBox.Around(r, _box.WindowWidth, _box.WindowHeight));
 
     /// <summary>The scissor, in window pixels whose rows GL counts from the bottom (from the top while pictures are
     /// painted); raylib's BeginScissorMode would also scale by the DPI.</summary>
     private void Scissor(PixelBox b)
     {
+        if (_commands != null && !_painting)
+        {
+            _commands.Add(ClipCommand(new RectF(b.X, b.Y, b.Width, b.Height)));
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(b.X, _scissorRowsFromTop ? b.Y : _box.WindowHeight - b.Y - b.Height, b.Width, b.Height);
+        Rlgl.Scissor(b.X, _painting ? b.Y : _box.WindowHeight - b.Y - b.Height, b.Width, b.Height);
     }
 
     /// <summary>A quad for the queue now, or for the layer being recorded.</summary>
@@ -321,6 +380,7 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
 
     private void UnloadPictures()
     {
+        _redrawWhole = true; // a picture may be copied from the texture that took the old one's name
         if (_pictureTarget.Id != 0)
             Raylib.UnloadRenderTexture(_pictureTarget);
         _pictureTarget = default;
@@ -339,18 +399,19 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
         DrawInPixels(_box.WindowWidth, _box.WindowHeight);
         ClipOrigin.AtUpperLeft();
         Rlgl.DisableBackfaceCulling(); // the origin turned over, every quad turns its back
-        _scissorRowsFromTop = true;
+        _painting = true;
         Scissor(bounds);
         Raylib.ClearBackground(ToRaylib(picture.Backdrop)); // what the window shows under the layer
         Replay(picture.Recorded);
         Rlgl.DrawRenderBatchActive(); // while the origin is still turned over
-        _scissorRowsFromTop = false;
+        _painting = false;
         ClipOrigin.AtLowerLeft();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
         DrawInPixels(_box.WindowWidth, _box.WindowHeight);
         Scissor(_clips[_clipCount - 1]);
         Counts.LayersPainted++;
+        _picturesChanged = _picturesChanged.Union(bounds); // its copy into the window looks the same, but shows anew
         foreach (var other in _pictures)
         {
             if (other != picture && other.Bounds.Overlaps(bounds))
@@ -380,15 +441,105 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     private void Show(RetainedPicture picture)
     {
         var b = picture.Bounds;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var quad = QueuedQuad.Textured(QuadKind.Sprite, _pictureTarget.Texture, new Rectangle(b.X, b.Y, b.Width, b.Height),
+        var quad = QueuedQuad.Textured(QuadKind.Copy, _pictureTarget.Texture, new Rectangle(b.X, b.Y, b.Width, b.Height),
             new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0, RlColor.White);
         Count(quad);
-        _queue.Add(quad);
         Flush();
+        if (_commands != null)
+            _commands.Add(quad);
+        else
+            Copy(quad);
+    }
+
+    private void Copy(in QueuedQuad quad)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _queue.Emit(quad);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws the frame's commands inside the box where they differ from the last frame's, which the back
+    /// buffer still shows; a quad wholly outside it is left out.</summary>
+    private void DrawChanged()
+    {
+        var window = WindowBox;
+        var damage = _redrawWhole || !_backBufferKept ? window
+            : FrameDamage.Between(_commandsBefore!.Items, _commands!.Items, window).Union(_picturesChanged).Intersect(window);
+        DrawCommands(_commands!.Items, damage);
+        (_commands, _commandsBefore) = (_commandsBefore, _commands);
+        _commands!.Clear();
+        _picturesChanged = default;
+        _redrawWhole = false;
+    }
+
+    /// <summary>The last frame drawn whole again, from its commands, as a check that drawing in part left it the same.</summary>
+    public void RedrawLastWhole()
+    {
+        if (_commandsBefore == null)
+            return;
+        DrawInPixels(_box.WindowWidth, _box.WindowHeight);
+        DrawCommands(_commandsBefore.Items, WindowBox);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawCommands(ReadOnlySpan<QueuedQuad> commands, PixelBox damage)
+    {
+        float windowPixels = _box.WindowWidth * (float)_box.WindowHeight;
+        if (windowPixels > 0)
+            Counts.WindowsRedrawn += damage.Width * (float)damage.Height / windowPixels;
+        if (damage.IsEmpty)
+            return;
+        long switches = _queue.TextureSwitches;
+        var shown = damage;
+        WindowScissor(shown);
+        foreach (ref readonly var command in commands)
+        {
+            switch (command.Kind)
+            {
+                case QuadKind.Clip:
+                    shown = PixelBox.Around(ToRect(command.Dest), _box.WindowWidth, _box.WindowHeight).Intersect(damage);
+                    WindowScissor(shown);
+                    break;
+                case QuadKind.Clear:
+                    var cleared = PixelBox.Around(ToRect(command.Dest), _box.WindowWidth, _box.WindowHeight).Intersect(damage);
+                    if (cleared.IsEmpty)
+                        break;
+                    WindowScissor(cleared);
+                    Raylib.ClearBackground(command.Tint);
+                    WindowScissor(shown);
+                    break;
+                case QuadKind.Copy:
+                    if (Touches(command, shown))
+                        Copy(command);
+                    break;
+                default:
+                    if (Touches(command, shown))
+                        _queue.Emit(command);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Counts.TextureSwitches += _queue.TextureSwitches - switches;
+    }
+
+    private static bool Touches(in QueuedQuad quad, PixelBox box)
+    {
+        if (box.IsEmpty)
+            return false;
+        var (x, y, width, height) = DrawQueue.Footprint(quad);
+        return x - 1 < box.X + box.Width && box.X < x + width + 1 && y - 1 < box.Y + box.Height && box.Y < y + height + 1;
+    }
+
+    private static RectF ToRect(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>The window's scissor now, in GL's rows from the bottom; an empty box lets nothing through.</summary>
+    private void WindowScissor(PixelBox b)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(b.X, _box.WindowHeight - b.Y - b.Height, b.Width, b.Height);
     }
 
     /// <summary>A layer that was not drawn this frame has left the screen: its texture goes.</summary>
@@ -418,7 +569,7 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     private void Flush()
     {
         long before = _queue.TextureSwitches;
-        _queue.Flush();
+        _queue.Flush(_painting ? null : _commands);
         Counts.TextureSwitches += _queue.TextureSwitches - before;
     }
 

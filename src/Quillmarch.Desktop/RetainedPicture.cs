@@ -55,6 +55,26 @@ internal sealed class RetainedPicture(object key)
 /// <summary>A rectangle of whole window pixels.</summary>
 internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
 {
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>The smallest box holding both; an empty box adds nothing.</summary>
+    public PixelBox Union(PixelBox other)
+    {
+        if (other.IsEmpty)
+            return this;
+        if (IsEmpty)
+            return other;
+        int left = Math.Min(X, other.X), top = Math.Min(Y, other.Y);
+        return new PixelBox(left, top, Math.Max(X + Width, other.X + other.Width) - left, Math.Max(Y + Height, other.Y + other.Height) - top);
+    }
+
+    public PixelBox Intersect(PixelBox other)
+    {
+        int left = Math.Max(X, other.X), top = Math.Max(Y, other.Y);
+        int right = Math.Min(X + Width, other.X + other.Width), bottom = Math.Min(Y + Height, other.Y + other.Height);
+        return right <= left || bottom <= top ? default : new PixelBox(left, top, right - left, bottom - top);
+    }
+
     public bool Overlaps(PixelBox other) =>
         X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 

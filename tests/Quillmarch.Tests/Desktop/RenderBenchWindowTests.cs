@@ -25,6 +25,6 @@ public sealed partial class RenderBenchWindowTests : Quillmarch.Tests.Platform.T
     [GeneratedRegex(@"^Battle frame CPU / empty frame CPU: process \d+\.\d\dx, main thread \d+\.\d\dx$")]
     private static partial Regex RatioLine();
 
-    [GeneratedRegex(@"^Battle frames: 60; .* ([\d.]+) quads covering [\d.]+ canvases, ([\d.]+) glyphs, [\d.]+ texture switches, [\d.]+ fills cleared, [\d.]+ kept layers painted a frame$")]
+    [GeneratedRegex(@"^Battle frames: 60; .* ([\d.]+) quads covering [\d.]+ canvases, ([\d.]+) glyphs, [\d.]+ texture switches, [\d.]+ fills cleared, [\d.]+ kept layers painted a frame, [\d.]+ of the window drawn a frame$")]
     private static partial Regex CountsLine();
 }
