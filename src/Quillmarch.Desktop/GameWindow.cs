@@ -100,6 +100,7 @@ public sealed partial class GameWindow : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(services.Prefs, services.Log);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.PollInputEvents(); // the new size reaches raylib as an event: the first frame is drawn at it
         Raylib.SetTargetFPS(PlayerOptions.Defaults.FrameRateCap); // until the game applies the player's options
         if (!MouseButtonEvents.Listen(out string reason))
             services.Log.Write("Clicks shorter than a frame may be missed: " + reason);

@@ -34,6 +34,20 @@ public sealed partial class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_first_frame_is_drawn_at_the_size_the_window_opens_at()
+    {
+        // the window opens small and unseen, then takes its size: its first frame must already know it
+        var first = DesktopRun.Run("--screenshot", Shot, "--frames", "1", "--data-dir", Path.Combine(_dir, "first"));
+        Assert.True(first.ExitCode == 0, first.All);
+        var firstShot = PngImage.Load(Shot);
+        var later = DesktopRun.Run("--screenshot", Shot, "--frames", "30", "--data-dir", Path.Combine(_dir, "later"));
+        Assert.True(later.ExitCode == 0, later.All);
+        var laterShot = PngImage.Load(Shot);
+
+        Assert.Equal((laterShot.Width, laterShot.Height), (firstShot.Width, firstShot.Height));
+    }
+
+    [WindowFact]
     public void Test_pattern_lands_where_the_letterbox_puts_the_canvas()
     {
         var run = DesktopRun.Run("--test-pattern", "--screenshot", Shot, "--frames", "30", "--data-dir", DataDir);
