@@ -77,13 +77,20 @@ internal static class FrameDamage
     {
         if (command.Kind is QuadKind.Clip or QuadKind.Clear)
             return Scissor(command, window).Intersect(command.Kind == QuadKind.Clear ? clip : window);
-        var (x, y, width, height) = DrawQueue.Footprint(command);
-        int left = (int)MathF.Floor(x) - 1, top = (int)MathF.Floor(y) - 1;
-        int right = (int)MathF.Ceiling(x + width) + 1, bottom = (int)MathF.Ceiling(y + height) + 1;
-        return new PixelBox(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top)).Intersect(clip);
+        return Reach(command).Intersect(clip);
     }
 
-    private static PixelBox Scissor(in QueuedQuad command, PixelBox window)
+    /// <summary>Every pixel a quad can touch, unclipped: its footprint rounded out, and a pixel more round it.</summary>
+    public static PixelBox Reach(in QueuedQuad quad)
+    {
+        var (x, y, width, height) = DrawQueue.Footprint(quad);
+        int left = (int)MathF.Floor(x) - 1, top = (int)MathF.Floor(y) - 1;
+        int right = (int)MathF.Ceiling(x + width) + 1, bottom = (int)MathF.Ceiling(y + height) + 1;
+        return new PixelBox(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    /// <summary>The pixels a clip or clear command's rectangle covers in the window.</summary>
+    public static PixelBox Scissor(in QueuedQuad command, PixelBox window)
     {
         var r = command.Dest;
         return PixelBox.Around(new RectF(r.X, r.Y, r.Width, r.Height), window.Width, window.Height);

@@ -269,10 +269,14 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
     private void Scissor(PixelBox b)
     {
         if (_commands != null && !_painting)
-        {
             _commands.Add(ClipCommand(new RectF(b.X, b.Y, b.Width, b.Height)));
-            return;
-        }
+        else
+            ScissorNow(b);
+    }
+
+    /// <summary>The scissor set in GL now; an empty box lets nothing through.</summary>
+    private void ScissorNow(PixelBox b)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(b.X, _painting ? b.Y : _box.WindowHeight - b.Y - b.Height, b.Width, b.Height);
@@ -492,54 +496,37 @@ public sealed unsafe class RaylibRenderer : ILayerRenderer, IDisposable
         if (damage.IsEmpty)
             return;
         long switches = _queue.TextureSwitches;
+        var window = WindowBox;
         var shown = damage;
-        WindowScissor(shown);
+        ScissorNow(shown);
         foreach (ref readonly var command in commands)
         {
             switch (command.Kind)
             {
                 case QuadKind.Clip:
-                    shown = PixelBox.Around(ToRect(command.Dest), _box.WindowWidth, _box.WindowHeight).Intersect(damage);
-                    WindowScissor(shown);
+                    shown = FrameDamage.Scissor(command, window).Intersect(damage);
+                    ScissorNow(shown);
                     break;
                 case QuadKind.Clear:
-                    var cleared = PixelBox.Around(ToRect(command.Dest), _box.WindowWidth, _box.WindowHeight).Intersect(damage);
+                    var cleared = FrameDamage.Scissor(command, window).Intersect(damage);
                     if (cleared.IsEmpty)
                         break;
-                    WindowScissor(cleared);
+                    ScissorNow(cleared);
                     Raylib.ClearBackground(command.Tint);
-                    WindowScissor(shown);
+                    ScissorNow(shown);
                     break;
                 case QuadKind.Copy:
-                    if (Touches(command, shown))
+                    if (FrameDamage.Reach(command).Overlaps(shown))
                         Copy(command);
                     break;
                 default:
-                    if (Touches(command, shown))
+                    if (FrameDamage.Reach(command).Overlaps(shown))
                         _queue.Emit(command);
                     break;
             }
         }
         Rlgl.DrawRenderBatchActive();
         Counts.TextureSwitches += _queue.TextureSwitches - switches;
-    }
-
-    private static bool Touches(in QueuedQuad quad, PixelBox box)
-    {
-        if (box.IsEmpty)
-            return false;
-        var (x, y, width, height) = DrawQueue.Footprint(quad);
-        return x - 1 < box.X + box.Width && box.X < x + width + 1 && y - 1 < box.Y + box.Height && box.Y < y + height + 1;
-    }
-
-    private static RectF ToRect(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
-
-    /// <summary>The window's scissor now, in GL's rows from the bottom; an empty box lets nothing through.</summary>
-    private void WindowScissor(PixelBox b)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(b.X, _box.WindowHeight - b.Y - b.Height, b.Width, b.Height);
     }
 
     /// <summary>A layer that was not drawn this frame has left the screen: its texture goes.</summary>

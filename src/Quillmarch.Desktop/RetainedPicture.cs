@@ -75,7 +75,8 @@ internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
         return right <= left || bottom <= top ? default : new PixelBox(left, top, right - left, bottom - top);
     }
 
-    public bool Overlaps(PixelBox other) =>
+    /// <summary>Whether the two share a pixel; an empty box shares none.</summary>
+    public bool Overlaps(PixelBox other) => !IsEmpty && !other.IsEmpty &&
         X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 
     /// <summary>The pixels a scissor of the window rectangle lets through, inside the window.</summary>
