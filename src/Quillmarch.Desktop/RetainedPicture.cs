@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Color = Quillmarch.Engine.Color;
 
 namespace Quillmarch.Desktop;
@@ -10,43 +9,37 @@ namespace Quillmarch.Desktop;
 /// </summary>
 internal sealed class RetainedPicture(object key)
 {
-    private QueuedQuad[] _recorded = new QueuedQuad[256], _shown = new QueuedQuad[256];
-    private int _recordedCount, _shownCount;
+    private QuadList _recorded = new(), _shown = new();
 
     public object Key { get; } = key;
     public PixelBox Bounds;
     public bool Valid;
     public long UsedInFrame;
 
-    public ReadOnlySpan<QueuedQuad> Recorded => _recorded.AsSpan(0, _recordedCount);
+    public ReadOnlySpan<QueuedQuad> Recorded => _recorded.Items;
 
     /// <summary>The solid colour the layer lies on, which its picture starts from.</summary>
     public Color Backdrop { get; private set; }
 
     public void StartRecording(Color backdrop)
     {
-        _recordedCount = 0;
+        _recorded.Clear();
         if (backdrop != Backdrop)
             Valid = false;
         Backdrop = backdrop;
     }
 
-    public void Record(in QueuedQuad quad)
-    {
-        if (_recordedCount == _recorded.Length)
-            Array.Resize(ref _recorded, _recordedCount * 2);
-        _recorded[_recordedCount++] = quad;
-    }
+    public void Record(in QueuedQuad quad) => _recorded.Add(quad);
 
     /// <summary>Whether the picture already shows what was recorded, where it was recorded.</summary>
     public bool Shows(PixelBox bounds) =>
-        Valid && Bounds == bounds && MemoryMarshal.AsBytes(Recorded).SequenceEqual(MemoryMarshal.AsBytes(_shown.AsSpan(0, _shownCount)));
+        Valid && Bounds == bounds && MemoryMarshal.AsBytes(Recorded).SequenceEqual(MemoryMarshal.AsBytes(_shown.Items));
 
     /// <summary>The recording has been painted into the picture: it is what the picture shows now.</summary>
     public void Painted(PixelBox bounds)
     {
         (_recorded, _shown) = (_shown, _recorded);
-        (_recordedCount, _shownCount) = (0, _recordedCount);
+        _recorded.Clear();
         Bounds = bounds;
         Valid = true;
     }
