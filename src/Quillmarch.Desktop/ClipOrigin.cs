@@ -23,7 +23,7 @@ internal static unsafe class ClipOrigin
             if (!_looked)
             {
                 _looked = true;
-                _clipControl = Supported() ? (delegate* unmanaged<int, int, void>)ProcAddress("glClipControl") : null;
+                _clipControl = Supported() ? (delegate* unmanaged<int, int, void>)GlProcs.Address("glClipControl") : null;
             }
             return _clipControl != null;
         }
@@ -37,15 +37,13 @@ internal static unsafe class ClipOrigin
     // extension list decides.
     private static bool Supported()
     {
-        var getString = (delegate* unmanaged<uint, byte*>)ProcAddress("glGetString");
-        if (getString == null)
+        if (GlProcs.String(GlVersion) is not { } version)
             return false;
-        var version = Marshal.PtrToStringAnsi((nint)getString(GlVersion)) ?? "";
         if (version.Length >= 3 && char.IsAsciiDigit(version[0]) && version[1] == '.' && char.IsAsciiDigit(version[2])
             && (version[0] - '0') * 10 + (version[2] - '0') >= 45)
             return true;
-        var getIntegers = (delegate* unmanaged<uint, int*, void>)ProcAddress("glGetIntegerv");
-        var getStringAt = (delegate* unmanaged<uint, uint, byte*>)ProcAddress("glGetStringi");
+        var getIntegers = (delegate* unmanaged<uint, int*, void>)GlProcs.Address("glGetIntegerv");
+        var getStringAt = (delegate* unmanaged<uint, uint, byte*>)GlProcs.Address("glGetStringi");
         if (getIntegers == null || getStringAt == null)
             return false;
         int count = 0;
@@ -57,31 +55,4 @@ internal static unsafe class ClipOrigin
         }
         return false;
     }
-
-    private static nint ProcAddress(string name)
-    {
-        if (OperatingSystem.IsWindows())
-            return Lookup("opengl32.dll", "wglGetProcAddress", name) is var f && f is not (0 or 1 or 2 or 3 or -1)
-                ? f
-                : Export("opengl32.dll", name);
-        if (OperatingSystem.IsLinux())
-        {
-            var f = Lookup("libGL.so.1", "glXGetProcAddressARB", name);
-            return f != 0 ? f : Lookup("libEGL.so.1", "eglGetProcAddress", name);
-        }
-        return 0;
-    }
-
-    private static nint Lookup(string library, string loader, string name)
-    {
-        var get = Export(library, loader);
-        if (get == 0)
-            return 0;
-        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* n = bytes)
-            return ((delegate* unmanaged<byte*, nint>)get)(n);
-    }
-
-    private static nint Export(string library, string symbol) =>
-        NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, symbol, out var address) ? address : 0;
 }

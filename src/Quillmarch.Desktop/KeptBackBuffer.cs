@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
@@ -17,20 +16,14 @@ internal static unsafe class KeptBackBuffer
     /// <summary>The frame whose swap is watched: the first few show the window and its first pictures.</summary>
     public const int CheckedAtFrame = 3;
 
-    private const uint GlRenderer = 0x1F01;
     private const int Watched = 16; // the square of pixels, from the lower left corner, compared across the swap
     private static readonly Raylib_cs.Color Mark = new(3, 1, 4, 255); // drawn in the corner just before the swap
 
     /// <summary>Whether drawing in part can pay here: on Mesa's software rasterisers, unless the variable says no.</summary>
-    public static bool WorthChecking()
-    {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Variable) == "0"
-            || !NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glGetString", out var getString))
-            return false;
-        return IsSoftware(Marshal.PtrToStringAnsi((nint)((delegate* unmanaged<uint, byte*>)getString)(GlRenderer)) ?? "");
-    }
+    public static bool WorthChecking() =>
+        OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(Variable) != "0" && IsSoftware(GlProcs.Renderer);
 
-    public static bool IsSoftware(string renderer) =>
+    private static bool IsSoftware(string renderer) =>
         renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);
 
     /// <summary>Swaps with <paramref name="swap"/>, after marking the corner with a colour no frame before had there,
