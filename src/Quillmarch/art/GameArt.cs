@@ -8,6 +8,7 @@ public static class GameArt
     private static readonly object Gate = new();
     // Painting is slow and always gives the same pixels.
     [ProcessCache] private static SpriteAtlas? _atlas;
+    [ProcessCache] private static PaintedArt? _art;
 
     /// <summary>The atlas, painted on the first call and kept: the same object every time after.</summary>
     public static SpriteAtlas Paint()
@@ -22,14 +23,20 @@ public static class GameArt
         "pList1", "pList2", "pList3", "rList1", "rList2", "rList3", "mList1", "mList2", "mList3",
     ];
 
-    /// <summary>The atlas and the thirteen gear icon lists drawn from it, for the caller to keep.</summary>
+    /// <summary>The atlas and the thirteen gear icon lists drawn from it, made on the first call and kept like the
+    /// atlas: the lists are only read.</summary>
     public static PaintedArt PaintWithIconLists()
     {
-        var atlas = Paint();
-        var lists = IconListNames.ToDictionary(
-            name => name,
-            name => GearArt.ListSpriteNames(name).Select(n => atlas.GetSprite(n)!).ToArray());
-        return new PaintedArt(atlas, lists);
+        lock (Gate)
+        {
+            if (_art != null)
+                return _art;
+            var atlas = Paint();
+            var lists = IconListNames.ToDictionary(
+                name => name,
+                name => GearArt.ListSpriteNames(name).Select(n => atlas.GetSprite(n)!).ToArray());
+            return _art = new PaintedArt(atlas, lists);
+        }
     }
 
     /// <summary>A freshly painted atlas, not the kept one.</summary>

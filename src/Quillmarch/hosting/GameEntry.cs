@@ -36,13 +36,13 @@ public static class GameEntry
         return atlas;
     }
 
-    /// <summary>Starts painting the atlas on another thread, so that <see cref="Start"/> finds it painted, or nearly.</summary>
-    public static Task<SpriteAtlas> PaintArtAhead()
-    {
-        // The HUD's kept number texts are made on another thread too, rather than when the battle first shows.
-        _ = Task.Run(static () => Economy.StatTexts.Stat(0));
-        return Task.Run(Art.GameArt.Paint);
-    }
+    /// <summary>Starts painting the atlas and its icon lists on another thread, so that <see cref="Start"/> and the
+    /// first scene find them painted, or nearly.</summary>
+    public static Task<Art.PaintedArt> PaintArtAhead() => Task.Run(Art.GameArt.PaintWithIconLists);
+
+    /// <summary>Makes the HUD's kept number texts on another thread, rather than when the battle first shows; started
+    /// once the first frame is shown, so that it does not slow the window's opening.</summary>
+    public static Task MakeTextsAhead() => Task.Run(static () => Economy.StatTexts.Stat(0));
 
     /// <summary>Writes every sprite of the game's atlas, each with its name, to a PNG at that path: a tool, not a game.</summary>
     public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());

@@ -59,14 +59,17 @@ public sealed class GameEntryTests : IDisposable
     }
 
     [Fact]
-    public async Task The_atlas_painted_ahead_while_the_window_opens_is_the_one_the_game_starts_with()
+    public async Task The_art_painted_ahead_while_the_window_opens_is_the_one_the_game_starts_with()
     {
         ProcessState.Reset();
         var ahead = GameEntry.PaintArtAhead();
         var atlas = GameEntry.Start(PlatformServices.InMemory());
 
         Assert.Same(atlas, Runtime.Atlas);
-        Assert.Same(await ahead, atlas); // one atlas, painted once, whichever thread came first
+        var art = await ahead;
+        Assert.Same(art.Atlas, atlas); // one atlas, painted once, whichever thread came first
+        StepUntil(() => GameAssetHolder.instance != null);
+        Assert.Same(art.IconLists["weaponList"], GameAssetHolder.instance.weaponList); // and its lists made once with it
     }
 
     [Theory]
