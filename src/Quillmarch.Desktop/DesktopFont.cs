@@ -71,9 +71,9 @@ public sealed unsafe class DesktopFont : IDisposable
         return font;
     }
 
-    /// <summary>Starts drawing the carried font's glyphs on another thread, with no window needed yet, so the work
-    /// overlaps the window's opening; <see cref="Prepare"/> then finishes it.</summary>
-    public static Task<RasterisedFont> RasteriseAhead() => Task.Run(() => Rasterise(ShippedBytes(), ResourceName));
+    /// <summary>Draws and measures the carried font's glyphs on another thread, with no window needed yet, so the
+    /// work overlaps the window's opening; only the texture is left for the window's thread.</summary>
+    public static Task<DesktopFont> PrepareAhead() => Task.Run(() => Prepare(Rasterise(ShippedBytes(), ResourceName)));
 
     /// <summary>The glyphs drawn into an image as raylib's own TrueType loading does, without a texture yet.</summary>
     public static RasterisedFont Rasterise(byte[] bytes, string path)

@@ -14,6 +14,7 @@ public sealed partial class GameWindow
     /// of it and as many empty frames, and prints the CPU time a frame of each and their ratio, the ratio last.</summary>
     public int RunRenderBench(SpriteAtlas atlas, int frames, TextWriter output)
     {
+        FinishOpening();
         _renderer.UseAtlas(atlas);
         Raylib.SetTargetFPS(0);
         if (!WarmUp())

@@ -12,6 +12,7 @@ public sealed partial class GameWindow
     /// closed, a signal asks to quit, or the frame count of --frames is reached. The process exit code.</summary>
     public int RunTestPattern(QuitSignals signals)
     {
+        FinishOpening();
         LogTextWidthCheck();
         _renderer.UseAtlas(SpriteAtlas.Empty);
         Vector2? lastPointerDown = null;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quillmarch.Hosting;
 using Quillmarch.Platform;
 using Raylib_cs;
 
@@ -29,7 +30,9 @@ public sealed partial class GameWindow : IDisposable
     private readonly Vector2 _openingPointerScale;
     private readonly SettleWatch<RememberedWindow> _placementWatch = new(PlacementSettleSeconds);
     private RememberedWindow? _lastPlacement;
-    private double _nextPlacementCheck;
+    // the window was just placed: its first check can wait like any other
+    private double _nextPlacementCheck = PlacementCheckSeconds;
+    private Task<(byte[] Small, byte[] Large)>? _icons;
 
     private GameWindow(PlatformServices services, HostOptions options, DesktopFont font, SystemBootClock bootClock,
         Vector2 openingPointerScale)
@@ -82,10 +85,11 @@ public sealed partial class GameWindow : IDisposable
 
     /// <summary>Opens the window where the player left it (at first, 9:16, about 80 % of the monitor's height),
     /// in the display's own pixels, and tells the engine its size; finishes what <see cref="StartOpening"/> began.</summary>
-    /// <param name="glyphs">The font's glyphs, being drawn meanwhile on another thread.</param>
-    /// <param name="icons">The window's icon, being painted meanwhile on another thread.</param>
+    /// <param name="preparedFont">The font, being drawn and measured meanwhile on another thread.</param>
+    /// <param name="icons">The window's icon, being painted meanwhile on another thread; set once the first frame
+    /// is shown.</param>
     public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock,
-        Task<RasterisedFont> glyphs, Task<(byte[] Small, byte[] Large)> icons)
+        Task<DesktopFont> preparedFont, Task<(byte[] Small, byte[] Large)> icons)
     {
         if (!Raylib.IsWindowReady())
             StartOpening();
@@ -95,7 +99,6 @@ public sealed partial class GameWindow : IDisposable
             return null;
         }
         var openingPointerScale = OpeningPointerScale();
-        WindowIcon.Set(icons.GetAwaiter().GetResult());
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is not a way to quit a game by accident
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(services.Prefs, services.Log);
@@ -108,7 +111,7 @@ public sealed partial class GameWindow : IDisposable
         DesktopFont font;
         try
         {
-            font = DesktopFont.Prepare(glyphs.GetAwaiter().GetResult());
+            font = preparedFont.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -116,7 +119,7 @@ public sealed partial class GameWindow : IDisposable
             Raylib.CloseWindow();
             return null;
         }
-        var window = new GameWindow(services, options, font, bootClock, openingPointerScale);
+        var window = new GameWindow(services, options, font, bootClock, openingPointerScale) { _icons = icons };
         window.Resized();
         return window;
     }
@@ -236,13 +239,14 @@ public sealed partial class GameWindow : IDisposable
                 if (!ScreenshotIfLast(framesRun))
                     exitCode = 1;
                 EndDrawing();
-                if (framesDrawn == 1)
-                    _font.UploadTexture(); // the splash's first frame has no text: shown sooner without it
-                if (Startup?.FrameShown(SceneManager.activeScene.name,
-                        Stopwatch.GetElapsedTime(workStart, drawStart).TotalMilliseconds,
-                        Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds) == true)
-                    break;
+                bool benchDone = Startup?.FrameShown(SceneManager.activeScene.name,
+                    Stopwatch.GetElapsedTime(workStart, drawStart).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds) == true;
                 Minimised?.FrameShown(SceneManager.activeScene.name, _stopwatch.Elapsed.TotalSeconds);
+                if (framesDrawn == 1)
+                    FinishOpening();
+                if (benchDone)
+                    break;
             }
 
             if (IsLastFrame(framesRun))
@@ -257,6 +261,17 @@ public sealed partial class GameWindow : IDisposable
         Runtime.ApplicationQuit();
         SavePreferences();
         return exitCode;
+    }
+
+    /// <summary>What the first frame does without, done once it is shown: the splash's first frame has no text,
+    /// the title bar's icon can follow it, and the battle's texts are needed only after the splash.</summary>
+    private void FinishOpening()
+    {
+        _ = GameEntry.MakeTextsAhead();
+        _font.UploadTexture();
+        if (_icons is { } icons)
+            WindowIcon.Set(icons.GetAwaiter().GetResult());
+        _icons = null;
     }
 
     private bool QuitAsked(QuitSignals signals)

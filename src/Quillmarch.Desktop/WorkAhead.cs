@@ -8,13 +8,13 @@ namespace Quillmarch.Desktop;
 /// </summary>
 public sealed class WorkAhead
 {
-    private WorkAhead(Task<RasterisedFont> glyphs, Task<(byte[] Small, byte[] Large)> icons)
+    private WorkAhead(Task<DesktopFont> font, Task<(byte[] Small, byte[] Large)> icons)
     {
-        Glyphs = glyphs;
+        Font = font;
         Icons = icons;
     }
 
-    public Task<RasterisedFont> Glyphs { get; }
+    public Task<DesktopFont> Font { get; }
     public Task<(byte[] Small, byte[] Large)> Icons { get; }
 
     /// <summary>Starts it all from another thread, so that the window's thread goes straight to the window.</summary>
@@ -23,13 +23,13 @@ public sealed class WorkAhead
     {
         if (playing)
             StartupJitProfile.Start();
-        var glyphs = DesktopFont.RasteriseAhead();
+        var font = DesktopFont.PrepareAhead();
         _ = GameEntry.PaintArtAhead();
         var icons = WindowIcon.PaintAhead();
         _ = MouseButtonEvents.FindAhead();
         // The settings' libraries take as long to load as the command line's: a first read loads them meanwhile,
         // and the read that counts follows the parse.
         _ = Task.Run(static () => SettingsLoader.Load(new Dictionary<string, string?>()));
-        return new WorkAhead(glyphs, icons);
+        return new WorkAhead(font, icons);
     });
 }

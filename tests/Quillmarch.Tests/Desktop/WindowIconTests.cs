@@ -30,8 +30,13 @@ public sealed class WindowIconTests : TempFolderTest
             "$APP_DOTNET" "$APP_DLL" --frames 900 --data-dir '{{Folder}}/data' --log-dir '{{Folder}}/log' > /dev/null &
             app=$!
             wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
-            # xprop reads only the first part of a long property unless told how much to read
-            xprop -len 1000000 -id "$wid" -notype -f _NET_WM_ICON 32c _NET_WM_ICON
+            # the icon follows the first frame; xprop reads only the first part of a long property unless told how much to read
+            for i in $(seq 50); do
+                icon=$(xprop -len 1000000 -id "$wid" -notype -f _NET_WM_ICON 32c _NET_WM_ICON)
+                case "$icon" in *"_NET_WM_ICON = "*) break ;; esac
+                sleep 0.1
+            done
+            echo "$icon"
             kill $app
             wait $app
             true
