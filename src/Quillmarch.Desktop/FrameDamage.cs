@@ -109,20 +109,12 @@ internal static class FrameDamage
         return b == before.Length && n == now.Length;
     }
 
+    /// <summary>The index of the first copy at or after <paramref name="from"/>, or the list's length.</summary>
     private static int NextCopy(ReadOnlySpan<QueuedQuad> commands, int from)
     {
-        int i = commands[from..].IndexOfCopy();
-        return i < 0 ? commands.Length : from + i;
-    }
-
-    private static int IndexOfCopy(this ReadOnlySpan<QueuedQuad> commands)
-    {
-        for (int i = 0; i < commands.Length; i++)
-        {
-            if (commands[i].Kind == QuadKind.Copy)
-                return i;
-        }
-        return -1;
+        while (from < commands.Length && commands[from].Kind != QuadKind.Copy)
+            from++;
+        return from;
     }
 
     private static bool Same(in QueuedQuad a, in QueuedQuad b) =>
