@@ -11,12 +11,9 @@ public sealed class FrameDamageTests
     private static readonly PixelBox Window = new(0, 0, 540, 960);
 
     private static QueuedQuad Sprite(float x, float y, float size = 20, float rotation = 0, byte alpha = 255) =>
-        QueuedQuad.Textured(QuadKind.Sprite, new Texture2D { Id = 3, Width = 64, Height = 64 }, new Rectangle(0, 0, 8, 8),
-            new Rectangle(x, y, size, size), rotation == 0 ? Vector2.Zero : new Vector2(size / 2, size / 2), rotation,
-            new RlColor((byte)255, (byte)255, (byte)255, alpha));
+        TestQuads.Sprite(x, y, size, size, rotation, alpha);
 
-    private static QueuedQuad Clip(int x, int y, int width, int height) =>
-        new() { Kind = QuadKind.Clip, Dest = new Rectangle(x, y, width, height) };
+    private static QueuedQuad Clip(int x, int y, int width, int height) => TestQuads.Clip(x, y, width, height);
 
     private static QueuedQuad Clear(int x, int y, int width, int height, byte red) =>
         new() { Kind = QuadKind.Clear, Dest = new Rectangle(x, y, width, height), Tint = new RlColor(red, (byte)0, (byte)0, (byte)255) };

@@ -1,6 +1,4 @@
 using Quillmarch.Desktop;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Quillmarch.Tests.Desktop;
 
@@ -9,11 +7,9 @@ public sealed class RetainedPictureTests
     private static readonly PixelBox Box = new(10, 20, 300, 200);
     private static readonly Quillmarch.Engine.Color Night = new(46, 34, 54);
 
-    private static QueuedQuad Card(float y, byte alpha = 255) => QueuedQuad.Textured(QuadKind.Sprite,
-        new Texture2D { Id = 3, Width = 64, Height = 64 }, new Rectangle(0, 0, 8, 8), new Rectangle(20, y, 100, 40),
-        default, 0, new RlColor((byte)255, (byte)255, (byte)255, alpha));
+    private static QueuedQuad Card(float y, byte alpha = 255) => TestQuads.Sprite(20, y, 100, 40, alpha: alpha);
 
-    private static QueuedQuad Clip(float height) => new() { Kind = QuadKind.Clip, Dest = new Rectangle(10, 20, 300, height) };
+    private static QueuedQuad Clip(float height) => TestQuads.Clip(10, 20, 300, height);
 
     private static RetainedPicture PaintedWith(params QueuedQuad[] quads)
     {
