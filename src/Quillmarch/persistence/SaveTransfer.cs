@@ -32,7 +32,7 @@ public static class SaveTransfer
         string? file = Services.Exports.Write(text);
         ToastManager.Toast(file is null
             ? "Save copied to the clipboard. The export file could not be written."
-            : "Save copied to the clipboard and written to " + file + ".");
+            : "Save copied to the clipboard and written to " + file + " in " + Services.Exports.Folder + ".");
     }
 
     /// <summary>Offers the save text on the clipboard for import.</summary>

@@ -41,7 +41,7 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Equal(exported, run.Clipboard.Text);
         var (file, text) = Assert.Single(run.Exports.Written);
         Assert.Equal(exported, text);
-        Assert.Equal(["Save copied to the clipboard and written to " + file + "."], ToastManager.toasts);
+        Assert.Equal(["Save copied to the clipboard and written to " + file + " in " + run.Exports.Folder + "."], ToastManager.toasts);
         var exportedGame = SavedGame.Capture();
 
         PlayerData.gold = 5;
