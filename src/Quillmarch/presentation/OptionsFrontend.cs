@@ -60,6 +60,9 @@ public sealed class OptionsFrontend : Behaviour
         playerIdText.text = SupportMail.IdLabel + CloudSaves.PlayerId();
         Offer(playerIdText, cloud); // the id is the back-end's: without one there is none
         versionText.text = "Game Version: " + PlayerData.applicationVersion;
+        if (!cloud) // alone, the version sits in the middle of the room the two lines share
+            versionText.rectTransform.anchoredPosition =
+                (versionText.rectTransform.anchoredPosition + playerIdText.rectTransform.anchoredPosition) / 2;
         Offer(bugReportButton, mail);
         Offer(feedbackButton, mail);
         Offer(helpButton, mail);
