@@ -13,6 +13,8 @@ public static class AlreadyRunningWindow
         Raylib.InitWindow(640, 120, GameWindow.Title);
         if (!Raylib.IsWindowReady())
             return;
+        // raylib keeps the flags of a window opened before in this process, the game's unseen one among them.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow | ConfigFlags.ResizableWindow);
         Raylib.SetTargetFPS(30);
         double until = Raylib.GetTime() + duration.TotalSeconds;
         while (!Raylib.WindowShouldClose() && Raylib.GetTime() < until)

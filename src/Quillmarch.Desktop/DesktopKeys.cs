@@ -1,11 +1,13 @@
 using Quillmarch.Engine;
+using Quillmarch.Platform;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
 
 /// <summary>
 /// Hands the frame's key presses to the game. Raylib's key queue holds each press once and never the repeats
-/// of a held key, so holding Space taps once; "?" is read as a character, wherever a keyboard puts it.
+/// of a held key, so holding Space taps once; "?" is read as a character, wherever a keyboard puts it. F11 goes to
+/// the window rather than the game.
 /// </summary>
 public static class DesktopKeys
 {
@@ -31,8 +33,13 @@ public static class DesktopKeys
     public static void Deliver()
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (Translate((KeyboardKey)code) is { } key)
+        {
+            // The window's own key, from the same queue: a press shorter than a frame is in it too.
+            if ((KeyboardKey)code == KeyboardKey.F11)
+                GameOptions.ToggleFullScreen();
+            else if (Translate((KeyboardKey)code) is { } key)
                 Runtime.KeyDown(key);
+        }
         for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
         {
             Runtime.CharTyped(character);

@@ -203,8 +203,6 @@ public sealed partial class GameWindow : IDisposable
                 continue;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                GameOptions.ToggleFullScreen();
             if (Raylib.IsWindowResized() || SizeChanged())
                 Resized();
             if (step.Draw)

@@ -124,6 +124,9 @@ public static class Formatter
         return Math.Round(Math.Abs(d), MidpointRounding.AwayFromZero).ToString("N0", Invariant);
     }
 
+    /// <summary>The count with every digit and the word that goes with it: "1 Time", "2 Times".</summary>
+    public static string Counted(double n, string one, string many) => EveryDigit(n) + " " + (EveryDigit(n) == "1" ? one : many);
+
     public static string Duration(double time)
     {
         if (time > 31536000) return "Forever";
@@ -131,7 +134,7 @@ public static class Formatter
         {
             double d = Math.Floor(time / 3600 / 24);
             double h = Math.Truncate((time - d * day) / 3600);
-            return Whole(d) + " days " + Whole(h) + " hr";
+            return Whole(d) + (d == 1 ? " day " : " days ") + Whole(h) + " hr";
         }
         if (time > 3600)
         {

@@ -46,8 +46,11 @@ public sealed partial class DialogueManager
         panelHeight += MathF.Max(0f, h - 300f + 60f) + d.extraSpace;
         panelHeight += ButtonsHeight(d.buttonCount);
         if (d.buttons != null)
+        {
+            AnswerOrder.PutYesFirst(d.buttons);
             foreach (var button in d.buttons)
                 button.SetActive(true);
+        }
 
         if (d.specialChildren != null)
             foreach (var template in d.specialChildren)

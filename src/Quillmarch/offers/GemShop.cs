@@ -52,6 +52,10 @@ public static class GemShop
     /// <summary>The gold of an hour's play at the pace of the highest Level since Training.</summary>
     public static double HourOfGold() => ReturnFromOffline.GetEstimatedGoldGain(SecondsOfGold);
 
+    public static string AutoTapperThanks(int level) =>
+        ThankYou + "You have received an additional Auto Tapper Level. Your Auto Tapper now taps "
+        + Formatter.Counted(level, "time", "times") + " per second!";
+
     public static string ConfirmationText(string item) => item switch
     {
         Gold => "Are you sure you would like to purchase 1 Hour of Gold?",
@@ -79,8 +83,7 @@ public static class GemShop
             case AutoTapper:
                 PlayerData.numberOfAutoTappersOwned += 1;
                 TapHandler.instance?.RefreshAutoTapInterval();
-                return ThankYou + "You have received an additional Auto Tapper Level. Your Auto Tapper now taps "
-                    + PlayerData.numberOfAutoTappersOwned + " times per second!";
+                return AutoTapperThanks(PlayerData.numberOfAutoTappersOwned);
             default:
                 foreach (Hero hero in HeroManager.heroes)
                     hero.gilded = true;

@@ -11,7 +11,7 @@ namespace Quillmarch.Persistence;
 public static class SaveTransfer
 {
     public const string NothingToExportToast = "There is no save to export yet.";
-    public const string EmptyClipboardToast = "The clipboard holds no save text.";
+    public const string NoSaveOnClipboardToast = "The clipboard holds no save text.";
     public const string NotASaveFileToast = "That file holds no save.";
     public const string NoBackupToast = "This game could not be backed up, so it was not replaced.";
 
@@ -32,18 +32,11 @@ public static class SaveTransfer
         string? file = Services.Exports.Write(text);
         ToastManager.Toast(file is null
             ? "Save copied to the clipboard. The export file could not be written."
-            : "Save copied to the clipboard and written to " + file + ".");
+            : "Save copied to the clipboard and written to " + file + " in " + Services.Exports.Folder + ".");
     }
 
     /// <summary>Offers the save text on the clipboard for import.</summary>
-    public static void ImportFromClipboard()
-    {
-        string text = Services.Clipboard.GetText().Trim();
-        if (text.Length == 0)
-            ToastManager.Toast(EmptyClipboardToast);
-        else
-            Offer(text);
-    }
+    public static void ImportFromClipboard() => Offer(Services.Clipboard.GetText(), NoSaveOnClipboardToast);
 
     /// <summary>The largest file taken for a save; a save is a few kilobytes.</summary>
     public const long LargestSaveFile = 1 << 20;
@@ -68,19 +61,19 @@ public static class SaveTransfer
             ToastManager.Toast(NotASaveFileToast);
             return;
         }
-        Offer(text);
+        Offer(text, NotASaveFileToast);
     }
 
-    /// <summary>Asks whether the save text should replace this game; a text that is no whole save goes straight
-    /// to the import, whose failure leaves the game as it is and says so.</summary>
-    public static void Offer(string text)
+    /// <summary>Asks whether the save text should replace this game. A text that is no whole save is refused on
+    /// the spot with <paramref name="refusal"/>: the game, its scene and what is open on it stay as they are.</summary>
+    public static void Offer(string text, string refusal)
     {
         if (GameManager.currentScene is not ("EmbarkScene" or "MainScene"))
             return; // mid-way between scenes (an import under way, the splash) there is no game to ask about
         text = text.Trim();
         if (SaveSummary.Of(text) is not { } incoming)
         {
-            ImportExportManager.Import(text);
+            ToastManager.Toast(refusal);
             return;
         }
         DialogueBuilder.Confirmation(Question(SaveSummary.OfRunningGame(), incoming), () =>

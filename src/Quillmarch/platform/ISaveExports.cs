@@ -8,6 +8,9 @@ public interface ISaveExports
 {
     /// <summary>Writes the text to a new dated file; its file name, or null when it could not be written.</summary>
     string? Write(string text);
+
+    /// <summary>The folder the files go to, to tell the player where to find them.</summary>
+    string Folder { get; }
 }
 
 /// <summary>
@@ -17,6 +20,8 @@ public interface ISaveExports
 public sealed class FolderSaveExports(string folder, ICalendarClock calendar, ILog? log = null) : ISaveExports
 {
     public const string Prefix = "save-export-";
+
+    public string Folder => folder;
 
     public string? Write(string text)
     {
@@ -50,6 +55,8 @@ public sealed class MemorySaveExports : ISaveExports
     public List<(string Name, string Text)> Written { get; } = [];
 
     public bool FailWrites { get; set; }
+
+    public string Folder { get; set; } = "/home/player/Quillmarch";
 
     public string? Write(string text)
     {

@@ -11,6 +11,9 @@ public sealed class KeysPanel : Behaviour
     public const string CanvasName = "KeysPanel";
     public const string DimmerName = "Dimmer";
 
+    /// <summary>The window's own key, taken in every scene.</summary>
+    private static readonly (string Keys, string Does) FullScreenRow = ("F11", "Full screen");
+
     /// <summary>The keys of the battle.</summary>
     public static readonly (string Keys, string Does)[] BattleRows =
     [
@@ -18,6 +21,7 @@ public sealed class KeysPanel : Behaviour
         ("1 - 5", "Buy an upgrade"),
         ("Tab / M", "Purchase mode"),
         ("Space", "Tap the battle"),
+        FullScreenRow,
         ("F1 / ?", "This panel"),
     ];
 
@@ -25,6 +29,7 @@ public sealed class KeysPanel : Behaviour
     public static readonly (string Keys, string Does)[] MenuRows =
     [
         ("Esc", "Close, or Options"),
+        FullScreenRow,
         ("F1 / ?", "This panel"),
     ];
 

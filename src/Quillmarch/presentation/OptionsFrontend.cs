@@ -56,10 +56,13 @@ public sealed class OptionsFrontend : Behaviour
     public void Show()
     {
         instance = this;
-        playerIdText.text = SupportMail.IdLabel + CloudSaves.PlayerId();
-        versionText.text = "Game Version: " + PlayerData.applicationVersion;
-
         bool mail = SupportMail.IsSetUp, cloud = CloudSaves.IsSetUp;
+        playerIdText.text = SupportMail.IdLabel + CloudSaves.PlayerId();
+        Offer(playerIdText, cloud); // the id is the back-end's: without one there is none
+        versionText.text = "Game Version: " + PlayerData.applicationVersion;
+        if (!cloud) // alone, the version sits in the middle of the room the two lines share
+            versionText.rectTransform.anchoredPosition =
+                (versionText.rectTransform.anchoredPosition + playerIdText.rectTransform.anchoredPosition) / 2;
         Offer(bugReportButton, mail);
         Offer(feedbackButton, mail);
         Offer(helpButton, mail);
@@ -84,7 +87,7 @@ public sealed class OptionsFrontend : Behaviour
             toggle.Refresh();
     }
 
-    private static void Offer(Button button, bool offered) => button.gameObject.SetActive(offered);
+    private static void Offer(Component part, bool offered) => part.gameObject.SetActive(offered);
 
     public void OnReportABug() => SendMail(SupportMail.BugReport);
     public void OnSendFeedback() => SendMail(SupportMail.Feedback);

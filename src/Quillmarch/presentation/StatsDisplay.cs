@@ -33,7 +33,7 @@ public static class StatsDisplay
     {
         var b = new StringBuilder();
         b.Append("Time in current Quest: ").Append(Formatter.Duration(MyTime.time - PlayerData.timeAtQuestStart));
-        b.Append("\nTotal Number of Taps: : ").Append(Formatter.EveryDigit(PlayerData.totalTaps)).Append("\n\n");
+        b.Append("\nTotal Number of Taps: ").Append(Formatter.EveryDigit(PlayerData.totalTaps)).Append("\n\n");
         if (PlayerData.NgMode > 0)
             b.Append("Boon: ").Append(Formatter.PercentIncrease(PlayerData.NgMode * 0.1 + 1)).Append(' ')
                 .Append(Inline.Gold).Append(" Value\n\n");
@@ -45,7 +45,7 @@ public static class StatsDisplay
                     b.Append('\n').Append(hero.reward.Description());
         }
         else
-            b.Append("\nYou do no have any Perks yet!");
+            b.Append("\nYou do not have any Perks yet!");
         return b.ToString();
     }
 }

@@ -67,13 +67,13 @@ public static class AchievementConditions
     /// <summary>What the player must do, with the threshold x written in; the empty text for an unknown name.</summary>
     public static string GetDescription(string name, int x) => name switch
     {
-        EmbarkCount => x == 1 ? "Embark for the first time!" : "Embark " + Count(x) + " Times",
-        SlayEnemies => "Slay " + Count(x) + " Enemies",
-        UpgradeCount => "Upgrade your Gear " + Count(x) + " Times",
-        TrainingCount => "Train " + Count(x) + " Times",
-        TapCount => "Tap a total of " + Count(x) + " Times",
-        QuestCount => "Complete " + Count(x) + " Quests",
-        NgPlusCount => "Ascend " + Count(x) + " Times",
+        EmbarkCount => x == 1 ? "Embark for the first time!" : "Embark " + Times(x),
+        SlayEnemies => "Slay " + Formatter.Counted(x, "Enemy", "Enemies"),
+        UpgradeCount => "Upgrade your Gear " + Times(x),
+        TrainingCount => "Train " + Times(x),
+        TapCount => "Tap a total of " + Times(x),
+        QuestCount => "Complete " + Formatter.Counted(x, "Quest", "Quests"),
+        NgPlusCount => "Ascend " + Times(x),
         CloseCall => "Defeat a Boss with only " + Count(x) + "% HP remaining",
         // The condition counts whole hours rounded down, so x hours still counts up to x + 1.
         FastQuest => "Complete a Quest in under " + Count(x + 1L) + (x + 1L == 1 ? " hr" : " hrs"),
@@ -81,4 +81,6 @@ public static class AchievementConditions
     };
 
     private static string Count(long x) => Formatter.EveryDigit(x);
+
+    private static string Times(int x) => Formatter.Counted(x, "Time", "Times");
 }

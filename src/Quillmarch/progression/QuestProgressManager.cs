@@ -138,7 +138,7 @@ public static class QuestProgressManager
             .ForceCentered()
             .DisableTapThrough()
             .AddButton("Ascend!", GameManager.LoadEmbarkScene)
-            .Set("Ascension", "You have completed ALL Quests and ready to Ascend:\nAll Quests and Heroes will be reset, along with you Perks\nHeroes and Quests are accessible sooner\nYou will receive a Boon of "
+            .Set("Ascension", "You have completed ALL Quests and are ready to Ascend:\nAll Quests and Heroes will be reset, along with your Perks\nHeroes and Quests are accessible sooner\nYou will receive a Boon of "
                 + Formatter.PercentIncrease(1.1) + " " + Inline.Gold + " Value");
     }
 }

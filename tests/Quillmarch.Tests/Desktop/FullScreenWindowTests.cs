@@ -44,4 +44,22 @@ public sealed class FullScreenWindowTests : IDisposable
         Assert.True(windowed.ExitCode == 0, windowed.All);
         Assert.InRange(ShotHeight(), 800, 840);
     }
+
+    /// <summary>xdotool's own key press lasts 12 ms, well inside one frame, as a quick hand's can.</summary>
+    [WindowFact(NeedsXdotool = true)]
+    public void A_short_F11_press_fills_the_screen_as_other_keys_take_short_presses()
+    {
+        string script = $$"""
+            "$APP_DOTNET" "$APP_DLL" --screenshot '{{Shot}}' --frames 240 --data-dir '{{DataDir}}' &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            sleep 1
+            xdotool windowfocus --sync "$wid" key --delay 12 F11
+            wait $app
+            """;
+        var run = DesktopRun.RunScript(script);
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Full screen", run.Output);
+        Assert.InRange(ShotHeight(), 1000, 1024);
+    }
 }

@@ -55,4 +55,36 @@ public sealed class WindowFirstRunTests : TempFolderTest
             Directory.GetFiles(DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.False(Directory.Exists(LogDir), second.All); // not even the log is started
     }
+
+    /// <summary>A player who starts a second copy from a menu sees no terminal: the refusal must show in a window,
+    /// whether the start came with flags or, as from a menu, with none.</summary>
+    [WindowFact(NeedsXdotool = true)]
+    public void A_second_start_on_a_folder_in_use_shows_its_refusal_in_a_window_of_its_own()
+    {
+        Directory.CreateDirectory(DataDir);
+        using var first = DataFolderLock.TryTake(DataDir);
+        Assert.NotNull(first);
+
+        foreach (string flags in new[] { "", $"--data-dir '{DataDir}' --log-dir '{LogDir}'" })
+        {
+            string script = $$"""
+                export QUILLMARCH_DATADIR='{{DataDir}}' QUILLMARCH_LOGDIR='{{LogDir}}'
+                "$APP_DOTNET" "$APP_DLL" {{flags}} &
+                app=$!
+                wid=$(timeout 20 xdotool search --sync --onlyvisible --pid $app | head -n 1)
+                if [ -n "$wid" ]; then
+                  echo "seen: $(xdotool getwindowname "$wid") $(xdotool getwindowgeometry "$wid" | grep -o "Geometry: [0-9x]*")"
+                  xdotool key --window "$wid" Escape
+                fi
+                wait $app
+                echo "exit $?"
+                """;
+            var run = DesktopRun.RunScript(script);
+
+            string what = "flags \"" + flags + "\": " + run.All;
+            Assert.True(run.Output.Contains("seen: Quillmarch Geometry: 640x120"), what);
+            Assert.True(run.Output.Contains("exit " + DataFolderLocking.AlreadyRunningExitCode), what);
+            Assert.True(run.Errors.Contains(DataFolderLocking.AlreadyRunning(DataDir)), what);
+        }
+    }
 }

@@ -85,7 +85,7 @@ public class FormatterTests
     [InlineData("Duration", 3601, "1 hr 0 min")]
     [InlineData("Duration", 7322, "2 hr 2 min")]
     [InlineData("Duration", 86400, "24 hr 0 min")]
-    [InlineData("Duration", 90061, "1 days 1 hr")]
+    [InlineData("Duration", 90061, "1 day 1 hr")]
     [InlineData("Duration", 31536000, "365 days 0 hr")]
     [InlineData("Duration", 31536001, "Forever")]
     [InlineData("Duration", 0.4, "0 s")]

@@ -123,4 +123,27 @@ public sealed class DialogueLayoutTests : GuidanceWorld
         Assert.All(made, b => Assert.True(b.destroyed));
         Assert.Equal(0, Panel.buttonLayout.childCount);
     }
+
+    [Theory]
+    [InlineData("Yes", "No", false)]
+    [InlineData("No", "Yes", false)]
+    [InlineData("No", "Yes", true)] // made while another dialogue is shown, and shown after it
+    public void Yes_is_on_the_left_of_No_whatever_order_they_were_added_in(string first, string second, bool queued)
+    {
+        if (queued)
+            new Dialogue().AddButton("OK").Set("", "Before");
+        new Dialogue().AddButton(first).AddButton(second).Set("", "Sure?");
+        if (queued)
+        {
+            Frames(1);
+            Panel.OnContinue();
+        }
+        Frames(1);
+
+        Assert.Equal("Sure?", Panel.dialogue!.bodyText);
+        var rects = Panel.dialogue.buttons!.ToDictionary(b => b.GetComponentInChildren<Text>(includeInactive: true)!.text,
+            b => b.rectTransform.canvasRect);
+        Assert.True(rects["Yes"].center.X < rects["No"].center.X, $"Yes at {rects["Yes"].center.X}, No at {rects["No"].center.X}");
+        Assert.Equal(rects["Yes"].center.Y, rects["No"].center.Y, 2);
+    }
 }

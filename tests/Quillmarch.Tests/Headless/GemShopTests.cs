@@ -66,6 +66,25 @@ public sealed class GemShopTests : IDisposable
         Assert.Equal(gems, PlayerData.gems);
     }
 
+    [Theory]
+    [InlineData(GemShop.Gold)]
+    [InlineData(GemShop.AutoTapper)]
+    [InlineData(GemShop.Gilde)]
+    public void The_question_has_Yes_on_the_left_as_every_question_has(string item)
+    {
+        var game = MainScene();
+        PlayerData.gems = 1000;
+        OpenShop(game);
+
+        TapItem(game, ItemObject(item));
+        game.Step(2);
+
+        var at = Shown()!.buttons!.ToDictionary(b => b.GetComponentInChildren<Text>(includeInactive: true)!.text,
+            b => EventSystem.ScreenPointOf(b));
+        Assert.Equal(["No", "Yes"], at.Keys.Order());
+        Assert.True(at["Yes"].X < at["No"].X, $"Yes at {at["Yes"]}, No at {at["No"]}");
+    }
+
     [Fact]
     public void With_200_gems_the_gold_item_asks_and_yes_pays_an_hour_of_gold_for_all_of_them_while_no_changes_nothing()
     {

@@ -215,7 +215,7 @@ public sealed class KeyTests : IDisposable
     {
         var game = MainScene();
         Press(game, Key.F1);
-        Assert.Equal(["Esc", "1 - 5", "Tab / M", "Space", "F1 / ?"], ListedKeys(game));
+        Assert.Equal(["Esc", "1 - 5", "Tab / M", "Space", "F11", "F1 / ?"], ListedKeys(game));
         ProcessState.Reset();
 
         var play = EmbarkPlay.NewPlayer();
@@ -228,7 +228,7 @@ public sealed class KeyTests : IDisposable
 
         play.TapDialogueButton("Back");
         Press(play.Game, Key.QuestionMark);
-        Assert.Equal(["Esc", "F1 / ?"], ListedKeys(play.Game));
+        Assert.Equal(["Esc", "F11", "F1 / ?"], ListedKeys(play.Game));
         Press(play.Game, Key.F1);
         Assert.Null(play.Game.TryFind(KeysPanel.CanvasName));
     }

@@ -189,6 +189,8 @@ public sealed class OptionsScreenTests : IDisposable
         Open(game);
 
         Assert.Equal(shown, ShownButtons(game));
+        // The id is the back-end's: without one there is none to show.
+        Assert.Equal(shown.Contains(OptionsTemplate.CloudSaveName), game.TryFind(OptionsTemplate.PlayerIdName) is { activeInHierarchy: true });
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Equal(exported, run.Clipboard.Text);
         var (file, text) = Assert.Single(run.Exports.Written);
         Assert.Equal(exported, text);
-        Assert.Equal(["Save copied to the clipboard and written to " + file + "."], ToastManager.toasts);
+        Assert.Equal(["Save copied to the clipboard and written to " + file + " in " + run.Exports.Folder + "."], ToastManager.toasts);
         var exportedGame = SavedGame.Capture();
 
         PlayerData.gold = 5;
@@ -73,9 +73,9 @@ public sealed class SaveTransferTests : IDisposable
     /// <summary>What the clipboard holds, made from the game's own stored save, and what the player is told.</summary>
     public static TheoryData<string, Func<string, string>, string> Refused => new()
     {
-        { "an empty clipboard", _ => " \n ", SaveTransfer.EmptyClipboardToast },
-        { "a text that is no save", _ => "Dear diary", "Save Import Failed" },
-        { "a save with a wrong check", s => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(SaveTexts.Plain(s).Replace("PlayerData#77", "PlayerData#78"))), "Save Import Failed" },
+        { "an empty clipboard", _ => " \n ", SaveTransfer.NoSaveOnClipboardToast },
+        { "a text that is no save", _ => "Dear diary", SaveTransfer.NoSaveOnClipboardToast },
+        { "a save with a wrong check", s => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(SaveTexts.Plain(s).Replace("PlayerData#77", "PlayerData#78"))), SaveTransfer.NoSaveOnClipboardToast },
     };
 
     [Theory]
@@ -92,8 +92,10 @@ public sealed class SaveTransferTests : IDisposable
 
         SaveTransfer.ImportFromClipboard();
         Assert.Null(Shown());
-        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Count > 0 && GameManager.currentScene == "EmbarkScene", 3), what);
+        var scenes = new HashSet<string>();
+        Assert.True(run.Game.RunUntil(() => scenes.Add(GameManager.currentScene) | ToastManager.toasts.Count > 0, 3), what);
         run.Game.Step(5);
+        Assert.Equal(["EmbarkScene"], scenes); // refused on the spot: no scene was left for the import's
 
         Assert.Equal([toast], ToastManager.toasts);
         SavedGame.Capture().AssertSameAs(before, nameof(PlayerData.timeAtLastSave));
@@ -132,5 +134,31 @@ public sealed class SaveTransferTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Junk_imported_from_the_options_screen_mid_run_is_refused_there_and_the_run_and_the_gift_offer_stay()
+    {
+        var game = MainScene();
+        GameData.zoneNumber = PlayerData.highestZoneSinceTraining = 13;
+        NotificationDB.BuildNotification(NotificationDB.VideoOffer, Quillmarch.Offers.RewardOffers.GemReward);
+        game.Tap("OptionsButton");
+        game.Step(2);
+        var options = game.Find(Quillmarch.Presentation.OptionsTemplate.CanvasName);
+        ((MemoryClipboard)PlatformServices.Current.Clipboard).Text = "not a save at all";
+
+        game.Tap(Quillmarch.Presentation.OptionsTemplate.ImportName);
+        var scenes = new HashSet<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            game.Step(1);
+            scenes.Add(GameManager.currentScene);
+        }
+
+        Assert.Equal([SaveTransfer.NoSaveOnClipboardToast], ToastManager.toasts);
+        Assert.Equal(["MainScene"], scenes);
+        Assert.False(options.destroyed);
+        Assert.Equal(13, GameData.zoneNumber);
+        Assert.True(NotificationManager.NotificationActive(NotificationDB.VideoOffer));
     }
 }

@@ -124,7 +124,7 @@ public class QuestCompletionTests : BattleTestBase
         DialogueManager.instance!.TapThrough();
         var second = Shown();
         Assert.Equal("Ascension", second.headerText);
-        Assert.Equal("You have completed ALL Quests and ready to Ascend:\nAll Quests and Heroes will be reset, along with you Perks\n"
+        Assert.Equal("You have completed ALL Quests and are ready to Ascend:\nAll Quests and Heroes will be reset, along with your Perks\n"
             + "Heroes and Quests are accessible sooner\nYou will receive a Boon of +10% " + Inline.Gold + " Value", second.bodyText);
         Assert.False(second.canTapThrough);
         var ascend = Assert.Single(second.buttons!);

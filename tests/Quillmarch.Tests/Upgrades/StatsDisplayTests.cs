@@ -68,8 +68,8 @@ public sealed class StatsDisplayTests : UpgradeTestBase
         PlayerData.totalTaps = 12_345;
 
         Assert.Equal(
-            "Time in current Quest: 2 min 5 s\nTotal Number of Taps: : 12,345\n\n"
-            + "Perks are bonuses that reset upon reaching New Game+\nActive Perks:\n\nYou do no have any Perks yet!",
+            "Time in current Quest: 2 min 5 s\nTotal Number of Taps: 12,345\n\n"
+            + "Perks are bonuses that reset upon reaching New Game+\nActive Perks:\n\nYou do not have any Perks yet!",
             StatsDisplay.Page1Body());
     }
 
