@@ -48,6 +48,10 @@ public sealed unsafe class DesktopFont : IDisposable
 
     public const string ResourceName = "Quillmarch.Desktop.Nunito-Bold.ttf";
 
+    /// <summary>What the about box says of the font; its licence ships beside the executable in assets/fonts.</summary>
+    public const string Credit = "The font is Nunito, \u00A9 2014 The Nunito Project Authors, used under the SIL Open Font " +
+        "License 1.1 (assets/fonts/OFL.txt beside the game).";
+
     /// <summary>The font's file as the executable carries it, so that a single-file build needs no file beside it.</summary>
     public static byte[] ShippedBytes()
     {

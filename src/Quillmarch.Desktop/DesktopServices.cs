@@ -25,6 +25,7 @@ public static class DesktopServices
             Clipboard = new RaylibClipboard(log),
             Exports = new FolderSaveExports(settings.DataDir, calendar, log),
             OptionsHost = new WindowOptionsHost(log),
+            FontCredit = DesktopFont.Credit,
         };
     }
 }

@@ -44,7 +44,7 @@ static class AdminEndpoints
     static IResult WriteSpecial(IGameStore store, string playerId, string? message)
     {
         if (!store.PlayerExists(playerId)) return Results.NotFound();
-        // The game reads this key and clears it once it has shown the message.
+        // The game reads this key, keeps the message with its save, then clears it.
         var written = store.WriteData(playerId, new Dictionary<string, string?> { ["special"] = message }, null, int.MaxValue);
         return Results.Json(new VersionReply(written.Version), WireJson.Default.VersionReply);
     }

@@ -50,11 +50,20 @@ public static class NotificationDB
                 return;
             }
             data = accepted;
+            // A message that comes again, its clearing on the back-end having failed, is held once, never paid twice.
+            if (HeldDevMessage(accepted) != null)
+                return;
         }
         var notification = new Notification(name, data);
         Apply(notification);
         NotificationManager.AddNotification(notification);
     }
+
+    /// <summary>The raised developer message that holds this text once checked, or null.</summary>
+    public static Notification? HeldDevMessage(string data) =>
+        DevMessageCheck.TryAccept(data, out var accepted, out _)
+            ? NotificationManager.notifications.Find(n => n.notificationName == DevMessageName && n.data == accepted)
+            : null;
 
     private static void Apply(Notification n)
     {
@@ -137,22 +146,17 @@ public static class NotificationDB
         if (current != null)
             current.destroyOnTap = true;
         string[] fields = data.Split(SaveLoadManager.specialDelimiter);
-        switch (fields[0])
+        if (!DevMessageCheck.IsReadable(fields))
         {
-            case DevMessageCheck.GemsKind:
-                if (fields.Length > 1 && int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out int gems))
-                    GiveGems(Math.Min(gems, DevMessageCheck.MaxGems));
-                SpecialMessage(fields.Length > 2 ? fields[2] : "");
-                break;
-            case DevMessageCheck.MessageKind:
-                SpecialMessage(fields.Length > 2 ? fields[2] : "");
-                break;
-            default:
-                if (current != null)
-                    current.destroyOnTap = false; // the icon stays for a game that can read it
-                SpecialMessage(UpdateBody);
-                break;
+            if (current != null)
+                current.destroyOnTap = false; // the icon stays for a newer build to read
+            SpecialMessage(UpdateBody);
+            return;
         }
+        if (fields[0] == DevMessageCheck.GemsKind && fields.Length > 1
+            && int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out int gems))
+            GiveGems(Math.Min(gems, DevMessageCheck.MaxGems));
+        SpecialMessage(fields.Length > 2 ? fields[2] : "");
     }
 
     private static void SpecialMessage(string body) => new Dialogue().ForceCentered().Set(SpecialMessageHeader, body);

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Quillmarch.Guidance;
 using Quillmarch.Platform;
@@ -12,13 +11,13 @@ public static partial class CloudSaves
 {
     public const int NewsCount = 10;
 
-    private static string _specialShown = "";
+    /// <summary>The notification the last read added, until its clearing is answered.</summary>
+    private static Notification? _specialHeld;
     private static int _specialTries;
 
-    [MemberNotNull(nameof(_specialShown))]
     private static void ResetMessages()
     {
-        _specialShown = "";
+        _specialHeld = null;
         _specialTries = 0;
     }
 
@@ -90,32 +89,45 @@ public static partial class CloudSaves
         OnGotSpecialData(message, reply.version);
     }
 
-    /// <summary>Clears the message only where it is still the one read, so a newer one is never erased; shows it once cleared.</summary>
+    /// <summary>
+    /// Holds the message in the saved notifications first, so that a crash after the clearing cannot lose it, then
+    /// clears it only where it is still the one read, so that a newer one is never erased. A message that comes again
+    /// finds itself already held and is not added twice.
+    /// </summary>
     public static void OnGotSpecialData(string data, long version)
     {
         var backend = Backend;
         if (backend == null)
             return;
-        _specialShown = data;
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, data);
+        _specialHeld = NotificationDB.HeldDevMessage(data);
+        SaveLoadManager.Save();
         Change.Clear();
         Change[SpecialKey] = null;
         backend.WriteData(Change, version, OnSpecialCleared);
     }
 
+    /// <summary>
+    /// The held message stays only once the back-end has let it go. Otherwise it gives way: what is there now is read
+    /// again after a conflict (perhaps a newer message in its place), and after any other failure the message waits
+    /// on the back-end for a later start. Were it kept and opened meanwhile, its coming again would pay twice.
+    /// </summary>
     private static void OnSpecialCleared(CloudReply reply)
     {
+        var held = _specialHeld;
+        _specialHeld = null;
         if (reply.status == CloudStatus.Ok)
-        {
-            NotificationDB.BuildNotification(NotificationDB.DevMessageName, _specialShown);
-            _specialShown = "";
             return;
+        if (held != null && NotificationManager.notifications.Contains(held))
+        {
+            held.Destroy();
+            SaveLoadManager.Save();
         }
-        // Something else was written meanwhile (perhaps a newer message): read again and clear what is there now.
         if (reply.status == CloudStatus.Conflict && _specialTries++ < ConflictRetries && Backend is { IsLoggedIn: true } backend)
         {
             backend.ReadData(OnSpecialRead);
             return;
         }
-        DevLog.Write("The developer message stays for later: " + reply.status);
+        DevLog.Write("The developer message stays on the back-end for later: " + reply.status);
     }
 }

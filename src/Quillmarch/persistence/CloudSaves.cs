@@ -47,7 +47,7 @@ public static partial class CloudSaves
 
     [MemberNotNull(nameof(playerId), nameof(cloudSave), nameof(_loginMessage), nameof(_errorMessage),
         nameof(_knownSave), nameof(_knownProgression), nameof(_sentSave), nameof(_sentProgression), nameof(_queuedSave),
-        nameof(_queuedProgression), nameof(_specialShown))]
+        nameof(_queuedProgression))]
     internal static void ResetStatics()
     {
         playerId = cloudSave = "";

@@ -26,6 +26,9 @@ public sealed record PlatformServices(
     /// <summary>Where exported saves are written.</summary>
     public ISaveExports Exports { get; init; } = new MemorySaveExports();
 
+    /// <summary>The font the host draws with and its licence, in a sentence for the about box; "" with no font of its own.</summary>
+    public string FontCredit { get; init; } = "";
+
     /// <summary>The game's cloud; none when no back-end is configured, and then no request is ever made.</summary>
     public ICloudBackend? Cloud { get; init; }
 

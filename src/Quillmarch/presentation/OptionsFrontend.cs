@@ -8,7 +8,7 @@ namespace Quillmarch.Presentation;
 
 /// <summary>
 /// The options screen: the player's id and the version, support mails, the store page, abandoning the Quest,
-/// the cloud and the news, the player's options, and Quit. Made fresh from the asset holder's template each time it opens; a tap on
+/// the cloud and the news, the player's options, the about box, and Quit. Made fresh from the asset holder's template each time it opens; a tap on
 /// the dimmer or on "Back" destroys it. A button whose service is not set up is not shown at all.
 /// </summary>
 public sealed class OptionsFrontend : Behaviour
@@ -26,7 +26,7 @@ public sealed class OptionsFrontend : Behaviour
     public Text playerIdText = null!, versionText = null!;
     public Button bugReportButton = null!, feedbackButton = null!, helpButton = null!, storeButton = null!,
         abandonButton = null!, cloudSaveButton = null!, cloudLoadButton = null!, newsButton = null!, quitButton = null!,
-        exportButton = null!, importButton = null!, moveButton = null!, enterCodeButton = null!;
+        exportButton = null!, importButton = null!, aboutButton = null!, moveButton = null!, enterCodeButton = null!;
     public OptionToggle[] toggles = [];
     public RectTransform panel = null!;
 
@@ -75,7 +75,7 @@ public sealed class OptionsFrontend : Behaviour
         Offer(enterCodeButton, cloud);
         Offer(quitButton, PlatformServices.Current.OptionsHost.CanQuit);
         OptionsTemplate.Arrange(panel, [bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
-            cloudSaveButton, cloudLoadButton, moveButton, enterCodeButton, newsButton, exportButton, importButton, quitButton]);
+            cloudSaveButton, cloudLoadButton, moveButton, enterCodeButton, newsButton, exportButton, importButton, aboutButton, quitButton]);
         // F11 changes full screen while the screen is open, so the toggles follow every change, not only taps.
         GameOptions.Changed += RefreshToggles;
         RefreshToggles();
@@ -135,6 +135,7 @@ public sealed class OptionsFrontend : Behaviour
     public void OnCloudSave() => CloudSaves.ManualSave();
     public void OnCloudLoad() => CloudSaves.ManualLoad();
     public void OnGameNews() => NotificationDB.LatestNews("");
+    public void OnAbout() => AboutBox.Show();
 
     /// <summary>The code is shown only here, to the player who asked for it; it is never logged.</summary>
     public void OnMoveToAnotherComputer() => CloudSaves.RequestTransferCode(static (code, lifetime) => TransferPanels.ShowCode(code, lifetime));

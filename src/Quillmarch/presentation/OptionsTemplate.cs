@@ -21,7 +21,7 @@ public static class OptionsTemplate
         StorePageName = "StorePageButton", AbandonName = "AbandonButton", CloudSaveName = "CloudSaveButton",
         CloudLoadName = "CloudLoadButton", NewsName = "NewsButton", QuitName = "QuitButton", BackName = "BackButton",
         ExportName = "ExportSaveButton", ImportName = "ImportSaveButton", MoveName = "MoveGameButton",
-        EnterCodeName = "EnterCodeButton";
+        EnterCodeName = "EnterCodeButton", AboutName = "AboutButton";
     public const string FullScreenName = "FullScreenToggle", FrameRateCapName = "FrameRateCapToggle",
         KeepPlayingName = "KeepPlayingToggle", ReducedEffectsName = "ReducedEffectsToggle";
 
@@ -82,6 +82,7 @@ public static class OptionsTemplate
         options.newsButton = Action(NewsName, "Game News", options.OnGameNews);
         options.exportButton = Action(ExportName, "Export save", SaveTransfer.Export);
         options.importButton = Action(ImportName, "Import save", SaveTransfer.ImportFromClipboard);
+        options.aboutButton = Action(AboutName, "About", options.OnAbout);
         options.quitButton = Action(QuitName, "Quit", options.OnQuit);
         options.toggles = OptionToggle.Choices.Select((choice, i) => Toggle(body, choice, i)).ToArray();
 

@@ -3,6 +3,7 @@ using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.State;
+using Quillmarch.Tests.Persistence;
 using static Quillmarch.Tests.Cloud.CloudPlay;
 
 namespace Quillmarch.Tests.Cloud;
@@ -92,6 +93,59 @@ public sealed class CloudMessageTests : IDisposable
         var shown = NotificationManager.notifications.Where(n => n.notificationName == NotificationDB.DevMessageName).Select(n => n.data);
         Assert.Equal(["message&2&Newer"], shown);
         Assert.False(cloud.Data.ContainsKey(CloudSaves.SpecialKey));
+    }
+
+    private static List<string> DevMessages() => NotificationManager.notifications
+        .Where(n => n.notificationName == NotificationDB.DevMessageName).Select(n => n.data).ToList();
+
+    private static int Occurrences(string text, string part) => text.Split(part).Length - 1;
+
+    [Fact]
+    public void A_message_is_in_the_stored_save_before_its_clearing_and_a_failed_clearing_never_lets_it_pay_twice()
+    {
+        const string Message = "party&2&For a newer build&with a field more";
+        var cloud = new FakeCloudBackend();
+        cloud.Data[CloudSaves.SpecialKey] = Message;
+        var game = MainScene(cloud);
+        Assert.True(game.RunUntil(() => cloud.Writes.Exists(w => w.ContainsKey(CloudSaves.SpecialKey)), 3));
+        string storedAtClearing = game.Prefs.GetString(SaveLoadManager.saveKey);
+        Assert.Contains("notifications#DevMessage@" + Message, SaveTexts.Groups(storedAtClearing));
+
+        cloud.Reachable = false; // the clearing fails
+        game.Step(3);
+        // Were it kept and opened now, its coming again would pay once more: it waits on the back-end instead.
+        Assert.Empty(DevMessages());
+        Assert.Equal(Message, cloud.Data[CloudSaves.SpecialKey]);
+        Assert.Equal(0, Occurrences(SaveTexts.Groups(game.Prefs.GetString(SaveLoadManager.saveKey)), Message));
+
+        // A start from the save held at the clearing, as after a crash: the message is there and comes again.
+        cloud.Reachable = true;
+        Assert.True(SaveLoadManager.LoadFromString(storedAtClearing));
+        Assert.Equal([Message], DevMessages());
+        CloudSaves.CheckForSpecialData();
+        game.Step(3);
+
+        Assert.Equal([Message], DevMessages());
+        Assert.False(cloud.Data.ContainsKey(CloudSaves.SpecialKey));
+        Assert.Equal(1, Occurrences(SaveTexts.Groups(game.Prefs.GetString(SaveLoadManager.saveKey)), Message));
+    }
+
+    [Theory]
+    [InlineData("gems&5000&Too generous", null)]
+    [InlineData("gems&1000&Generous", "gems&1000&Generous")]
+    [InlineData("chest&3&Open me", "chest&3&Open me")]
+    public void A_message_this_game_drops_is_cleared_too_and_one_it_keeps_is_saved_once(string message, string? kept)
+    {
+        var cloud = new FakeCloudBackend();
+        cloud.Data[CloudSaves.SpecialKey] = message;
+        var game = MainScene(cloud);
+
+        Heartbeats(game, 5);
+        SaveLoadManager.Save();
+
+        Assert.Equal(kept == null ? [] : [kept], DevMessages());
+        Assert.False(cloud.Data.ContainsKey(CloudSaves.SpecialKey));
+        Assert.Equal(kept == null ? 0 : 1, Occurrences(SaveTexts.Groups(game.Prefs.GetString(SaveLoadManager.saveKey)), message));
     }
 
     [Fact]

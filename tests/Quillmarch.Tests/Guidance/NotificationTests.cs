@@ -107,9 +107,8 @@ public sealed class NotificationTests : IDisposable
     [InlineData("gems&-3&negative", "the gem count")]
     [InlineData("gems&three&words", "the gem count")]
     [InlineData("gems", "the gem count")]
-    [InlineData("party&3&unknown", "unknown kind")]
-    [InlineData("", "unknown kind")]
-    [InlineData("message&1&a&b", "more than 3 fields")]
+    [InlineData("", "no kind")]
+    [InlineData("~#@&1&only delimiters for a kind", "no kind")]
     public void A_developer_message_that_fails_its_checks_is_dropped_with_a_log_line(string data, string reason)
     {
         NotificationDB.BuildNotification(NotificationDB.DevMessageName, data);
@@ -122,6 +121,60 @@ public sealed class NotificationTests : IDisposable
     {
         NotificationDB.BuildNotification(NotificationDB.DevMessageName, "message&1&50% off~#today@noon");
         Assert.Equal("message&1&50% offtodaynoon", Assert.Single(NotificationManager.notifications).data);
+    }
+
+    [Theory]
+    [InlineData("party&3&unknown", "party&3&unknown")]
+    [InlineData("message&1&a&b", "message&1&a&b")]
+    [InlineData("gems&5&Enjoy&a field this game does not read", "gems&5&Enjoy&a field this game does not read")]
+    [InlineData("gems&5000&a count this game would cap&x", "gems&5000&a count this game would cap&x")]
+    [InlineData("poll~&2#&which@hero?", "poll&2&whichhero?")]
+    public void A_message_this_game_cannot_read_stays_as_an_icon_that_asks_for_an_update(string data, string kept)
+    {
+        int gemsOnScreen = FloatingGem.gems.Count, balance = PlayerData.gems;
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, data);
+        var message = Assert.Single(NotificationManager.notifications);
+        Assert.Equal(kept, message.data);
+        Assert.True(message.shouldSave);
+        _game.Step();
+
+        TapIcon(message);
+
+        Assert.Equal(NotificationDB.SpecialMessageHeader, Shown?.headerText);
+        Assert.Equal(NotificationDB.UpdateBody, Shown?.bodyText);
+        Assert.Equal(gemsOnScreen, FloatingGem.gems.Count);
+        Assert.Equal(balance, PlayerData.gems);
+        Assert.Same(message, Assert.Single(NotificationManager.notifications));
+        _game.Step();
+        Assert.Single(Icons());
+    }
+
+    [Theory]
+    [InlineData("message&1&")]
+    [InlineData("someday&1&")]
+    public void A_long_message_is_kept_at_its_bound_without_splitting_a_character(string head)
+    {
+        string text = head + new string('a', DevMessageCheck.MaxLength - head.Length - 1) + "\U0001F381 and more";
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, text);
+        string kept = Assert.Single(NotificationManager.notifications).data;
+        Assert.Equal(DevMessageCheck.MaxLength - 1, kept.Length);
+        Assert.StartsWith(head + "aaa", kept);
+        Assert.False(char.IsHighSurrogate(kept[^1]));
+
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, head + new string('b', DevMessageCheck.MaxLength * 3));
+        Assert.Equal(DevMessageCheck.MaxLength, NotificationManager.notifications[1].data.Length);
+    }
+
+    [Fact]
+    public void The_same_message_raised_again_is_held_once_and_another_one_beside_it()
+    {
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, "gems&5&Thanks");
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, "gems&5&Thanks");
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, "gems&5&Tha~nks"); // the same once cleaned
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, "party&1&Later");
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, "party&1&Later");
+        NotificationDB.BuildNotification(NotificationDB.DevMessageName, "gems&6&Thanks");
+        Assert.Equal(["gems&5&Thanks", "party&1&Later", "gems&6&Thanks"], NotificationManager.notifications.Select(n => n.data));
     }
 
     [Theory]

@@ -126,8 +126,8 @@ public sealed class OptionTogglesTests : TempFolderTest
             var panel = Bounds(game.Find("OptionsPanel"));
             var buttons = game.Find("OptionsPanel").GetComponentsInChildren<Button>()
                 .Where(b => b.gameObject.activeInHierarchy).Select(b => (b.gameObject.name, Box: Bounds(b.gameObject))).ToList();
-            // 13 buttons and 4 toggles and "Back"; with nothing set up, the toggles, export, import and "Back"
-            Assert.Equal(everything ? 18 : 7, buttons.Count);
+            // 14 buttons and 4 toggles and "Back"; with nothing set up, the toggles, export, import, "About" and "Back"
+            Assert.Equal(everything ? 19 : 8, buttons.Count);
             foreach (var (name, box) in buttons)
                 Assert.True(panel.Contains(box), name + " lies outside the panel");
             foreach (var (a, boxA) in buttons)

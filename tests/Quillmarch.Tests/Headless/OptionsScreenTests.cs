@@ -160,6 +160,40 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.True(SaveLoadManager.LoadFromString(copied)); // a whole save of this game
     }
 
+    private const string SaveFolder = "/home/ada/.local/share/Quillmarch", LogFolder = "/home/ada/.local/state/Quillmarch";
+    private const string Font = "The font is Nunito, under the SIL Open Font License 1.1.";
+
+    public static TheoryData<string, string, string, string[], string[]> AboutCases => new()
+    {
+        { "main", Font, SaveFolder,
+            ["Quillmarch, version " + AppVersionInfo.Current, "the Quillmarch team", Font,
+             "Your save is kept in\n" + SaveFolder, "The log is written to\n" + LogFolder], [AboutBox.NoSaveFolder, AboutBox.NoLogFolder] },
+        { "embark", Font, SaveFolder, ["Quillmarch, version " + AppVersionInfo.Current, SaveFolder, LogFolder], [] },
+        // a host with no window: no font of its own, no folders
+        { "main", "", "", ["Quillmarch, version " + AppVersionInfo.Current, "the Quillmarch team", AboutBox.NoSaveFolder, AboutBox.NoLogFolder],
+            ["font", "kept in\n", "written to"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AboutCases))]
+    public void The_about_box_opens_from_the_screen_with_the_version_the_team_the_font_s_licence_and_both_folders(
+        string start, string font, string saveFolder, string[] said, string[] unsaid)
+    {
+        var game = Scene(start, new GameSettings { DataDir = saveFolder, LogDir = saveFolder.Length > 0 ? LogFolder : "" });
+        PlatformServices.Install(PlatformServices.Current with { FontCredit = font });
+        var options = Open(game);
+
+        game.Tap(OptionsTemplate.AboutName);
+        game.Step();
+
+        var dialogue = Assert.IsType<Dialogue>(Shown());
+        Assert.Equal(AboutBox.Header, dialogue.headerText);
+        Assert.Same(dialogue, DialogueManager.instance!.dialogue); // drawn, over the options screen
+        Assert.All(said, part => Assert.Contains(part, dialogue.bodyText));
+        Assert.All(unsaid, part => Assert.DoesNotContain(part, dialogue.bodyText));
+        Assert.False(options.destroyed);
+    }
+
     public static TheoryData<string, GameSettings, bool, string[]> Offered => new()
     {
         { "nothing set up", new GameSettings(), false, [] },
