@@ -33,8 +33,8 @@ public sealed class PlatformFakesTests
     [Fact]
     public void The_game_library_reports_its_own_version()
     {
-        Assert.Equal("1.3.0", AppVersionInfo.Current);
-        Assert.Equal("1.3.0", new PreferencesDeviceInfo(new MemoryPreferencesStore(), "Linux").AppVersion);
+        Assert.Equal("1.4.0", AppVersionInfo.Current);
+        Assert.Equal("1.4.0", new PreferencesDeviceInfo(new MemoryPreferencesStore(), "Linux").AppVersion);
     }
 
     [Fact]
