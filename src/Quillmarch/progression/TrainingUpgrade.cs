@@ -70,8 +70,11 @@ public sealed class TrainingUpgrade : UpgradeHandler
 
     public const string FullyTrained = "Fully trained!";
 
-    /// <summary>The refusal of a Training still locked: the Level that opens it.</summary>
-    public static string NeedsLevel(int level) => "Reach Level " + level.ToString(CultureInfo.InvariantCulture) + " to train";
+    /// <summary>
+    /// The refusal of a Training still locked, given the Level that opens it. It names the Level to pass, as the
+    /// panel's "20 Levels" does, so that the two never seem to disagree by one.
+    /// </summary>
+    public static string NeedsLevel(int level) => "Pass Level " + (level - 1).ToString(CultureInfo.InvariantCulture) + " to train";
 
     /// <summary>The Training itself: attack doubles, and gear, gold and the run start over.</summary>
     public override void Purchase()
