@@ -57,9 +57,15 @@ public sealed class TrainingUpgrade : UpgradeHandler
     {
         bool old = canPurchase;
         canPurchase = Available();
-        if (canPurchase != old)
-            Announce(UpgradeChange.Purchasable);
+        if (canPurchase == old)
+            return;
+        Announce(UpgradeChange.Purchasable);
+        // Every gear button has just gone dark: the first time in a game, a line says where to go on.
+        if (canPurchase && PlayerData.totalTrainings == 0)
+            ToastManager.ToastUnlessWaiting(ReadyLine);
     }
+
+    public const string ReadyLine = "Training is ready! Tap Training to double your Attack";
 
     public override string? RefusalReason()
     {
