@@ -65,7 +65,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
             ToastManager.ToastUnlessWaiting(ReadyLine);
     }
 
-    public const string ReadyLine = "Training is ready! Tap Training to double your Attack";
+    public const string ReadyLine = "Training is ready! Tap Training below";
 
     public override string? RefusalReason()
     {

@@ -11,7 +11,7 @@ public sealed class TrainingLockTests : UpgradeTestBase
     private static readonly string[] GearPanels =
         [GearUpgrade.SwordPanel, GearUpgrade.BowPanel, GearUpgrade.RingPanel, NecklaceUpgrade.PanelName];
 
-    private const string ReadyLine = "Training is ready! Tap Training to double your Attack";
+    private const string ReadyLine = "Training is ready! Tap Training below";
 
     /// <summary>The panel's reason for the lock, if it shows one: the stat increase gives way to it.</summary>
     private static string? LockShown(string container)
