@@ -40,6 +40,8 @@ public sealed class KeyTests : IDisposable
             var before = Levels();
             Assert.True(UpgradeManager.upgrades![slot].canPurchase);
             Press(game, digits[slot]);
+            if (training)
+                HeadlessPlay.Press(game, "Yes"); // the Training's key asks first
             var after = Levels();
             for (int i = 0; i < after.Length; i++)
                 if (i == slot)

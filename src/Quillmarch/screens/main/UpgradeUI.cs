@@ -74,11 +74,29 @@ public sealed class UpgradeUI : Behaviour
         }
     }
 
-    /// <summary>The buy button.</summary>
+    /// <summary>The buy button. A Training starts the gear and the gold over: the first one of a game asks first.</summary>
     public void OnClick()
     {
-        if (upgrade is { canPurchase: true })
+        if (upgrade is not { canPurchase: true })
+            return;
+        if (upgrade is TrainingUpgrade && TrainingQuestion.AsksOnTap())
+            TrainingQuestion.Ask(upgrade);
+        else
             upgrade.Purchase();
+    }
+
+    /// <summary>
+    /// The Training's key, beside the buy keys and easily pressed for one of them: it always asks first. Refused,
+    /// it says why, as a tap on the dark button does.
+    /// </summary>
+    public void OnTrainingKey()
+    {
+        if (button == null || upgrade == null)
+            return;
+        if (button.IsInteractable() && upgrade.canPurchase)
+            TrainingQuestion.Ask(upgrade);
+        else if (button.RefusesClick())
+            OnRefusedClick();
     }
 
     /// <summary>The buy button tapped while greyed out: a toast says why it cannot be bought.</summary>
