@@ -217,7 +217,7 @@ public sealed class KeyTests : IDisposable
     {
         var game = MainScene();
         Press(game, Key.F1);
-        Assert.Equal(["Esc", "1 - 5", "Tab / M", "Space", "F1 / ?"], ListedKeys(game));
+        Assert.Equal(["Esc", "1 - 4", "5", "Tab / M", "Space", "F1 / ?"], ListedKeys(game));
         ProcessState.Reset();
 
         var play = EmbarkPlay.NewPlayer();
