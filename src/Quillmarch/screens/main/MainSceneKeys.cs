@@ -4,8 +4,8 @@ using Quillmarch.Progression;
 namespace Quillmarch.Screens.Main;
 
 /// <summary>
-/// The main scene's keys: 1 to 5 press the upgrade buttons (5, the Training, asks first), Tab or M the purchase-mode toggle, Space taps the
-/// battlefield at its centre, Escape the Options button, F1 or ? show the keys.
+/// The main scene's keys: 1 to 5 press the upgrade buttons (5, the Training, asks first), Tab or M the purchase-mode
+/// toggle, Space taps the battlefield at its centre, Escape the Options button, F1 or ? show the keys.
 /// </summary>
 internal static class MainSceneKeys
 {
