@@ -61,7 +61,7 @@ public sealed class Button : Component
     public bool IsInteractable() => interactable && Reachable();
 
     /// <summary>Would click but for its own switch: a click on it now is one to refuse out loud.</summary>
-    internal bool RefusesClick() => !interactable && Reachable();
+    public bool RefusesClick() => !interactable && Reachable();
 
     private bool Reachable()
     {

@@ -18,7 +18,8 @@ public sealed class KeysPanel : Behaviour
     public static readonly (string Keys, string Does)[] BattleRows =
     [
         ("Esc", "Close, or Options"),
-        ("1 - 5", "Buy an upgrade"),
+        ("1 - 4", "Buy gear"),
+        ("5", "Train, after a question"),
         ("Tab / M", "Purchase mode"),
         ("Space", "Tap the battle"),
         FullScreenRow,

@@ -57,9 +57,15 @@ public sealed class TrainingUpgrade : UpgradeHandler
     {
         bool old = canPurchase;
         canPurchase = Available();
-        if (canPurchase != old)
-            Announce(UpgradeChange.Purchasable);
+        if (canPurchase == old)
+            return;
+        Announce(UpgradeChange.Purchasable);
+        // Every gear button has just gone dark: the first time in a game, a line says where to go on.
+        if (canPurchase && PlayerData.totalTrainings == 0)
+            ToastManager.ToastUnlessWaiting(ReadyLine);
     }
+
+    public const string ReadyLine = "Training is ready! Tap Training below";
 
     public override string? RefusalReason()
     {
@@ -70,8 +76,11 @@ public sealed class TrainingUpgrade : UpgradeHandler
 
     public const string FullyTrained = "Fully trained!";
 
-    /// <summary>The refusal of a Training still locked: the Level that opens it.</summary>
-    public static string NeedsLevel(int level) => "Reach Level " + level.ToString(CultureInfo.InvariantCulture) + " to train";
+    /// <summary>
+    /// The refusal of a Training still locked, given the Level that opens it. It names the Level to pass, as the
+    /// panel's "20 Levels" does, so that the two never seem to disagree by one.
+    /// </summary>
+    public static string NeedsLevel(int level) => "Pass Level " + (level - 1).ToString(CultureInfo.InvariantCulture) + " to train";
 
     /// <summary>The Training itself: attack doubles, and gear, gold and the run start over.</summary>
     public override void Purchase()

@@ -24,6 +24,9 @@ public class UpgradeHandler
     public double cumulativeCostOfLevelCanAfford;
     public double costOfNextUnaffordedLevel;
 
+    /// <summary>Whether a waiting Training keeps this slot from being bought, as last computed; a panel says so.</summary>
+    public bool lockedByTraining;
+
     /// <summary>A slot without a panel.</summary>
     public UpgradeHandler() { }
 
@@ -51,6 +54,7 @@ public class UpgradeHandler
         canPurchase = false;
         cumulativeCostOfLevelCanAfford = 0;
         costOfNextUnaffordedLevel = 0;
+        lockedByTraining = TrainingUpgrade.CanUpgrade();
         switch (PlayerData.purchaseMode)
         {
             case PurchaseMode.max:
@@ -59,7 +63,8 @@ public class UpgradeHandler
                 {
                     double price = Cost(levelCanAfford + 1);
                     costOfNextUnaffordedLevel = price;
-                    if (!Covers(gold, cumulativeCostOfLevelCanAfford, price))
+                    // Locked, max mode offers the next level alone, as x1 does: no gold can buy more, so none may raise it.
+                    if (lockedByTraining || !Covers(gold, cumulativeCostOfLevelCanAfford, price))
                         break;
                     cumulativeCostOfLevelCanAfford += price;
                     levelCanAfford++;
@@ -89,10 +94,19 @@ public class UpgradeHandler
     {
         int oldLevelCanAfford = levelCanAfford;
         bool oldCanPurchase = canPurchase;
+        bool oldLocked = lockedByTraining;
         double gold = PlayerData.gold;
+        lockedByTraining = TrainingUpgrade.CanUpgrade();
         if (PlayerData.purchaseMode == PurchaseMode.max)
         {
-            while (Covers(gold, cumulativeCostOfLevelCanAfford, costOfNextUnaffordedLevel))
+            if (lockedByTraining && levelCanAfford != level)
+            {
+                // The range grown before the Training opened goes back to the next level, as a full recomputation has it.
+                levelCanAfford = level;
+                cumulativeCostOfLevelCanAfford = 0;
+                costOfNextUnaffordedLevel = Cost(level + 1);
+            }
+            while (!lockedByTraining && Covers(gold, cumulativeCostOfLevelCanAfford, costOfNextUnaffordedLevel))
             {
                 cumulativeCostOfLevelCanAfford += costOfNextUnaffordedLevel;
                 levelCanAfford++;
@@ -102,7 +116,7 @@ public class UpgradeHandler
         canPurchase = Buyable(gold);
         if (levelCanAfford != oldLevelCanAfford)
             Announce(UpgradeChange.Offer);
-        if (canPurchase != oldCanPurchase)
+        if (canPurchase != oldCanPurchase || lockedByTraining != oldLocked)
             Announce(UpgradeChange.Purchasable);
     }
 
@@ -154,5 +168,5 @@ public class UpgradeHandler
         price < double.PositiveInfinity && gold >= alreadyCounted + price;
 
     private bool Buyable(double gold) =>
-        cumulativeCostOfLevelCanAfford <= gold && level < levelCanAfford && !TrainingUpgrade.CanUpgrade();
+        cumulativeCostOfLevelCanAfford <= gold && level < levelCanAfford && !lockedByTraining;
 }

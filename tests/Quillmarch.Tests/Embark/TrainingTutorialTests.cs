@@ -3,6 +3,7 @@ using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Progression;
 using Quillmarch.State;
+using Quillmarch.Tests.Headless;
 using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Embark;
@@ -42,7 +43,8 @@ public sealed class TrainingTutorialTests
         Assert.Null(EmbarkPlay.Shown);
     }
 
-    /// <summary>Reaches the Level the next Training needs and presses its buy button.</summary>
+    /// <summary>Reaches the Level the next Training needs and presses its buy button; the question before the first
+    /// Training of a game is answered "Yes".</summary>
     internal static void Train(HeadlessGame game)
     {
         PlayerData.highestZoneSinceTraining = Math.Max(PlayerData.highestZoneSinceTraining,
@@ -53,5 +55,7 @@ public sealed class TrainingTutorialTests
         Runtime.PointerDown(p.X, p.Y);
         game.Step();
         Runtime.PointerUp(p.X, p.Y);
+        if (HeadlessPlay.Shown() is { headerText: "Confirm" })
+            HeadlessPlay.Press(game, "Yes");
     }
 }

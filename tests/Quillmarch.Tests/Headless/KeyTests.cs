@@ -40,6 +40,8 @@ public sealed class KeyTests : IDisposable
             var before = Levels();
             Assert.True(UpgradeManager.upgrades![slot].canPurchase);
             Press(game, digits[slot]);
+            if (training)
+                HeadlessPlay.Press(game, "Yes"); // the Training's key asks first
             var after = Levels();
             for (int i = 0; i < after.Length; i++)
                 if (i == slot)
@@ -215,7 +217,7 @@ public sealed class KeyTests : IDisposable
     {
         var game = MainScene();
         Press(game, Key.F1);
-        Assert.Equal(["Esc", "1 - 5", "Tab / M", "Space", "F11", "F1 / ?"], ListedKeys(game));
+        Assert.Equal(["Esc", "1 - 4", "5", "Tab / M", "Space", "F11", "F1 / ?"], ListedKeys(game));
         ProcessState.Reset();
 
         var play = EmbarkPlay.NewPlayer();

@@ -26,8 +26,8 @@ public sealed class RefusedPurchaseToastTests : IDisposable
             data.Add(Situation.Poor, Sword, byKey, "Not enough gold");
             data.Add(Situation.Poor, Necklace, byKey, "Not enough gold");
             data.Add(Situation.TrainingWaiting, Ring, byKey, "Train first to buy more gear");
-            data.Add(Situation.TrainingLocked, Training, byKey, "Reach Level 21 to train");
-            data.Add(Situation.TrainingLockedAfterOne, Training, byKey, "Reach Level 41 to train");
+            data.Add(Situation.TrainingLocked, Training, byKey, "Pass Level 20 to train");
+            data.Add(Situation.TrainingLockedAfterOne, Training, byKey, "Pass Level 40 to train");
             data.Add(Situation.FullyTrained, Training, byKey, "Fully trained!");
             data.Add(Situation.Rich, Sword, byKey, null); // a button that can be bought buys, and says nothing
         }

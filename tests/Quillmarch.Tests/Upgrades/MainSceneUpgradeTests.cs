@@ -117,8 +117,9 @@ public sealed class MainSceneUpgradeTests : IDisposable
     [Fact]
     public void A_training_reached_with_levels_to_spare_is_bought_once_and_a_second_tap_trains_nothing()
     {
-        // Level 60 passes the next Training's 41 as well: only the Levels reached after this one may count.
-        var game = BootToMainScene(() => PlayerData.highestZoneSinceTraining = 60);
+        // Level 60 passes the next Training's 41 as well: only the Levels reached after this one may count. A Training
+        // of an earlier Quest lets the tap train without the question that precedes the first one of a game.
+        var game = BootToMainScene(() => (PlayerData.highestZoneSinceTraining, PlayerData.totalTrainings) = (60, 1));
         ResourceManager.AddGold(1);
         var training = UpgradeManager.training;
         Assert.True(training.canPurchase);
@@ -137,6 +138,6 @@ public sealed class MainSceneUpgradeTests : IDisposable
         game.Step();
         Runtime.PointerUp(p.X, p.Y);
         Assert.Equal(2, training.level);
-        Assert.Equal(1, PlayerData.totalTrainings);
+        Assert.Equal(2, PlayerData.totalTrainings);
     }
 }

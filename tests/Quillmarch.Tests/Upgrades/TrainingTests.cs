@@ -70,6 +70,20 @@ public sealed class TrainingTests : UpgradeTestBase
     }
 
     [Theory]
+    [InlineData(1, "20 Levels", "Pass Level 20 to train")]
+    [InlineData(2, "40 Levels", "Pass Level 40 to train")]
+    [InlineData(4, "80 Levels", "Pass Level 80 to train")]
+    public void A_locked_training_refuses_with_the_level_its_label_names(int level, string label, string refusal)
+    {
+        PlayerData.trainingLevel = level;
+        PlayerData.highestZoneSinceTraining = 20 * level; // one Level short of the Training
+        StartSlots();
+        var training = UpgradeManager.training;
+        Assert.False(training.canPurchase);
+        Assert.Equal((label, refusal), (training.GetCostString(), training.RefusalReason()));
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 21)]
     [InlineData(3, 41)]

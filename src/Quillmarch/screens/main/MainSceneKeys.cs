@@ -1,10 +1,11 @@
 using Quillmarch.Presentation;
+using Quillmarch.Progression;
 
 namespace Quillmarch.Screens.Main;
 
 /// <summary>
-/// The main scene's keys: 1 to 5 press the upgrade buttons, Tab or M the purchase-mode toggle, Space taps the
-/// battlefield at its centre, Escape the Options button, F1 or ? show the keys.
+/// The main scene's keys: 1 to 5 press the upgrade buttons (5, the Training, asks first), Tab or M the purchase-mode
+/// toggle, Space taps the battlefield at its centre, Escape the Options button, F1 or ? show the keys.
 /// </summary>
 internal static class MainSceneKeys
 {
@@ -14,7 +15,12 @@ internal static class MainSceneKeys
     {
         for (int i = 0; i < panels.Count && i < SlotKeys.Length; i++)
             if (panels[i].button is { } button)
-                KeyBindings.Bind(button.gameObject, SlotKeys[i]);
+            {
+                if (panels[i].gameObject.name == TrainingUpgrade.PanelName)
+                    KeyBindings.Bind(button.gameObject, panels[i].OnTrainingKey, SlotKeys[i]);
+                else
+                    KeyBindings.Bind(button.gameObject, SlotKeys[i]);
+            }
         KeyBindings.Bind(purchaseModeToggle, Key.Tab, Key.M);
         KeyBindings.Bind(optionsButton, Key.Escape);
     }

@@ -91,6 +91,9 @@ public static class UpgradePanels
         Ui.Area(levels.gameObject, 0.05f, 0.5f, 0.27f, 0.95f);
         var stat = Ui.Text(buttonImage.gameObject, "StatIncreaseText", "", 0, 0, 0, 0, 34, TextAlign.Right, Green, true, 16);
         Ui.Area(stat.gameObject, 0.27f, 0.5f, 0.95f, 0.95f);
+        var locked = Ui.Text(buttonImage.gameObject, "LockText", UpgradeUI.LockedByTraining, 0, 0, 0, 0, 34, TextAlign.Right, Ui.Cream, true, 16);
+        Ui.Area(locked.gameObject, 0.27f, 0.5f, 0.95f, 0.95f);
+        locked.gameObject.SetActive(false); // until a waiting Training locks the slot
         if (!training)
         {
             var coin = Ui.Image(buttonImage.gameObject, "CostIcon", UiSprites.Gold, 0, 0, 0, 0);
@@ -106,6 +109,7 @@ public static class UpgradePanels
         ui.costText = cost;
         ui.statIncreaseText = stat;
         ui.levelIncreaseText = levels;
+        ui.lockText = locked;
         ui.upgradeIcon = icon;
         button.onClick.AddListener(ui.OnClick);
         button.onRefusedClick.AddListener(ui.OnRefusedClick);

@@ -18,6 +18,8 @@ public sealed class UpgradeUI : Behaviour
     public Text? costText;
     public Text? statIncreaseText;
     public Text? levelIncreaseText;
+    /// <summary>Shown in place of the stat increase while a waiting Training keeps the slot from being bought.</summary>
+    public Text? lockText;
     public Image? upgradeIcon;
     public bool canAfford;
 
@@ -26,6 +28,10 @@ public sealed class UpgradeUI : Behaviour
     public int buttonStateRedraws;
 
     private OfferTexts? offerTexts;
+    private bool lockShown;
+
+    /// <summary>The panel's reason for a dark gear button while a Training waits.</summary>
+    public const string LockedByTraining = "Train first";
 
     public override void Awake()
     {
@@ -55,7 +61,10 @@ public sealed class UpgradeUI : Behaviour
         switch (change)
         {
             case UpgradeChange.Offer: RefreshButtonText(); break;
-            case UpgradeChange.Purchasable: RefreshCanPurchaseState(); break;
+            case UpgradeChange.Purchasable:
+                RefreshCanPurchaseState();
+                RefreshLockReason();
+                break;
             case UpgradeChange.Description: RefreshUpgradeDesc(); break;
             case UpgradeChange.Icon: RefreshUpgradeIcon(); break;
             case UpgradeChange.Bought:
@@ -65,11 +74,29 @@ public sealed class UpgradeUI : Behaviour
         }
     }
 
-    /// <summary>The buy button.</summary>
+    /// <summary>The buy button. A Training starts the gear and the gold over: the first one of a game asks first.</summary>
     public void OnClick()
     {
-        if (upgrade is { canPurchase: true })
+        if (upgrade is not { canPurchase: true })
+            return;
+        if (upgrade is TrainingUpgrade && TrainingQuestion.AsksOnTap())
+            TrainingQuestion.Ask(upgrade);
+        else
             upgrade.Purchase();
+    }
+
+    /// <summary>
+    /// The Training's key, beside the buy keys and easily pressed for one of them: it always asks first. Refused,
+    /// it says why, as a tap on the dark button does.
+    /// </summary>
+    public void OnTrainingKey()
+    {
+        if (button == null || upgrade == null)
+            return;
+        if (button.IsInteractable() && upgrade.canPurchase)
+            TrainingQuestion.Ask(upgrade);
+        else if (button.RefusesClick())
+            OnRefusedClick();
     }
 
     /// <summary>The buy button tapped while greyed out: a toast says why it cannot be bought.</summary>
@@ -106,6 +133,17 @@ public sealed class UpgradeUI : Behaviour
             levelIncreaseText.text = OfferTexts.Step(Math.Max(upgrade.levelCanAfford - upgrade.level, 1));
     }
 
+    /// <summary>While a Training waits, the step's increase gives way to the reason the button is dark.</summary>
+    public void RefreshLockReason()
+    {
+        bool locked = upgrade is { lockedByTraining: true };
+        if (locked == lockShown)
+            return;
+        lockShown = locked;
+        lockText?.gameObject.SetActive(locked);
+        statIncreaseText?.gameObject.SetActive(!locked);
+    }
+
     /// <summary>The factor by which buying up to that level multiplies the stat (2 for a Training step).</summary>
     public double StatIncreasePercent(int level) => upgrade == null ? 1 : upgrade.StatValue(level) / upgrade.statValue;
 
@@ -124,6 +162,7 @@ public sealed class UpgradeUI : Behaviour
     public void Refresh()
     {
         RefreshCanPurchaseState();
+        RefreshLockReason();
         RefreshButtonText();
         RefreshUpgradeDesc();
         RefreshUpgradeIcon();
