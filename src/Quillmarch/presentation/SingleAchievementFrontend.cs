@@ -21,6 +21,9 @@ public sealed class SingleAchievementFrontend : Behaviour
 
     public Achievement? achievement { get; private set; }
 
+    /// <summary>Whether the row shows its achievement as obtained.</summary>
+    public bool shownObtained { get; private set; }
+
     /// <summary>A new row from the template under the layout, showing the achievement.</summary>
     public static SingleAchievementFrontend Make(Template template, SceneObject layout, Achievement a)
     {
@@ -36,16 +39,16 @@ public sealed class SingleAchievementFrontend : Behaviour
         int progress = a.Progress();
         achievementNameText.text = a.achievementName;
         achievementDescText.text = a.Description();
-        achievementNumericText.text = N0(progress) + " / " + N0(a.conditionValue);
+        // A moment is had or not: there is nothing to count towards it.
+        achievementNumericText.text = AchievementConditions.IsMoment(a.conditionName)
+            ? ""
+            : N0(progress) + " / " + N0(a.conditionValue);
         achievementPercentText.text = Formatter.PercentOf(a.Completion());
         icon1.sprite = a.icon;
         icon2.sprite = a.icon;
-        if (!a.obtained)
-        {
-            backing.color = LockedBacking;
-            icon1.color = Color.Black;
-            icon2.color = Color.Black;
-        }
+        shownObtained = a.obtained;
+        backing.color = a.obtained ? Color.White : LockedBacking;
+        icon1.color = icon2.color = a.obtained ? Color.White : Color.Black;
     }
 
     private static string N0(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
