@@ -69,7 +69,7 @@ internal static class SkillIcons
         new(10, 6, [Symbol("anvil"), Symbol("anvil_hammer")]),
         new(16, 6, [() => Training(1), () => Training(2), () => Training(6)]),
         new(22, 7, [Symbol("poke"), Tap]),
-        new(29, 6, [() => Training(3), () => Training(5), () => Training(8)]),
+        new(29, 6, [() => Training(3), () => Training(5), () => Training(7)]),
         new(35, 4, [Symbol("star"), Symbol("wing")]),
         new(39, 1, [Symbol("heart")]),
         new(40, 1, [Symbol("hourglass")]),
