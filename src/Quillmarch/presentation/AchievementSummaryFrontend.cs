@@ -49,19 +49,18 @@ public sealed class AchievementSummaryFrontend : Behaviour
         ShowCount(obtained.Count);
     }
 
-    // An achievement obtained while the screen is open (its pop-up flies in over it) counts at once, and its row
-    // takes its colours; the rows keep their places, so the list does not jump under the player's finger.
+    // The battle goes on behind the screen: an achievement obtained while it is open (its pop-up flies in over it)
+    // counts at once and its row takes its colours, and every row follows its counter. The rows keep their places,
+    // so the list does not jump under the player's finger.
     public override void Update()
     {
         int obtained = 0;
         foreach (var a in _achievements)
             obtained += a.obtained ? 1 : 0;
-        if (obtained == _obtainedShown)
-            return;
-        ShowCount(obtained);
+        if (obtained != _obtainedShown)
+            ShowCount(obtained);
         foreach (var row in rows)
-            if (row.achievement is { } a && a.obtained != row.shownObtained)
-                row.Show(a);
+            row.Refresh();
     }
 
     private void ShowCount(int obtained)

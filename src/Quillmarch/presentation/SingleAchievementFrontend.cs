@@ -21,8 +21,8 @@ public sealed class SingleAchievementFrontend : Behaviour
 
     public Achievement? achievement { get; private set; }
 
-    /// <summary>Whether the row shows its achievement as obtained.</summary>
-    public bool shownObtained { get; private set; }
+    private bool _shownObtained;
+    private int _shownProgress;
 
     /// <summary>A new row from the template under the layout, showing the achievement.</summary>
     public static SingleAchievementFrontend Make(Template template, SceneObject layout, Achievement a)
@@ -46,9 +46,17 @@ public sealed class SingleAchievementFrontend : Behaviour
         achievementPercentText.text = Formatter.PercentOf(a.Completion());
         icon1.sprite = a.icon;
         icon2.sprite = a.icon;
-        shownObtained = a.obtained;
+        _shownObtained = a.obtained;
+        _shownProgress = progress;
         backing.color = a.obtained ? Color.White : LockedBacking;
         icon1.color = icon2.color = a.obtained ? Color.White : Color.Black;
+    }
+
+    /// <summary>Shows the achievement again if it has been obtained or has moved on since it was shown.</summary>
+    public void Refresh()
+    {
+        if (achievement is { } a && (a.obtained != _shownObtained || a.Progress() != _shownProgress))
+            Show(a);
     }
 
     private static string N0(int n) => n.ToString("N0", CultureInfo.InvariantCulture);

@@ -70,7 +70,7 @@ public sealed class AchievementSummaryTests : IDisposable
     }
 
     [Fact]
-    public void An_achievement_obtained_while_the_summary_is_open_counts_at_once_and_its_row_takes_its_colours()
+    public void An_achievement_obtained_while_the_summary_is_open_counts_at_once_its_row_takes_its_colours_and_every_row_follows_its_counter()
     {
         var all = Enumerable.Range(1, 10).Select(i => Made(i, obtained: i is 4 or 8)).ToList();
         AchievementManager.achievements = [.. all];
@@ -90,8 +90,11 @@ public sealed class AchievementSummaryTests : IDisposable
         Assert.Equal(Color.White, row.icon2.color);
         Assert.Equal(Formatter.PercentOf(1f), row.achievementPercentText.text);
         Assert.Equal(order, summary.rows.Select(r => r.achievement!.id)); // nothing moved under the finger
-        Assert.All(summary.rows.Where(r => r.achievement!.id is not (1 or 4 or 8)),
-            r => Assert.Equal(SingleAchievementFrontend.LockedBacking, r.backing.color));
+        Assert.All(summary.rows.Where(r => r.achievement!.id is not (1 or 4 or 8)), r =>
+        {
+            Assert.Equal(SingleAchievementFrontend.LockedBacking, r.backing.color);
+            Assert.Equal("100 / 100", r.achievementNumericText.text); // shown at 0 when the screen opened
+        });
     }
 
     [Fact]
