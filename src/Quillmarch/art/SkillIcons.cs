@@ -111,9 +111,10 @@ internal static class SkillIcons
 
         var c = new PixelCanvas(Size, Size);
         c.Blit(symbol, ox, oy);
+        c.FillSpecks(Palette.Ink, 3); // where crossed blades meet; a skull's eyes are bigger and stay open
         float cx = ox + (left + right) / 2f, cy = oy + (top + bottom) / 2f;
         var edge = c.Clone();
-        edge.Outline(Palette.Ink);
+        edge.OutlineOutside(Palette.Ink);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
                 if (!c.IsSet(x, y) && edge.IsSet(x, y))

@@ -30,7 +30,7 @@ internal static class Symbols
             ".zYYYYz.........",
             "................",
         ],
-        // Wide at the cheekbones over a narrow jaw, so that it reads as a skull even in silhouette.
+        // Wide at the cheekbones over a narrow jaw, its eyes open holes: a skull even in silhouette.
         ["skull"] =
         [
             "................",
@@ -38,10 +38,10 @@ internal static class Symbols
             "...ooooooooOO...",
             "..oooooooooOOp..",
             "..ooooooooooOp..",
-            "..ooooooooooOp..",
             ".ookkkkookkkkOp.",
-            ".ookkkkookkkkOp.",
-            "..okkkooookkkp..",
+            ".ook..kook..kOp.",
+            ".ook..kook..kOp.",
+            "..okkkkookkkkp..",
             "...oooookooOp...",
             ".....ooooOO.....",
             ".....OoOoOp.....",
@@ -227,11 +227,11 @@ internal static class Symbols
     internal static IEnumerable<PixelGrid> AllGrids() =>
         Grids.Select(kv => new PixelGrid("symbol " + kv.Key, 16, 16, kv.Value, Colors));
 
-    /// <summary>The named symbol, outlined.</summary>
+    /// <summary>The named symbol, outlined; a hole in it stays open.</summary>
     internal static PixelCanvas Get(string name)
     {
         var c = new PixelGrid(name, 16, 16, Grids[name], Colors).ToCanvas();
-        c.Outline(Palette.Ink);
+        c.OutlineOutside(Palette.Ink);
         return c;
     }
 }
