@@ -3,8 +3,8 @@ using Quillmarch.Support;
 namespace Quillmarch.Art;
 
 /// <summary>
-/// Achievement icons "skill_001" … "skill_040", one per row of achievementsDB, and the notification icon "skill_165",
-/// 26 × 26 and 24 × 24. An achievement's icon is its chain's symbol edged with the tier's metal (bronze, silver, gold,
+/// Achievement icons "skill_001" … "skill_040", 26 × 26, one per row of achievementsDB, and the notification icon
+/// "skill_165", 24 × 24. An achievement's icon is its chain's symbol edged with the tier's metal (bronze, silver, gold,
 /// crystal), with a pip under it for each step the symbol repeats: an achievement still to be obtained is drawn as a
 /// black silhouette, and the outline alone must tell a sword from a hand. The notification icon stays a round badge.
 /// </summary>
@@ -74,9 +74,6 @@ internal static class SkillIcons
         new(39, 1, [Symbol("heart")]),
         new(40, 1, [Symbol("hourglass")]),
     ];
-
-    /// <summary>The highest achievement icon number.</summary>
-    public static int LastAchievementIcon => Chains.Max(c => c.First + c.Count - 1);
 
     internal static void Paint(AtlasBuilder atlas)
     {
