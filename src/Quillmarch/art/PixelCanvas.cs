@@ -129,6 +129,66 @@ internal sealed class PixelCanvas
         foreach (int i in add) _px[i] = ink;
     }
 
+    /// <summary>
+    /// Rings the shapes from outside only: an empty pixel takes the colour when it touches a drawn one sideways and
+    /// the frame's edge can be reached from it through empty pixels, so holes (a skull's eyes) stay open.
+    /// </summary>
+    public void OutlineOutside(Color ink)
+    {
+        var outside = Gaps().Of;
+        var add = new List<int>();
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int i = y * Width + x;
+                if (outside[i] == -1 && (IsSolid(x - 1, y) || IsSolid(x + 1, y) || IsSolid(x, y - 1) || IsSolid(x, y + 1)))
+                    add.Add(i);
+            }
+        foreach (int i in add) _px[i] = ink;
+    }
+
+    /// <summary>Fills with the colour every enclosed gap of at most that many pixels: a speck where two shapes
+    /// meet, too small to read as a hole.</summary>
+    public void FillSpecks(Color ink, int size)
+    {
+        var gaps = Gaps();
+        for (int i = 0; i < _px.Length; i++)
+            if (gaps.Sizes.TryGetValue(gaps.Of[i], out int n) && n <= size)
+                _px[i] = ink;
+    }
+
+    /// <summary>
+    /// Each empty pixel's gap: -1 for the empty space reachable from the frame's edge, else the number of the
+    /// enclosed gap it lies in (with that gap's size); -2 for a drawn pixel.
+    /// </summary>
+    private (int[] Of, Dictionary<int, int> Sizes) Gaps()
+    {
+        var of = new int[Width * Height];
+        Array.Fill(of, -3);
+        var sizes = new Dictionary<int, int>();
+        int next = 0;
+        void Flood(int sx, int sy, int label)
+        {
+            var todo = new Stack<(int X, int Y)>();
+            todo.Push((sx, sy));
+            while (todo.Count > 0)
+            {
+                var (x, y) = todo.Pop();
+                if (!InBounds(x, y) || of[y * Width + x] != -3 || IsSet(x, y)) continue;
+                of[y * Width + x] = label;
+                if (label >= 0) sizes[label] = sizes.GetValueOrDefault(label) + 1;
+                todo.Push((x - 1, y)); todo.Push((x + 1, y)); todo.Push((x, y - 1)); todo.Push((x, y + 1));
+            }
+        }
+        for (int x = 0; x < Width; x++) { Flood(x, 0, -1); Flood(x, Height - 1, -1); }
+        for (int y = 0; y < Height; y++) { Flood(0, y, -1); Flood(Width - 1, y, -1); }
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (IsSet(x, y)) of[y * Width + x] = -2;
+                else if (of[y * Width + x] == -3) Flood(x, y, next++);
+        return (of, sizes);
+    }
+
     // Half-transparent pixels (shadows, glows) do not earn an outline.
     private bool IsSolid(int x, int y) => Get(x, y).A == 255;
 

@@ -30,22 +30,23 @@ internal static class Symbols
             ".zYYYYz.........",
             "................",
         ],
+        // Wide at the cheekbones over a narrow jaw, its eyes open holes: a skull even in silhouette.
         ["skull"] =
         [
             "................",
-            "................",
             ".....oooooo.....",
-            "....ooooooOO....",
-            "...oooooooOOp...",
-            "...ooooooooOp...",
-            "...okkkookkkp...",
-            "...okkkookkkp...",
-            "...oookkoooOp...",
-            "....oooooOOp....",
+            "...ooooooooOO...",
+            "..oooooooooOOp..",
+            "..ooooooooooOp..",
+            ".ookkkkookkkkOp.",
+            ".ook..kook..kOp.",
+            ".ook..kook..kOp.",
+            "..okkkkookkkkp..",
+            "...oooookooOp...",
+            ".....ooooOO.....",
             ".....OoOoOp.....",
             ".....okokop.....",
             ".....OOOOOp.....",
-            "................",
             "................",
             "................",
         ],
@@ -106,23 +107,24 @@ internal static class Symbols
             ".....VVVVVVVV...",
             "................",
         ],
-        ["map"] =
+        // A fist with the finger out: the finger stands clear of the knuckles even in silhouette.
+        ["poke"] =
         [
             "................",
-            "................",
-            "..yyyyYyyyyyY...",
-            "..yYyyYyyyyYY...",
-            "..yrYyYylyyYzz..",
-            "..yyrYYlLlyYzz..",
-            "..yyyrYylyrYzz..",
-            "..yyyyrYyrYYzz..",
-            "..yyYyyrryyYzz..",
-            "..yyYyyYyyRdRz..",
-            "..yyYyyYyydRdz..",
-            "..yYyyyYyyRdRz..",
-            "..zzzzzYzzzzzz..",
-            "................",
-            "................",
+            "......ss........",
+            ".....sstu.......",
+            ".....sstu.......",
+            ".....sstu.......",
+            ".....sstu.......",
+            ".....sstu.......",
+            ".....sstsstsstu.",
+            "..sssssssssssstu",
+            "..sttssssssssstu",
+            "...tssssssssstu.",
+            "....sssssssssu..",
+            ".....tttttttu...",
+            ".....vvvvvvvv...",
+            ".....VVVVVVVV...",
             "................",
         ],
         ["star"] =
@@ -225,11 +227,11 @@ internal static class Symbols
     internal static IEnumerable<PixelGrid> AllGrids() =>
         Grids.Select(kv => new PixelGrid("symbol " + kv.Key, 16, 16, kv.Value, Colors));
 
-    /// <summary>The named symbol, outlined.</summary>
+    /// <summary>The named symbol, outlined; a hole in it stays open.</summary>
     internal static PixelCanvas Get(string name)
     {
         var c = new PixelGrid(name, 16, 16, Grids[name], Colors).ToCanvas();
-        c.Outline(Palette.Ink);
+        c.OutlineOutside(Palette.Ink);
         return c;
     }
 }

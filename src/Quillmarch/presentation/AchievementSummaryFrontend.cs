@@ -16,6 +16,9 @@ public sealed class AchievementSummaryFrontend : Behaviour
 
     public readonly List<SingleAchievementFrontend> rows = new();
 
+    private IReadOnlyList<Achievement> _achievements = [];
+    private int _obtainedShown;
+
     /// <summary>Opens a new summary of these achievements from the asset holder's templates.</summary>
     public static AchievementSummaryFrontend Open(IReadOnlyList<Achievement> achievements)
     {
@@ -42,7 +45,28 @@ public sealed class AchievementSummaryFrontend : Behaviour
         }
         foreach (var a in obtained)
             rows.Add(SingleAchievementFrontend.Make(rowTemplate, layout, a));
-        summaryText.text = "Obtained " + obtained.Count + " / " + achievements.Count;
+        _achievements = achievements;
+        ShowCount(obtained.Count);
+    }
+
+    // The battle goes on behind the screen: an achievement obtained while it is open (its pop-up flies in over it)
+    // counts at once and its row takes its colours, and every row follows its counter. The rows keep their places,
+    // so the list does not jump under the player's finger.
+    public override void Update()
+    {
+        int obtained = 0;
+        foreach (var a in _achievements)
+            obtained += a.obtained ? 1 : 0;
+        if (obtained != _obtainedShown)
+            ShowCount(obtained);
+        foreach (var row in rows)
+            row.Refresh();
+    }
+
+    private void ShowCount(int obtained)
+    {
+        _obtainedShown = obtained;
+        summaryText.text = "Obtained " + obtained + " / " + _achievements.Count;
     }
 
     public void Close() => SceneObject.Destroy(gameObject);

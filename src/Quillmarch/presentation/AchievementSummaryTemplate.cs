@@ -79,9 +79,10 @@ public static class AchievementSummaryTemplate
 
         const float left = -RowWidth / 2;
         card.icon1 = Icon(row, "Icon1", left + 90, 0, 130);
-        card.achievementNameText = Ui.Text(row, "NameText", "", -70, 34, 390, 70, 44,
+        // The title stops well short of the small icon: a long one fills its box to the end.
+        card.achievementNameText = Ui.Text(row, "NameText", "", -85, 34, 360, 66, 44,
             TextAlign.Left, autoSize: true, minSize: 24);
-        card.achievementDescText = Ui.Text(row, "DescText", "", -70, -34, 390, 70, 32,
+        card.achievementDescText = Ui.Text(row, "DescText", "", -70, -34, 390, 66, 32,
             TextAlign.Left, Faded, autoSize: true, minSize: 18);
 
         card.icon2 = Icon(row, "Icon2", 170, 32, 46);

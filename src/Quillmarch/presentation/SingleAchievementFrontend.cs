@@ -21,6 +21,9 @@ public sealed class SingleAchievementFrontend : Behaviour
 
     public Achievement? achievement { get; private set; }
 
+    private bool _shownObtained;
+    private int _shownProgress;
+
     /// <summary>A new row from the template under the layout, showing the achievement.</summary>
     public static SingleAchievementFrontend Make(Template template, SceneObject layout, Achievement a)
     {
@@ -36,16 +39,24 @@ public sealed class SingleAchievementFrontend : Behaviour
         int progress = a.Progress();
         achievementNameText.text = a.achievementName;
         achievementDescText.text = a.Description();
-        achievementNumericText.text = N0(progress) + " / " + N0(a.conditionValue);
+        // A moment is had or not: there is nothing to count towards it.
+        achievementNumericText.text = AchievementConditions.IsMoment(a.conditionName)
+            ? ""
+            : N0(progress) + " / " + N0(a.conditionValue);
         achievementPercentText.text = Formatter.PercentOf(a.Completion());
         icon1.sprite = a.icon;
         icon2.sprite = a.icon;
-        if (!a.obtained)
-        {
-            backing.color = LockedBacking;
-            icon1.color = Color.Black;
-            icon2.color = Color.Black;
-        }
+        _shownObtained = a.obtained;
+        _shownProgress = progress;
+        backing.color = a.obtained ? Color.White : LockedBacking;
+        icon1.color = icon2.color = a.obtained ? Color.White : Color.Black;
+    }
+
+    /// <summary>Shows the achievement again if it has been obtained or has moved on since it was shown.</summary>
+    public void Refresh()
+    {
+        if (achievement is { } a && (a.obtained != _shownObtained || a.Progress() != _shownProgress))
+            Show(a);
     }
 
     private static string N0(int n) => n.ToString("N0", CultureInfo.InvariantCulture);

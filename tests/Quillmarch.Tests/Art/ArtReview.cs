@@ -19,6 +19,20 @@ public class ContactSheetTests
             var (rw, rh, rgba) = ContactSheet.Render(GameArt.Paint(), filter, maxScale: 8, labelScale: 2, sheetWidth: 1400, fitTo: fit);
             PngWriter.Write(Path.Combine(dir, group + ".png"), rw, rh, rgba);
         }
+        var (sw, sh, shadows) = ContactSheet.Render(Silhouettes(GameArt.Paint()), n => n.StartsWith("skill_"),
+            maxScale: 8, labelScale: 2, sheetWidth: 1400, fitTo: 160);
+        PngWriter.Write(Path.Combine(dir, "skill_silhouettes.png"), sw, sh, shadows);
+    }
+
+    // Every sprite in black, as the achievement summary draws one still to be obtained.
+    private static SpriteAtlas Silhouettes(SpriteAtlas atlas)
+    {
+        var rgba = (byte[])atlas.Rgba.Clone();
+        for (int i = 0; i < rgba.Length; i += 4)
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = 0;
+        var black = new SpriteAtlas(atlas.Width, atlas.Height, rgba);
+        foreach (var s in atlas.Sprites) black.Add(s);
+        return black;
     }
 
     private static readonly (string, Func<string, bool>)[] ReviewGroups =

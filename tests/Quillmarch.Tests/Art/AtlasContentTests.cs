@@ -23,7 +23,7 @@ public class AtlasContentTests
             names.Add(SpriteNames.Gilded(SpriteNames.FigureFrameA(m)));
             names.Add(SpriteNames.Gilded(SpriteNames.FigureFrameB(m)));
         }
-        for (int s = 1; s <= 38; s++) names.Add(SpriteNames.AchievementIcon(s));
+        for (int s = 1; s <= 40; s++) names.Add(SpriteNames.AchievementIcon(s));
         for (int r = 1; r <= 105; r++) names.Add(SpriteNames.Ring(r));
         foreach (var ui in UiSprites.All) names.Add(ui);
         return names;
@@ -104,7 +104,7 @@ public class AtlasContentTests
     [Fact]
     public void AchievementIcons_AreAllDifferent()
     {
-        var icons = Enumerable.Range(1, 38).Append(165).Select(n => (n, Pixels(SpriteNames.AchievementIcon(n)))).ToList();
+        var icons = Enumerable.Range(1, 40).Append(165).Select(n => (n, Pixels(SpriteNames.AchievementIcon(n)))).ToList();
         for (int i = 0; i < icons.Count; i++)
             for (int j = i + 1; j < icons.Count; j++)
                 Assert.False(icons[i].Item2.SequenceEqual(icons[j].Item2), $"skill {icons[i].n} and {icons[j].n} look the same");

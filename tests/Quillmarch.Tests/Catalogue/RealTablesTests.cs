@@ -15,9 +15,9 @@ public class RealTablesTests
     // The art is drawn to these numbers, so the tables must keep to them.
     private static readonly Dictionary<string, (int Low, int High)> IconRanges = new()
     {
-        ["EmbarkCount"] = (1, 1), ["SlayEnemies"] = (2, 8), ["UpgradeCount"] = (9, 14), ["TrainingCount"] = (15, 20),
-        ["TapCount"] = (21, 26), ["QuestCount"] = (27, 32), ["NG+Count"] = (33, 36), ["CloseCall"] = (37, 37),
-        ["FastQuest"] = (38, 38),
+        ["EmbarkCount"] = (1, 1), ["SlayEnemies"] = (2, 9), ["UpgradeCount"] = (10, 15), ["TrainingCount"] = (16, 21),
+        ["TapCount"] = (22, 28), ["QuestCount"] = (29, 34), ["NG+Count"] = (35, 38), ["CloseCall"] = (39, 39),
+        ["FastQuest"] = (40, 40),
     };
 
     public RealTablesTests() => CatalogueState.LoadRealTables();
@@ -125,7 +125,7 @@ public class RealTablesTests
             if (!list[i].chainStart)
             {
                 Assert.Equal(list[i - 1].conditionName, list[i].conditionName);
-                Assert.True(icon >= previousIcon, $"row {i + 2}: icons rise along a chain");
+                Assert.True(icon > previousIcon, $"row {i + 2}: icons rise along a chain, one of its own for each step");
                 Assert.True(list[i].conditionValue > list[i - 1].conditionValue, $"row {i + 2}: thresholds rise along a chain");
             }
             previousIcon = icon;

@@ -1,6 +1,7 @@
 using Quillmarch.Hosting;
 using Quillmarch.Platform;
 using Quillmarch.Presentation;
+using Quillmarch.Progression;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
 
@@ -35,5 +36,28 @@ public sealed class AchievementsButtonTests : IDisposable
         Assert.True(summary.destroyed);
         Assert.Null(game.TryFind(AchievementSummaryTemplate.CanvasName));
         Assert.Equal(["Achievements"], analytics.Screens);
+    }
+
+    [Fact]
+    public void An_achievement_that_arrives_while_the_summary_is_open_counts_in_it_as_its_pop_up_flies_in_over_it()
+    {
+        var game = HeadlessGame.Boot();
+        GameManager.startOverride = "main";
+        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
+        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
+        game.Tap("AchievementsButton");
+        var summary = game.Find(AchievementSummaryTemplate.CanvasName).GetComponent<AchievementSummaryFrontend>()!;
+        var poke = AchievementManager.achievements.Single(a => a.achievementName == "Poke");
+        Assert.False(poke.obtained);
+        int before = AchievementManager.NumberOfObtainedAchievements();
+
+        PlayerData.totalTaps = poke.conditionValue;
+        Assert.True(game.RunUntil(() => poke.obtained && AchievementManager.frontend is { Showing: true }, 5));
+        game.Step();
+
+        Assert.False(summary.destroyed);
+        int now = AchievementManager.NumberOfObtainedAchievements();
+        Assert.True(now > before);
+        Assert.Equal("Obtained " + now + " / " + AchievementManager.achievements.Count, summary.summaryText.text);
     }
 }
