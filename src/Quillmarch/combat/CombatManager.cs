@@ -21,6 +21,9 @@ public static class CombatManager
     public static CombatMode fastCombat;
     public static CombatMode noCombat;
 
+    /// <summary>The fight stands still (a tutorial step is being read over it); the rest of the battle goes on.</summary>
+    public static bool fightHeld;
+
     static CombatManager() => ResetStatics();
 
     [MemberNotNull(nameof(combatMode), nameof(standardCombat), nameof(fastCombat), nameof(noCombat))]
@@ -34,6 +37,7 @@ public static class CombatManager
         runGains = 0;
         runLength = 0;
         endOfRunTimer = 0;
+        fightHeld = false;
         // The modes exist once the main scene sets combat up.
         combatMode = standardCombat = fastCombat = noCombat = null!;
     }
@@ -59,7 +63,8 @@ public static class CombatManager
         DamageNumbers.Update(MyTime.deltaTime);
         if (PlayerBack.hp > 0)
         {
-            combatMode?.Update();
+            if (!fightHeld)
+                combatMode?.Update();
             return;
         }
         endOfRunTimer += MyTime.deltaTime;
