@@ -63,7 +63,7 @@ public static class CombatManager
         DamageNumbers.Update(MyTime.deltaTime);
         if (PlayerBack.hp > 0)
         {
-            if (!fightHeld)
+            if (!fightHeld || SteppingBack())
                 combatMode?.Update();
             return;
         }
@@ -71,6 +71,13 @@ public static class CombatManager
         if (endOfRunTimer > 1f)
             QuestProgressManager.BeginNewRun();
     }
+
+    /// <summary>
+    /// The Hero is still stepping back from the last clash (the first tenth of a second of an attack): a held fight
+    /// lets that finish, so the Hero waits at home and not at the enemy's feet. Too short a fight to clash in it.
+    /// </summary>
+    private static bool SteppingBack() =>
+        attackEstimatedDuration >= 0.2f && attackEstimatedDuration * attackVisualPercentage < 0.1f;
 
     public static void OnEnemyCreated() => combatMode.OnEnemyCreated();
 

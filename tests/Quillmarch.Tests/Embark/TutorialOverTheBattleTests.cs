@@ -21,7 +21,8 @@ public sealed class TutorialOverTheBattleTests
         play.EmbarkThroughTheTutorial();
         Assert.True(game.RunUntil(() => EmbarkPlay.Shown?.headerText == "Questing", 0.5f));
 
-        // A slow reader: longer than a Hero without gear lives.
+        // A slow reader: longer than a Hero without gear lives. (The Hero first steps back from the enemy.)
+        game.StepSeconds(0.5f);
         var atStart = Fight();
         game.StepSeconds(60);
         Assert.Equal(atStart, Fight());
@@ -45,7 +46,7 @@ public sealed class TutorialOverTheBattleTests
             game.Step(i % 3);
         }
         Assert.True(game.RunUntil(() => EmbarkPlay.Shown?.bodyText.StartsWith("Excellent!") == true, 0.5f));
-        game.Step();
+        game.StepSeconds(0.5f);
         var beforeLast = Fight();
         game.StepSeconds(20);
         Assert.Equal(beforeLast, Fight());
