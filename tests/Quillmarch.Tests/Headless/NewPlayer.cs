@@ -20,7 +20,7 @@ internal sealed class NewPlayer(HeadlessGame game, int seed = 29)
     /// <summary>One thing a press was meant to do, and how to see that it was done.</summary>
     private sealed record Meant(string What, Func<bool> Done);
 
-    private sealed record Press(string Action, List<Meant> Meant, int CheckAfterFrames);
+    private sealed record Press(string Action, List<Meant> Meant);
 
     private readonly Random _random = new(seed);
     private readonly Key[] _slotKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
@@ -115,13 +115,14 @@ internal sealed class NewPlayer(HeadlessGame game, int seed = 29)
             return;
         }
         var popup = Popup;
-        if (popup is { Showing: true, state: AchievementFrontend.Holding })
+        if (popup is not { Showing: true, state: AchievementFrontend.Holding })
+            _popupSeenAt = -1;
+        else
         {
             if (_popupSeenAt < 0)
                 _popupSeenAt = Now;
             if (Now - _popupSeenAt > 1.5f)
             {
-                _popupSeenAt = -1;
                 PopupsClosed++;
                 Tap(ScreenOf(popup.backing.gameObject), "tap the achievement pop-up", 3,
                     new Meant("the pop-up closed", () => popup.state != AchievementFrontend.Holding));
@@ -197,7 +198,7 @@ internal sealed class NewPlayer(HeadlessGame game, int seed = 29)
             if (byKey)
             {
                 ByKey++;
-                _press = new Press($"key {i + 1} for a lit panel", [meant], 3);
+                _press = new Press($"key {i + 1} for a lit panel", [meant]);
                 _checkIn = 3;
                 _releaseIn = -1;
                 Runtime.KeyDown(_slotKeys[i]);
@@ -225,7 +226,7 @@ internal sealed class NewPlayer(HeadlessGame game, int seed = 29)
     /// <summary>Presses there now and lets go a few frames later, as a finger does.</summary>
     private void Tap(Vector2 screen, string action, int checkAfter, params Meant[] meant)
     {
-        _press = new Press(action, meant.ToList(), checkAfter);
+        _press = new Press(action, meant.ToList());
         _pressedAt = screen;
         _releaseIn = _random.Next(2, 8);
         _checkIn = checkAfter;
