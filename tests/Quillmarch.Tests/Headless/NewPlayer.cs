@@ -136,7 +136,9 @@ internal sealed class NewPlayer(HeadlessGame game, int seed = 29)
     {
         if (dialogue.buttons is { Count: > 0 } buttons)
         {
-            Tap(ScreenOf(buttons[0]), $"tap \"{Label(buttons[0])}\" on \"{Title(dialogue)}\"", 3, Advanced(dialogue));
+            // A question the player brought up by a press is answered "Yes"; anything else by its first button.
+            var button = buttons.FirstOrDefault(b => Label(b) == "Yes") ?? buttons[0];
+            Tap(ScreenOf(button), $"tap \"{Label(button)}\" on \"{Title(dialogue)}\"", 3, Advanced(dialogue));
             return;
         }
         var point = PointedAt(dialogue);
