@@ -148,6 +148,8 @@ internal sealed class NewPlayer(HeadlessGame game, int seed = 29)
             meant.Add(Advanced(dialogue));
         if (inBrightRegion || dialogue.closeCondition != null)
             meant.AddRange(WhatATapDoes(point));
+        if (dialogue.closeCondition != null && meant.Count == 0)
+            meant.Add(Advanced(dialogue)); // a choice the step waits for: the step ends with it
         if (dialogue.closeCondition == null)
             TutorialTaps++;
         Tap(EventSystem.CanvasToScreen(point), $"tap what \"{Title(dialogue)}\" points at", 3, meant.ToArray());
