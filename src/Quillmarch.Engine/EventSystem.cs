@@ -16,6 +16,7 @@ public static class EventSystem
     public const float DragThreshold = 10f;
 
     private static SceneObject? pressTarget;
+    private static SceneObject? pressHit;
     private static SceneObject? clickTarget;
     private static SceneObject? hovered;
     private static ScrollView? scrollTarget;
@@ -30,6 +31,15 @@ public static class EventSystem
 
     /// <summary>The last pointer position in canvas units, origin at the screen centre, y up.</summary>
     public static Vector2 pointerPosition { get; private set; }
+
+    /// <summary>Presses let go without a drag since the start, whatever they landed on: lets an overlay that takes no
+    /// taps itself notice the taps made through it.</summary>
+    public static int taps { get; private set; }
+
+    /// <summary>Where the last of <see cref="taps"/> was let go, canvas units.</summary>
+    public static Vector2 lastTapPosition { get; private set; }
+
+    private static readonly List<SceneObject> underRelease = new();
 
     static EventSystem() => Reset();
 
@@ -124,7 +134,10 @@ public static class EventSystem
 
     private static bool InScope(SceneObject obj, SceneObject? scope) => scope == null || obj == scope || obj.IsDescendantOf(scope);
 
-    internal static void PointerDown(float x, float y)
+    internal static void PointerDown(float x, float y) => PointerDown(x, y, null);
+
+    /// <summary>A press there on <paramref name="target"/> when given, whatever covers it, else on what is hit.</summary>
+    internal static void PointerDown(float x, float y, SceneObject? target)
     {
         if (pointerHeld)
             Release(); // a second press without a release: the first one ends without a click
@@ -133,8 +146,9 @@ public static class EventSystem
         downPosition = lastPosition = pos;
         pointerHeld = true;
         dragging = false;
-        var hit = Raycast(pos);
+        var hit = target ?? Raycast(pos);
         hovered = hit;
+        pressHit = hit;
         var evt = NewEvent(pos, new Vector2(x, y), hit);
         pressTarget = TakePress(hit, evt);
         clickTarget = FindHandler(hit, PointerHandlers.Click);
@@ -183,15 +197,36 @@ public static class EventSystem
         var evt = NewEvent(pos, new Vector2(x, y), hit);
         var press = pressTarget;
         var click = clickTarget;
+        var pressed = pressHit;
         bool dragged = dragging;
         var exit = FindHandler(hovered, PointerHandlers.Exit);
         Release();
+        if (!dragged)
+        {
+            taps++;
+            lastTapPosition = pos;
+        }
         if (press != null)
             Deliver(press, PointerHandlers.Up, evt);
-        if (!dragged && click != null && FindHandler(hit, PointerHandlers.Click) == click)
+        if (!dragged && click != null && (FindHandler(hit, PointerHandlers.Click) == click || StillUnder(pressed, pos)))
             Click(click, evt);
         if (exit != null)
             Deliver(exit, PointerHandlers.Exit, evt);
+    }
+
+    /// <summary>
+    /// The pressed object is still under the pointer, though something now lies over it: what slid or opened over
+    /// the pointer during the press does not take the click aimed at what was there when the press began.
+    /// </summary>
+    private static bool StillUnder(SceneObject? pressed, Vector2 pos)
+    {
+        if (pressed == null || pressed.destroyed)
+            return false;
+        underRelease.Clear();
+        Hit(pos, null, underRelease);
+        bool under = underRelease.Contains(pressed);
+        underRelease.Clear();
+        return under;
     }
 
     /// <summary>A mouse wheel over a scroll view scrolls it; positive is towards the top.</summary>
@@ -206,6 +241,7 @@ public static class EventSystem
     {
         pointerHeld = false;
         pressTarget = null;
+        pressHit = null;
         clickTarget = null;
         hovered = null;
         scrollTarget = null;
@@ -304,6 +340,8 @@ public static class EventSystem
         Release();
         lastEventNumber = 0;
         usedEventNumber = 0;
+        taps = 0;
+        lastTapPosition = default;
         downPosition = default;
         lastPosition = default;
         pointerPosition = default;

@@ -6,7 +6,8 @@ namespace Quillmarch.Engine;
 /// Lets keys stand in for a tap on this object: a bound key taps the object at <see cref="anchor"/> (a
 /// fraction of its rectangle) through the same routing as the pointer, or runs <see cref="onKey"/> there. Only
 /// when a tap at that point would reach this object (or something inside it) does the key act, so whatever
-/// covers the object, a dimmer above all, blocks its keys as it blocks taps.
+/// covers the object, a dimmer above all, blocks its keys as it blocks taps, unless it is marked
+/// <see cref="KeysPassThrough"/>.
 /// </summary>
 public sealed class KeyBinding : Component
 {

@@ -9,6 +9,7 @@ namespace Quillmarch.Engine;
 internal static class KeyRouting
 {
     private static readonly List<KeyBinding> bound = new();
+    private static readonly List<SceneObject> hits = new();
 
     internal static void KeyDown(Key key, bool repeat)
     {
@@ -19,20 +20,50 @@ internal static class KeyRouting
         {
             var binding = bound[i];
             var point = ScreenPoint(binding);
-            var hit = EventSystem.Raycast(EventSystem.ScreenToCanvas(point.X, point.Y));
-            if (hit == null || (hit != binding.gameObject && !hit.IsDescendantOf(binding.gameObject)))
+            var hit = Reached(binding, EventSystem.ScreenToCanvas(point.X, point.Y));
+            if (hit == null)
                 continue;
             bound.Clear();
             if (binding.onKey != null)
                 Invoke(binding.onKey);
             else
             {
-                EventSystem.PointerDown(point.X, point.Y);
+                EventSystem.PointerDown(point.X, point.Y, hit);
                 EventSystem.PointerUp(point.X, point.Y);
             }
             return;
         }
         bound.Clear();
+    }
+
+    /// <summary>What a tap at that point would press on the bound object, seen through the covers that let keys
+    /// through; null when something else is in the way.</summary>
+    private static SceneObject? Reached(KeyBinding binding, Vector2 canvasPoint)
+    {
+        hits.Clear();
+        EventSystem.RaycastAll(canvasPoint, hits);
+        SceneObject? reached = null;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            if (hit == binding.gameObject || hit.IsDescendantOf(binding.gameObject))
+            {
+                reached = hit;
+                break;
+            }
+            if (!LetsKeysThrough(hit))
+                break;
+        }
+        hits.Clear();
+        return reached;
+    }
+
+    private static bool LetsKeysThrough(SceneObject hit)
+    {
+        for (var o = hit; o != null; o = o.parent)
+            if (o.GetComponent<KeysPassThrough>() is { enabled: true })
+                return true;
+        return false;
     }
 
     private static void Invoke(Action action)
@@ -78,5 +109,9 @@ internal static class KeyRouting
                 bound.Add(binding);
     }
 
-    internal static void Reset() => bound.Clear();
+    internal static void Reset()
+    {
+        bound.Clear();
+        hits.Clear();
+    }
 }

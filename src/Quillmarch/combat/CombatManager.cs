@@ -21,6 +21,9 @@ public static class CombatManager
     public static CombatMode fastCombat;
     public static CombatMode noCombat;
 
+    /// <summary>The fight stands still (a tutorial step is being read over it); the rest of the battle goes on.</summary>
+    public static bool fightHeld;
+
     static CombatManager() => ResetStatics();
 
     [MemberNotNull(nameof(combatMode), nameof(standardCombat), nameof(fastCombat), nameof(noCombat))]
@@ -34,6 +37,7 @@ public static class CombatManager
         runGains = 0;
         runLength = 0;
         endOfRunTimer = 0;
+        fightHeld = false;
         // The modes exist once the main scene sets combat up.
         combatMode = standardCombat = fastCombat = noCombat = null!;
     }
@@ -59,13 +63,21 @@ public static class CombatManager
         DamageNumbers.Update(MyTime.deltaTime);
         if (PlayerBack.hp > 0)
         {
-            combatMode?.Update();
+            if (!fightHeld || SteppingBack())
+                combatMode?.Update();
             return;
         }
         endOfRunTimer += MyTime.deltaTime;
         if (endOfRunTimer > 1f)
             QuestProgressManager.BeginNewRun();
     }
+
+    /// <summary>
+    /// The Hero is still stepping back from the last clash (the first tenth of a second of an attack): a held fight
+    /// lets that finish, so the Hero waits at home and not at the enemy's feet. Too short a fight to clash in it.
+    /// </summary>
+    private static bool SteppingBack() =>
+        attackEstimatedDuration >= 0.2f && attackEstimatedDuration * attackVisualPercentage < 0.1f;
 
     public static void OnEnemyCreated() => combatMode.OnEnemyCreated();
 

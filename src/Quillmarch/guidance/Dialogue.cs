@@ -30,6 +30,9 @@ public sealed class Dialogue
     public bool undimRegion;
     public Rect regionToUndim;
 
+    /// <summary>The fight waits while this is shown: a tutorial step the player reads, with the battle behind it.</summary>
+    public bool holdsFight;
+
     // Buttons added while there was no panel to make them in; made when the dialogue is first shown.
     private List<(string text, Action? callback)>? _unmadeButtons;
 
@@ -199,6 +202,13 @@ public sealed class Dialogue
     public Dialogue DisableTapThrough()
     {
         canTapThrough = false;
+        return this;
+    }
+
+    /// <summary>The fight stands still while the dialogue is shown, so nothing is lost in the battle behind it.</summary>
+    public Dialogue HoldFight()
+    {
+        holdsFight = true;
         return this;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Combat;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
@@ -61,6 +62,8 @@ public sealed partial class DialogueManager
         backdrop.sizeDelta = new Vector2(1024f, panelHeight);
 
         tapThroughTimer = 0f;
+        _tapsSeen = EventSystem.taps;
+        CombatManager.fightHeld = d.holdsFight;
 
         bool hasHeader = d.headerText != "";
         headerText.gameObject.SetActive(hasHeader);
@@ -135,7 +138,8 @@ public sealed partial class DialogueManager
             SetSize(dimmerBottom, r.width, r.yMin + hScreen * 0.5f);
             dimmerTop.rectTransform.anchoredPosition = new Vector2(centreX, 0f);
             dimmerBottom.rectTransform.anchoredPosition = new Vector2(centreX, 0f);
-            bool through = d.canTapThroughUndimmedRegion;
+            // What looks bright looks usable: its control gets the tap, which continues a tap-through dialogue too.
+            bool through = d.canTapThroughUndimmedRegion || d.canTapThrough;
             dimmerFullscreen.raycastTarget = !through;
             foreach (var side in sides)
                 side.raycastTarget = through;

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Combat;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
@@ -44,6 +45,9 @@ public sealed partial class DialogueManager : Behaviour
 
     // Set while a closing dialogue's close callback runs: it is already on its way out.
     private bool _closing;
+
+    // The taps made anywhere when the current dialogue was shown: a later one in its bright region continues it.
+    private int _tapsSeen;
 
     /// <summary>Makes the panel (hidden) and an empty queue.</summary>
     public static void Init()
@@ -122,6 +126,7 @@ public sealed partial class DialogueManager : Behaviour
         {
             dialogue = null;
             gameObject.SetActive(false);
+            CombatManager.fightHeld = false;
         }
     }
 
@@ -169,12 +174,23 @@ public sealed partial class DialogueManager : Behaviour
         return obj;
     }
 
-    /// <summary>Close conditions are polled every frame while the panel is shown.</summary>
+    /// <summary>Close conditions are polled every frame while the panel is shown, and so are the taps made through
+    /// the bright region, which continue a dialogue as a tap on its dimmed parts does.</summary>
     public override void Update()
     {
         if (dialogue?.closeCondition is { } condition && dialogueQueue.Count > 0 && condition())
+        {
             CloseDialogue();
+            return;
+        }
+        if (EventSystem.taps == _tapsSeen)
+            return;
+        _tapsSeen = EventSystem.taps;
+        if (dialogue is { undimRegion: true } d && tapThroughTimer >= tapThroughDelay && d.regionToUndim.Contains(EventSystem.lastTapPosition))
+            TapThrough();
     }
+
+    public override void OnDisable() => CombatManager.fightHeld = false;
 
     /// <summary>The tap delay counts the frame time after each frame's updates.</summary>
     public override void LateUpdate() => tapThroughTimer += MyTime.deltaTime;

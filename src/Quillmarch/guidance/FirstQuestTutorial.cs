@@ -4,7 +4,8 @@ using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
 
-/// <summary>The second tutorial, in the main scene: how a run works, gear, Training, defense and tapping.</summary>
+/// <summary>The second tutorial, in the main scene: how a run works, gear, Training, defense and tapping. The fight
+/// stands still while a step is read, and goes on for the step that has the player tap in it.</summary>
 public sealed class FirstQuestTutorial : Engagement
 {
     /// <summary><see cref="PlayerData.totalTaps"/> when the tapping stage began.</summary>
@@ -21,6 +22,7 @@ public sealed class FirstQuestTutorial : Engagement
         DialogueManager.instance?.CloseDialogue();
         new Dialogue()
             .ForceCentered()
+            .HoldFight()
             .UndimRegionViaCanvasElement("UpperBacking")
             .SetVerticalOffset(-100)
             .AddOnCloseCallback(Stage2)
@@ -31,6 +33,7 @@ public sealed class FirstQuestTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
+            .HoldFight()
             .UndimRegionViaCanvasElement("UpperBacking")
             .SetVerticalOffset(-100)
             .AddOnCloseCallback(Stage3)
@@ -41,6 +44,7 @@ public sealed class FirstQuestTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
+            .HoldFight()
             .UndimRegionViaCanvasElement(UpgradeLayoutName)
             .SetVerticalOffset(500)
             .AddOnCloseCallback(Stage4)
@@ -51,6 +55,7 @@ public sealed class FirstQuestTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
+            .HoldFight()
             .UndimRegionViaCanvasElement(TrainingUpgrade.PanelName)
             .SetVerticalOffset(500)
             .AddOnCloseCallback(Stage4B)
@@ -61,6 +66,7 @@ public sealed class FirstQuestTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
+            .HoldFight()
             .AddOnCloseCallback(Stage5)
             .Set("Attack and Defense", DefenseLesson.Text());
     }
@@ -69,6 +75,7 @@ public sealed class FirstQuestTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
+            .HoldFight()
             .UndimRegionViaCanvasElement("AttackBarBacking")
             .AddOnCloseCallback(Stage6)
             .Set("", "Tap in the combat area to gain an Attack Boost!");
@@ -90,6 +97,7 @@ public sealed class FirstQuestTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
+            .HoldFight()
             .AddOnCloseCallback(Complete)
             .Set("", "Excellent! You now know the basics of Quillmarch!\n\nGood luck! :-D");
     }

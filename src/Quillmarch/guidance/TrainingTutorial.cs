@@ -11,6 +11,7 @@ public sealed class TrainingTutorial : Engagement
     {
         new Dialogue()
             .ForceCentered()
+            .HoldFight()
             .AddOnCloseCallback(Complete)
             .Set("Training", "You have conducted your first Training, doubling your Attack!\n\nTraining comes at a cost: all of your Gear and Gold has been reset. But don't worry - Training is vital to completing the Quest!");
     }

@@ -81,6 +81,7 @@ public sealed class AchievementFrontend : Behaviour, IAchievementPresenter
         if (achievementsToDisplay.Count == 0 || !MayShow())
             return;
         button.interactable = false;
+        dimmer.raycastTarget = false;
         gameObject.SetActive(true);
         timer = 0;
         state = FlyingIn;
@@ -100,11 +101,34 @@ public sealed class AchievementFrontend : Behaviour, IAchievementPresenter
         if (state != Holding)
             return;
         button.interactable = false;
+        dimmer.raycastTarget = false;
         timer = 0;
         state = FlyingOut;
     }
 
-    public override void Update() => Step();
+    public override void Update()
+    {
+        if (!MayShow())
+            StepAside();
+        else
+            Step();
+    }
+
+    /// <summary>
+    /// A tutorial, a dialogue or a screen the player opened came up over the pop-up: it leaves at once so that it
+    /// never covers what they point at or take their taps, and shows again from the start once they are gone. One
+    /// already tapped away finishes now.
+    /// </summary>
+    private void StepAside()
+    {
+        if (state == FlyingOut)
+            Finish();
+        state = None;
+        timer = 0;
+        button.interactable = false;
+        dimmer.raycastTarget = false;
+        gameObject.SetActive(false);
+    }
 
     private void Step()
     {
@@ -115,7 +139,9 @@ public sealed class AchievementFrontend : Behaviour, IAchievementPresenter
             if (timer > flyInDuration)
             {
                 state = Holding;
+                // It takes taps only now, dark and still: a press made while it slid in was aimed at what lies under it.
                 button.interactable = true;
+                dimmer.raycastTarget = true;
                 SetFade(1);
                 SetPosition(0);
             }

@@ -5,7 +5,8 @@ namespace Quillmarch.Presentation;
 
 /// <summary>
 /// The achievement pop-up: a dark panel with a trophy on its top edge, the achievement's name between its icon
-/// twice, the description, the count and a hint to tap, over a dimmer that takes the tap anywhere on screen.
+/// twice, the description, the count and a hint to tap, over a dimmer that takes the tap anywhere on screen once it has
+/// arrived; keys reach the game under it.
 /// </summary>
 public static class AchievementFrontendTemplate
 {
@@ -29,6 +30,8 @@ public static class AchievementFrontendTemplate
         // The panel flies in and out past the screen's sides: the column's edge cuts it there.
         canvas.GetComponent<Canvas>()!.clipToColumn = true;
         var popup = canvas.AddComponent<AchievementFrontend>();
+        // It takes a tap to close, but the keys go on playing the game under it.
+        canvas.AddComponent<KeysPassThrough>();
 
         popup.dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, Color.Clear, 0, 0, 0, 0, raycast: true).gameObject).GetComponent<Image>()!;
         popup.button = popup.dimmer.gameObject.AddComponent<Button>();

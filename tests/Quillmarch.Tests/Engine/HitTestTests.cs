@@ -150,6 +150,35 @@ public class HitTestTests : EngineTestBase
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false, 1)] // released still over it: the cover that came over it during the press does not take it
+    [InlineData(true, 0)] // slid off it under the cover: no click, as without one
+    public void A_cover_that_comes_over_a_pressed_button_does_not_take_its_click(bool slidOff, int clicks)
+    {
+        var canvas = Canvas();
+        var button = Panel("Buy", canvas, 0, 0, 200, 100);
+        button.AddComponent<Image>();
+        int bought = 0;
+        button.AddComponent<Button>().onClick.AddListener(() => bought++);
+        var popup = Canvas("Popup");
+        popup.AddComponent<Canvas>().sortingOrder = 10;
+        var dimmer = Touchable("Dimmer", popup, 0, 0, 1080, 1920);
+        dimmer.SetActive(false);
+
+        Runtime.PointerDown(540, 960);
+        dimmer.SetActive(true); // it slides in while the button is held
+        float x = slidOff ? 540 + 300 : 540 + 20;
+        Runtime.PointerMove(x, 960);
+        Runtime.PointerUp(x, 960);
+
+        Assert.Equal(clicks, bought);
+        Assert.DoesNotContain("Dimmer.Click", Probe.Events);
+
+        Tap(540, 960); // a press that begins on the cover is the cover's
+        Assert.Equal(clicks, bought);
+        Assert.Contains("Dimmer.Click", Probe.Events);
+    }
+
     [Fact]
     public void A_button_that_is_not_interactable_does_not_click()
     {

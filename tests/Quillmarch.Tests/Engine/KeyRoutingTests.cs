@@ -15,19 +15,26 @@ public class KeyRoutingTests : EngineTestBase
         return (button, clicks);
     }
 
-    public enum Cover { Nothing, Picture, PictureNotATarget, Label }
+    public enum Cover { Nothing, Picture, PictureNotATarget, Label, PictureThatPassesKeys }
 
     [Theory]
     [InlineData(Cover.Nothing, 1)]
     [InlineData(Cover.Picture, 0)] // the cover takes the tap, so it takes the key
     [InlineData(Cover.PictureNotATarget, 1)] // a tap goes through it, and so does the key
     [InlineData(Cover.Label, 1)] // a child of the button is the button
+    [InlineData(Cover.PictureThatPassesKeys, 1)] // it takes taps but not keys: the key taps the button under it
     public void A_key_clicks_its_button_only_where_a_tap_would(Cover cover, int clicks)
     {
         var canvas = Canvas();
         var (button, clicked) = BoundButton(canvas, "Bound", 0, Key.Digit1);
-        if (cover is Cover.Picture or Cover.PictureNotATarget)
-            Panel("Cover", canvas, 0, 0, 1080, 1920).AddComponent<Image>().raycastTarget = cover == Cover.Picture;
+        if (cover is Cover.Picture or Cover.PictureNotATarget or Cover.PictureThatPassesKeys)
+        {
+            var over = Panel("Cover", canvas, 0, 0, 1080, 1920);
+            over.AddComponent<Image>().raycastTarget = cover != Cover.PictureNotATarget;
+            over.AddComponent<Button>().onClick.AddListener(() => clicked.Add("Cover"));
+            if (cover == Cover.PictureThatPassesKeys)
+                over.AddComponent<KeysPassThrough>();
+        }
         if (cover == Cover.Label)
             Panel("Label", button.gameObject, 0, 0, 200, 100).AddComponent<Image>();
 
@@ -36,6 +43,7 @@ public class KeyRoutingTests : EngineTestBase
         Runtime.KeyDown(Key.Digit1, repeat: true);
 
         Assert.Equal(clicks, clicked.Count);
+        Assert.DoesNotContain("Cover", clicked);
     }
 
     [Fact]

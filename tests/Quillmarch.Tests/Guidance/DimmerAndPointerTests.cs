@@ -41,8 +41,9 @@ public sealed class DimmerAndPointerTests : GuidanceWorld
         });
         Assert.Equal(0, p.dimmerFullscreen.color.A);
         Assert.Equal(128, DialogueManager.defaultDimmerColor.A);
-        // Without tap-through the full-screen dimmer still takes the taps inside the bright region.
-        Assert.Same(p.dimmerFullscreen.gameObject, EventSystem.Raycast(new Vector2(100, 200)));
+        // The bright region is the control's; the dimmed sides are the dialogue's.
+        Assert.Equal("Target", EventSystem.Raycast(new Vector2(100, 200))!.name);
+        Assert.Same(p.dimmerLeft.gameObject, EventSystem.Raycast(new Vector2(-300, 200)));
     }
 
     private static void Near(Vector2 expected, Vector2 actual) =>
@@ -70,6 +71,40 @@ public sealed class DimmerAndPointerTests : GuidanceWorld
         Assert.True(PanelShown); // only the close condition ends it, on the next frame
 
         Frames(1);
+        Assert.False(PanelShown);
+    }
+
+    [Fact]
+    public void A_tap_in_the_bright_region_of_a_plain_step_works_the_control_and_after_the_delay_continues_the_step()
+    {
+        var (target, clicks) = SceneButton("Target", 0, 600, 300, 150);
+        int continued = 0;
+        new Dialogue().UndimRegionViaCanvasElement("Target").AddOnCloseCallback(() => continued++)
+            .SetVerticalOffset(-500).Set("", "Spend your gold here");
+        Frames(2);
+
+        Tap(target); // within the tap delay: the control's alone
+        Frames(1);
+        Assert.Equal((1, 0, true), (clicks(), continued, PanelShown));
+
+        Seconds(DialogueManager.tapThroughDelay);
+        Tap(target);
+        Frames(1);
+        Assert.Equal((2, 1, false), (clicks(), continued, PanelShown));
+    }
+
+    [Fact]
+    public void A_tap_on_the_dimmed_side_of_a_plain_step_continues_it_and_reaches_nothing_under_it()
+    {
+        var (target, clicks) = SceneButton("Target", 0, 600, 300, 150);
+        var (beside, besideClicks) = SceneButton("Beside", 0, -300, 300, 150);
+        new Dialogue().UndimRegionViaCanvasElement("Target").SetVerticalOffset(300).Set("", "Look here");
+        Seconds(1f);
+
+        Tap(beside);
+        Frames(1);
+
+        Assert.Equal((0, 0), (clicks(), besideClicks()));
         Assert.False(PanelShown);
     }
 
