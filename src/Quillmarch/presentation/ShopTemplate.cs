@@ -31,6 +31,7 @@ public static class ShopTemplate
     private static SceneObject Build()
     {
         var canvas = Ui.Canvas(CanvasName, SortingOrder);
+        ToastTemplate.PutToastsAt(canvas, ToastTemplate.CentreY); // over the title, clear of the items
         var shop = canvas.AddComponent<ShopFrontend>();
 
         var dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, DimmerColor, 0, 0, 0, 0, raycast: true).gameObject);

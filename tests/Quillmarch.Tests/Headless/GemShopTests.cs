@@ -67,6 +67,24 @@ public sealed class GemShopTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GemShop.Gold)]
+    [InlineData(GemShop.AutoTapper)]
+    [InlineData(GemShop.Gilde)]
+    public void The_not_enough_gems_toast_covers_none_of_the_items(string item)
+    {
+        var game = MainScene();
+        PlayerData.gems = 0;
+        OpenShop(game);
+
+        TapItem(game, ItemObject(item));
+        var toast = RefusedPurchaseToastTests.ToastRect(game);
+
+        var items = game.Find(ShopTemplate.ItemSideName).rectTransform.canvasRect;
+        Assert.False(toast.xMin < items.xMax && items.xMin < toast.xMax && toast.yMin < items.yMax && items.yMin < toast.yMax,
+            $"{toast} over {items}");
+    }
+
+    [Theory]
     [InlineData(GemShop.Gold, 199, false)]
     [InlineData(GemShop.Gold, 200, true)]
     [InlineData(GemShop.AutoTapper, 499, false)]

@@ -29,6 +29,9 @@ public static class MainSceneLayout
     /// <summary>The counters stay readable over the coins and gems flying home to them: those go in under the pills.</summary>
     private const int CounterOrder = GemCanvasOrder + 5;
 
+    /// <summary>The middle of the strip with the Hero's card, between the battlefield and the upgrade panel.</summary>
+    private const float HeroStripY = 300;
+
     /// <summary>The combat area spans canvas y 230 to the screen's top.</summary>
     private const float CombatTop = 960, CombatBottom = 230;
     private const float CombatCentre = (CombatTop + CombatBottom) / 2;
@@ -37,6 +40,8 @@ public static class MainSceneLayout
     {
         Ui.SceneCamera();
         var canvas = Ui.Canvas("MainCanvas", 0);
+        // Over the Hero's name, between the battle and the panels: clear of the counters, the bars and every button.
+        ToastTemplate.PutToastsAt(canvas, HeroStripY);
         Ui.Fill(Ui.Solid(canvas, "Backdrop", Night, 0, 0, 0, 0).gameObject);
         var card = CombatArea(canvas);
         TapBoostBar(Ui.Canvas("BoostCanvas", BoostOrder));
@@ -186,7 +191,7 @@ public static class MainSceneLayout
     /// <summary>The Hero's portrait, name and ability under the battlefield, and the rate read-out beside them.</summary>
     private static (Image Icon, Text Name, Text Ability) HeroCard(SceneObject upper)
     {
-        var strip = Ui.Image(upper, "HeroStrip", UiSprites.CounterBar, 0, Y(300), 1080, 140);
+        var strip = Ui.Image(upper, "HeroStrip", UiSprites.CounterBar, 0, Y(HeroStripY), 1080, 140);
         strip.pixelsPerUnitMultiplier = 2;
         strip.gameObject.AddComponent<RetainedLayer>().backdrop = Night; // below the battlefield, on the backdrop alone
         var s = strip.gameObject;
