@@ -205,13 +205,15 @@ public static class MainSceneLayout
         return (icon, name, ability);
     }
 
+    /// <summary>The rate read-out: a box as tall as the strip, whose frame takes 20 units at each edge; the two-line
+    /// caption and the number share the 96 units inside it, each clear of the frame.</summary>
     private static void RateReadOut(SceneObject strip)
     {
-        var toggle = Ui.ImageButton(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 116);
+        var toggle = Ui.ImageButton(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 136);
         toggle.targetGraphic!.pixelsPerUnitMultiplier = 2;
         var b = toggle.gameObject;
-        var tip = Ui.Text(b, "TipText", "", 0, 25, 270, 66, 30, color: Ui.Cream, autoSize: true, minSize: 27);
-        var value = Ui.Text(b, "DpsText", "0", 0, -33, 270, 48, 40, color: Ui.GoldText, autoSize: true);
+        var tip = Ui.Text(b, "TipText", "", 0, 16, 264, 60, 27, color: Ui.Cream, autoSize: true, minSize: 27);
+        var value = Ui.Text(b, "DpsText", "0", 0, -28, 264, 40, 38, color: Ui.GoldText, autoSize: true);
         var tracker = b.AddComponent<DpsTracker>();
         tracker.tipText = tip;
         tracker.dpsText = value;
