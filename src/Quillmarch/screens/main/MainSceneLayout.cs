@@ -212,8 +212,8 @@ public static class MainSceneLayout
         var toggle = Ui.ImageButton(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 136);
         toggle.targetGraphic!.pixelsPerUnitMultiplier = 2;
         var b = toggle.gameObject;
-        var tip = Ui.Text(b, "TipText", "", 0, 16, 264, 60, 27, color: Ui.Cream, autoSize: true, minSize: 27);
-        var value = Ui.Text(b, "DpsText", "0", 0, -28, 264, 40, 38, color: Ui.GoldText, autoSize: true);
+        var tip = Ui.Text(b, "TipText", "", 0, 15, 264, 66, 27, color: Ui.Cream, autoSize: true, minSize: 27);
+        var value = Ui.Text(b, "DpsText", "0", 0, -30, 264, 36, 36, color: Ui.GoldText, autoSize: true);
         var tracker = b.AddComponent<DpsTracker>();
         tracker.tipText = tip;
         tracker.dpsText = value;
