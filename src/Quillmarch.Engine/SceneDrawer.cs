@@ -218,8 +218,10 @@ internal static class SceneDrawer
             var p = Vector2.Transform(new Vector2(rect.xMin + run.X, rect.yMax - run.Y), toScreen);
             if (run.Sprite is { } sprite)
             {
-                float h = sprite.Width == 0 ? lineHeight : run.Width * sprite.Height / sprite.Width;
-                var dest = new RectF(p.X, p.Y + (lineHeight - h) * 0.5f * sy, run.Width * sx, h * sy);
+                // As high as the line at its own aspect; a gap the layout left after it is not drawn.
+                float w = sprite.Width == 0 || sprite.Height == 0 ? run.Width : MathF.Min(run.Width, lineHeight * sprite.Width / sprite.Height);
+                float h = sprite.Width == 0 ? lineHeight : w * sprite.Height / sprite.Width;
+                var dest = new RectF(p.X, p.Y + (lineHeight - h) * 0.5f * sy, w * sx, h * sy);
                 renderer.DrawAtlas(SourceOf(sprite), dest, 0f, Color.White.WithAlpha(color.A / 255f));
             }
             else if (!string.IsNullOrEmpty(run.Text))

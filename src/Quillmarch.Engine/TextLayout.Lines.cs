@@ -51,8 +51,8 @@ public static partial class TextLayout
             _work.Items.Clear();
             _work.Lines.Clear();
             widths.Clear();
-            foreach (var token in tokens)
-                widths.Add(TokenWidth(token));
+            for (int t = 0; t < tokens.Count; t++)
+                widths.Add(TokenWidth(tokens[t]) + GapAfter(t));
             if (_work.Empty)
                 return;
 
@@ -83,6 +83,18 @@ public static partial class TextLayout
                 }
             }
             EndLine(endsParagraph: true);
+        }
+
+        /// <summary>
+        /// A sprite followed at once by text ("5 [coin]!") is given a thin gap after it, a part of its advance that
+        /// it does not draw: pictures fill their box to the edge, and a glyph starting at that edge would touch it.
+        /// </summary>
+        private readonly float GapAfter(int t)
+        {
+            var tokens = _work.Tokens;
+            return tokens[t].Kind == TokenKind.Sprite && t + 1 < tokens.Count && tokens[t + 1].Kind == TokenKind.Text
+                ? SpriteTextGap * _lineHeight
+                : 0;
         }
 
         private readonly float TokenWidth(Token token) => token.Kind switch
@@ -232,6 +244,9 @@ public static partial class TextLayout
             });
         }
     }
+
+    /// <summary>The gap between an inline sprite and text right after it, as a share of the line height.</summary>
+    private const float SpriteTextGap = 0.15f;
 
     /// <summary>Inline sprites are as high as the line and keep their aspect; a sprite without a size is square.</summary>
     private static float SpriteWidth(Sprite sprite, float lineHeight) =>

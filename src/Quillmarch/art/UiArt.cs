@@ -443,7 +443,6 @@ internal static class UiArt
                 else col = r.Mid;
                 c.Set(x, y, col);
             }
-        if (!pressed) { c.Set(2, 2, Palette.White); c.Set(3, 2, Palette.White); }
         return c;
     }
 

@@ -29,6 +29,9 @@ public static class EffectDatabase
 
     private static SceneObject? _effectCanvas;
 
+    // The banner on screen, if any: a second one over it would double the text.
+    private static TextTweener? _banner;
+
     static EffectDatabase() => ResetStatics();
 
     /// <summary>
@@ -109,6 +112,20 @@ public static class EffectDatabase
     /// <summary>A pooled line of text at that world height, centred across the screen.</summary>
     public static TextTweener? Make(string effect, string text, float y) =>
         Make(effect, text, new Vector2(0f, y), TextTweener.RestingScale);
+
+    /// <summary>
+    /// A banner across the screen at that world height, one at a time: while the last one still shows the same
+    /// line, that one stands for the new call and nothing is made. Levels that rise every few frames would otherwise
+    /// stack their banners, each at another size, into one unreadable smear.
+    /// </summary>
+    public static TextTweener? Banner(string effect, string text, float y)
+    {
+        if (_banner is { } shown && shown.gameObject.activeInHierarchy && !shown.gameObject.destroyed
+            && shown.text?.text == text)
+            return shown;
+        _banner = Make(effect, text, y);
+        return _banner;
+    }
 
     /// <summary>Whether the effect is drawn: with reduced effects the flashes and damage numbers are left out, while
     /// the effects that tell the player something (a new Level) stay.</summary>
@@ -201,6 +218,10 @@ public static class EffectDatabase
         return tweener;
     }
 
-    /// <summary>Forgets the canvas in use (tests start many scenes in one process).</summary>
-    internal static void ResetStatics() => _effectCanvas = null;
+    /// <summary>Forgets the canvas and the banner in use (tests start many scenes in one process).</summary>
+    internal static void ResetStatics()
+    {
+        _effectCanvas = null;
+        _banner = null;
+    }
 }

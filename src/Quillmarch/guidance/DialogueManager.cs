@@ -22,7 +22,14 @@ public sealed partial class DialogueManager : Behaviour
         instance = null;
         dialogueQueue = new();
         defaultDimmerColor = new(0, 0, 0, 128);
+        held = false;
     }
+
+    /// <summary>
+    /// Set while the splash overlay covers the screen: a dialogue shown under it would have the logo fading over
+    /// its first frames, so it waits, queued, and shows the frame the overlay has gone.
+    /// </summary>
+    public static bool held;
 
     /// <summary>Seconds after a dialogue appears during which taps on the panel are ignored.</summary>
     public const float tapThroughDelay = 0.4f;
@@ -68,14 +75,21 @@ public sealed partial class DialogueManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(d);
         dialogueQueue.Add(d);
-        if (dialogueQueue.Count == 1 && GameManager.initialized && instance != null)
+        if (dialogueQueue.Count == 1 && GameManager.initialized && !held && instance != null)
             instance.ShowDialogue(d);
+    }
+
+    /// <summary>Shows the queue's head if nothing is showing; the splash calls it when it has gone.</summary>
+    public static void ShowWaiting()
+    {
+        if (instance != null && !held && GameManager.initialized && !instance.gameObject.activeSelf && dialogueQueue.Count > 0)
+            instance.ShowDialogue(dialogueQueue[0]);
     }
 
     /// <summary>The once-a-second tick: shows a dialogue that was queued before the game was initialised.</summary>
     public void UpdateSecond()
     {
-        if (GameManager.initialized && !gameObject.activeSelf && dialogueQueue.Count > 0)
+        if (GameManager.initialized && !held && !gameObject.activeSelf && dialogueQueue.Count > 0)
             ShowDialogue(dialogueQueue[0]);
     }
 

@@ -34,6 +34,9 @@ public sealed class ToastManager : Behaviour
     public Image backdrop = null!;
     public Text text = null!;
 
+    /// <summary>Where the toast's middle goes when no screen shown has a <see cref="ToastSpot"/>.</summary>
+    public float defaultCentreY;
+
     /// <summary>The full-strength tints that the fade scales (white: the sprite's own colours).</summary>
     public Color backdropTint = Color.White;
     public Color textTint = Color.White;
@@ -85,7 +88,27 @@ public sealed class ToastManager : Behaviour
         text.ForceMeshUpdate();
         timer = 0f;
         backdrop.rectTransform.sizeDelta = new Vector2(text.renderedWidth + BackdropMargin, text.renderedHeight + BackdropMargin);
+        float y = CentreY();
+        backdrop.rectTransform.anchoredPosition = backdrop.rectTransform.anchoredPosition with { Y = y };
+        text.rectTransform.anchoredPosition = text.rectTransform.anchoredPosition with { Y = y };
         SetAlpha(0f);
+    }
+
+    /// <summary>The spot of the topmost canvas shown that names one, else the default.</summary>
+    private float CentreY()
+    {
+        float y = defaultCentreY;
+        int top = int.MinValue;
+        foreach (var spot in SceneManager.FindObjectsOfType<ToastSpot>())
+        {
+            int order = spot.gameObject.GetComponent<Canvas>()?.sortingOrder ?? 0;
+            if (spot.enabled && !spot.destroyed && order >= top)
+            {
+                top = order;
+                y = spot.centreY;
+            }
+        }
+        return y;
     }
 
     /// <summary>Ends the current toast and starts the next one, or hides the panel.</summary>

@@ -114,14 +114,14 @@ public static class RewardOffers
     {
         if (pendingAd == "")
             return;
-        ToastManager.Toast(ObtainedToast);
         switch (pendingAd)
         {
-            case StartingBoost:
+            case StartingBoost: // the gold gifts say what they paid in a dialogue, so no toast repeats it
                 GiveGoldReward(startingBoostGold);
                 break;
             case GemReward:
                 // The gems come when the player taps the notification, drifting in like found ones.
+                ToastManager.Toast(ObtainedToast);
                 NotificationDB.BuildNotification(NotificationDB.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case GoldReward:

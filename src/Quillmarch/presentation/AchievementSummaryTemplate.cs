@@ -31,6 +31,7 @@ public static class AchievementSummaryTemplate
     private static SceneObject Build()
     {
         var canvas = Ui.Canvas(CanvasName, SortingOrder);
+        ToastTemplate.PutToastsAt(canvas, ToastTemplate.CentreY); // over the title, clear of the list
         var summary = canvas.AddComponent<AchievementSummaryFrontend>();
 
         var dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, DimmerColor, 0, 0, 0, 0, raycast: true).gameObject);

@@ -40,6 +40,7 @@ public static class OptionsTemplate
     private static SceneObject Build()
     {
         var canvas = Ui.Canvas(CanvasName, SortingOrder);
+        ToastTemplate.PutToastsAt(canvas, ToastTemplate.CentreY); // over the title, clear of the buttons
         var options = canvas.AddComponent<OptionsFrontend>();
 
         var dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, DimmerColor, 0, 0, 0, 0, raycast: true).gameObject);

@@ -23,11 +23,14 @@ public sealed class ShopFrontend : Behaviour
     // Filled by the shop's template.
     public SceneObject itemSide = null!;
     public Text goldValueText = null!, ownedGemsText = null!, autoTapperLevelText = null!;
-    public Button[] gildeButtons = [], autoTapperButtons = [];
+    public Button[] goldButtons = [], gildeButtons = [], autoTapperButtons = [];
     public Image gildeIcon = null!;
 
     /// <summary>"Items" once the item panel is set up; the empty text makes the next set-up run.</summary>
     public string side = "";
+
+    // The gems the items' look was last set for: gems caught while the shop is open light what they now pay for.
+    private int litForGems = -1;
 
     /// <summary>Opens a new shop from the asset holder's template.</summary>
     public static ShopFrontend Open()
@@ -57,22 +60,34 @@ public sealed class ShopFrontend : Behaviour
         side = ItemsSide;
         itemSide.SetActive(true);
         goldValueText.text = Formatter.Stat(GemShop.HourOfGold()) + " " + Inline.Gold;
-        RefreshGilded();
-        RefreshAutoTapper();
-    }
-
-    private void RefreshGilded() => SetInteractable(gildeButtons, GemShop.IsAvailable(GemShop.Gilde));
-
-    private void RefreshAutoTapper()
-    {
-        SetInteractable(autoTapperButtons, GemShop.IsAvailable(GemShop.AutoTapper));
+        RefreshLit();
         autoTapperLevelText.text = "Level " + PlayerData.numberOfAutoTappersOwned + " / " + GemShop.MaxAutoTapperLevel;
     }
 
-    private static void SetInteractable(Button[] buttons, bool on)
+    /// <summary>An item's buttons look lit only while it is to be had and the gems pay for it; a tap on an unlit
+    /// one that is to be had still says why (<see cref="OnRefusedItem"/>).</summary>
+    private void RefreshLit()
     {
+        litForGems = PlayerData.gems;
+        SetLit(goldButtons, GemShop.Gold);
+        SetLit(autoTapperButtons, GemShop.AutoTapper);
+        SetLit(gildeButtons, GemShop.Gilde);
+    }
+
+    private static void SetLit(Button[] buttons, string item)
+    {
+        bool on = GemShop.IsAvailable(item) && GemShop.CanAfford(item);
         foreach (var b in buttons)
             b.interactable = on;
+    }
+
+    public override void Update()
+    {
+        if (PlayerData.gems != litForGems)
+        {
+            RefreshLit();
+            RefreshGemCount();
+        }
     }
 
     public void RefreshGemCount() => ownedGemsText.text = Formatter.EveryDigit(PlayerData.gems) + " " + Inline.Gem;
@@ -97,6 +112,14 @@ public sealed class ShopFrontend : Behaviour
             return;
         GemShop.purchasing = item;
         new Dialogue().ForceCentered().AddButton("No").AddButton("Yes", OnPurchase).Set(question);
+    }
+
+    /// <summary>An unlit item's button: an item still to be had was too dear, and the toast says so; one there is
+    /// no more of says nothing.</summary>
+    public void OnRefusedItem(string item)
+    {
+        if (GemShop.IsAvailable(item))
+            OnTappedItem(item);
     }
 
     private void OnPurchase()

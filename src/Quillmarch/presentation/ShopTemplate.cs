@@ -31,6 +31,7 @@ public static class ShopTemplate
     private static SceneObject Build()
     {
         var canvas = Ui.Canvas(CanvasName, SortingOrder);
+        ToastTemplate.PutToastsAt(canvas, ToastTemplate.CentreY); // over the title, clear of the items
         var shop = canvas.AddComponent<ShopFrontend>();
 
         var dimmer = Ui.Fill(Ui.Solid(canvas, DimmerName, DimmerColor, 0, 0, 0, 0, raycast: true).gameObject);
@@ -52,6 +53,7 @@ public static class ShopTemplate
         const float step = CardHeight + 40;
 
         var gold = Item(items, shop, GoldItemName, GemShop.Gold, step, DescriptionName, UiSprites.Coin, "1 Hour of Gold");
+        shop.goldButtons = [gold.Price, gold.DescriptionButton];
         shop.goldValueText = Ui.Text(gold.Description, "GoldValue", "", 75, -50, 390, 80, 46, TextAlign.Left,
             autoSize: true, minSize: 24);
 
@@ -79,11 +81,13 @@ public static class ShopTemplate
     {
         var row = Ui.Rect(items, name, 0, y, CardWidth, CardHeight);
         void Tapped() => shop.OnTappedItem(item);
+        void Refused() => shop.OnRefusedItem(item);
 
         float descriptionWidth = CardWidth - PriceWidth - 20;
         var description = Ui.ImageButton(row, descriptionName, UiSprites.CardBacking,
             -CardWidth / 2 + descriptionWidth / 2, 0, descriptionWidth, CardHeight, Tapped);
         description.targetGraphic!.pixelsPerUnitMultiplier = 2f;
+        description.onRefusedClick.AddListener(Refused);
         var card = description.gameObject;
         var icon = Ui.Image(card, "Icon", iconSprite, -descriptionWidth / 2 + 90, 0, 120, 120);
         icon.preserveAspect = true;
@@ -92,6 +96,7 @@ public static class ShopTemplate
         var price = Ui.Button(row, PriceName, GemShop.GetCost(item) + " " + Inline.Gem,
             CardWidth / 2 - PriceWidth / 2, 0, PriceWidth, CardHeight - 60, Tapped, 54);
         price.targetGraphic!.pixelsPerUnitMultiplier = 2f;
+        price.onRefusedClick.AddListener(Refused);
         return new ItemParts(card, description, price, icon);
     }
 }

@@ -80,7 +80,7 @@ public static class QuestProgressManager
     public static void EnteredNewMaxZone()
     {
         PlayerData.highestZoneSinceTraining = GameData.zoneNumber;
-        EffectDatabase.Make("NewLevel", "New Max Level!", 4.25f);
+        EffectDatabase.Banner(EffectDatabase.NewLevel, "New Max Level!", 4.25f);
     }
 
     /// <summary>Stops the fight, marks the Hero and Quest completed, pays the Quest's gems and tells the player.</summary>

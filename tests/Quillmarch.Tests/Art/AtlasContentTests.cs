@@ -126,6 +126,26 @@ public class AtlasContentTests
         Assert.Empty(strays);
     }
 
+    /// <summary>A stretched button face repeats its corners at every size: a speck on one side shows on every button.</summary>
+    [Theory]
+    [InlineData(UiSprites.Button)]
+    [InlineData(UiSprites.ButtonPressed)]
+    [InlineData(UiSprites.ButtonDisabled)]
+    public void ButtonFaces_AreTheSameLeftAndRight(string name)
+    {
+        var s = Atlas.GetSprite(name)!;
+        var px = Pixels(name);
+        var strays = new List<string>();
+        for (int y = 0; y < s.Height; y++)
+            for (int x = 0; x < s.Width / 2; x++)
+            {
+                int left = (y * s.Width + x) * 4, right = (y * s.Width + s.Width - 1 - x) * 4;
+                if (!px.AsSpan(left, 4).SequenceEqual(px.AsSpan(right, 4)))
+                    strays.Add($"({x}, {y})");
+            }
+        Assert.Empty(strays);
+    }
+
     [Fact]
     public void GildedVariants_KeepTheShapeAndOutlineAndUseOnlyGold()
     {

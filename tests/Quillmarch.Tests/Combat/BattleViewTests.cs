@@ -5,6 +5,7 @@ using Quillmarch.Presentation;
 using Quillmarch.Progression;
 using Quillmarch.State;
 using Quillmarch.Support;
+using Quillmarch.Tests.EngineTests;
 
 namespace Quillmarch.Tests.Combat;
 
@@ -51,6 +52,27 @@ public class BattleViewTests : BattleTestBase
         GameData.weightedZoneKills = 0;
         FramesUntil(() => PlayerBack.hp > 0, 120);
         Assert.Equal("Level 1", TextOf("BarText").text);
+    }
+
+    [Fact]
+    public void The_counters_amounts_are_drawn_over_what_flies_home_and_the_boost_meter_over_the_enemies()
+    {
+        LoadMainScene();
+        FlyingCoinHandler.SpawnCoin(5);
+        FloatingGem.SpawnCentralGem();
+        Runtime.Frame(Dt);
+        var drawn = new DrawnObjectsRenderer();
+        Runtime.Draw(drawn);
+        string order = string.Join(", ", drawn.Names);
+
+        var coin = drawn.Span("FlyingCoin");
+        var gem = drawn.Span("FloatingGem");
+        var enemy = drawn.Span("Enemy");
+        Assert.True(coin.First >= 0 && gem.First >= 0 && enemy.First >= 0, order);
+        Assert.True(drawn.Span("GoldText").First > coin.Last, order);
+        Assert.True(drawn.Span("GemsText").First > gem.Last, order);
+        foreach (var part in new[] { "AttackBarBacking", "BonusText" })
+            Assert.True(drawn.Span(part).First > enemy.Last, part + ": " + order);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
+using Quillmarch.Tests.EngineTests;
 using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Economy;
@@ -22,7 +23,8 @@ public class OfflineReturnTests
 
     private static double PaidFor(double seconds) => seconds / 5 * BalanceManager.BaseGoldRewardL(Zone);
 
-    /// <summary>A process on the preferences: through the splash into the main scene, where it stops.</summary>
+    /// <summary>A process on the preferences: through the splash into the main scene, where it stops once the splash
+    /// has gone (a welcome back waits for that).</summary>
     private HeadlessGame Start(long bootSeconds, DateTimeOffset calendar, string bootId, IPreferencesStore? prefs = null)
     {
         var game = HeadlessGame.Boot(prefs ?? _prefs, bootSeconds);
@@ -30,7 +32,7 @@ public class OfflineReturnTests
         game.Calendar.BootId = bootId;
         Assert.True(game.RunUntil(() => GameInitializer.ready, 2));
         PlayerData.metaState = "Questing";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 5));
+        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene" && SplashSceneFrontend.instance == null, 5));
         QuietAchievements.ObtainAll();
         return game;
     }
@@ -73,6 +75,32 @@ public class OfflineReturnTests
         // Only a long absence is followed by the starting boost, which offers the same gold once more.
         Assert.Equal(followUp ? RewardOffers.StartingBoost : "", RewardOffers.pendingAd);
         Assert.Equal(followUp ? expected : 0, RewardOffers.startingBoostGold, 6);
+    }
+
+    [Fact]
+    public void The_welcome_back_shows_once_the_splash_has_gone_and_its_first_frame_draws_no_splash_logo()
+    {
+        SaveAGame();
+        var game = HeadlessGame.Boot(_prefs, BootAtSave + 600);
+        game.Calendar.UtcNow = SavedAt.AddSeconds(600);
+        game.Calendar.BootId = "boot-1";
+        Assert.True(game.RunUntil(() => GameInitializer.ready, 2));
+        PlayerData.metaState = "Questing";
+        var drawn = new DrawnObjectsRenderer();
+        bool logoSeen = false;
+        for (int i = 0; i < 600 && Welcome() == null; i++)
+        {
+            game.Step();
+            drawn.Clear();
+            Runtime.Draw(drawn);
+            logoSeen |= drawn.Names.Contains("Logo");
+        }
+
+        Assert.NotNull(Welcome());
+        Assert.True(logoSeen); // the splash was there before it
+        Assert.Contains("BodyText", drawn.Names);
+        Assert.DoesNotContain("Logo", drawn.Names);
+        Assert.Null(SplashSceneFrontend.instance);
     }
 
     [Theory]

@@ -240,6 +240,26 @@ public class DrawTests : EngineTestBase
     }
 
     [Fact]
+    public void An_inline_sprite_is_drawn_at_its_own_width_and_the_text_after_it_starts_clear_of_it()
+    {
+        var atlas = new SpriteAtlas(64, 64, new byte[64 * 64 * 4]);
+        atlas.Add(new Sprite("Gold", 0, 0, 16, 16));
+        Runtime.Atlas = atlas;
+        var canvas = Canvas();
+        var label = Panel("Label", canvas, 0, 25, 400, 50);
+        var text = label.AddComponent<Text>();
+        text.text = "5<sprite name=\"Gold\">!";
+        text.fontSize = 30;
+
+        var calls = Draw();
+
+        var coin = Assert.Single(calls, c => c.Kind == DrawKind.Atlas);
+        var bang = Assert.Single(calls, c => c.Text == "!");
+        Assert.Equal(coin.Dest.Width, coin.Dest.Height, 2); // square, as the sprite is
+        Assert.True(bang.Dest.X > coin.Dest.X + coin.Dest.Width, $"{bang.Dest.X} within {coin.Dest}");
+    }
+
+    [Fact]
     public void A_colour_tag_colours_its_run_and_keeps_the_texts_alpha()
     {
         var canvas = Canvas();

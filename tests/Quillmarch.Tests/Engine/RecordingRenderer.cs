@@ -49,3 +49,36 @@ public sealed class NullRenderer : IRenderer
     public void PushClip(RectF rect) { }
     public void PopClip() { }
 }
+
+/// <summary>A renderer that keeps, in draw order, the name of each object that drew a picture or a text.</summary>
+public sealed class DrawnObjectsRenderer : IObjectAwareRenderer
+{
+    private SceneObject? _current;
+    private SceneObject? _last;
+
+    public List<string> Names { get; } = new();
+
+    public void Clear()
+    {
+        Names.Clear();
+        _current = _last = null;
+    }
+
+    /// <summary>Where the first and last drawing of the named object came in the frame (-1 when it drew nothing).</summary>
+    public (int First, int Last) Span(string name) => (Names.IndexOf(name), Names.LastIndexOf(name));
+
+    public void BeginObject(SceneObject obj) => _current = obj;
+
+    private void Drew()
+    {
+        if (_current is { } obj && !ReferenceEquals(obj, _last))
+            Names.Add(obj.name);
+        _last = _current;
+    }
+
+    public void DrawAtlas(RectF source, RectF dest, float rotationDegrees, Color tint) => Drew();
+    public void FillRect(RectF dest, Color color) => Drew();
+    public void DrawText(string text, float x, float y, float fontSize, Color color) => Drew();
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
+}

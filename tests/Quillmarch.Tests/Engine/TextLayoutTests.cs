@@ -105,6 +105,21 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("5<sprite name=\"Gold\">! Go", 5f)]          // punctuation right after the picture
+    [InlineData("<sprite name=\"Gold\"><sprite name=\"Gold\">x", 12f)] // after the second of two
+    public void TextRightAfterASpriteKeepsAGapFromIt(string text, float spriteX)
+    {
+        var result = Lay(text);
+
+        var sprite = result.Runs.Last(r => r.Sprite != null);
+        var after = result.Runs.First(r => r.Sprite == null && r.X > sprite.X);
+        Assert.Equal(spriteX, sprite.X, 3);
+        // The picture is drawn 12 wide from its X (its aspect at the line height); the text starts clear of it.
+        Assert.InRange(after.X - (sprite.X + 12f), 1f, 3f);
+        Assert.Equal(after.X - sprite.X, sprite.Width, 3);
+    }
+
+    [Theory]
     [InlineData("<sprite name=\"Wide\">", 24f)]   // keeps the sprite's 2:1 aspect
     [InlineData("<sprite name=Gold>", 12f)]       // unquoted name
     [InlineData("<sprite name='Gold'>", 12f)]

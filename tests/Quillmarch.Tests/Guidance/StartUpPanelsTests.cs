@@ -24,7 +24,7 @@ public sealed class StartUpPanelsTests : IDisposable
         int confirmed = 0;
         DialogueBuilder.Confirmation("Embark now?", () => { confirmed++; DialogueManager.instance!.CloseDialogue(); });
         ToastManager.Toast("Select the Starter Hero and Starter Quest!");
-        game.StepSeconds(0.5f);
+        game.StepSeconds(1f); // the splash fades out, then the question shows and waits out its tap delay
 
         var play = EventSystem.ScreenPointOf(game.Find("PlayButton"));
         Assert.Same(panel.dimmerFullscreen.gameObject, EventSystem.Raycast(EventSystem.ScreenToCanvas(play.X, play.Y)));

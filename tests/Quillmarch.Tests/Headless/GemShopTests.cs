@@ -85,6 +85,45 @@ public sealed class GemShopTests : IDisposable
         Assert.True(at["Yes"].X < at["No"].X, $"Yes at {at["Yes"]}, No at {at["No"]}");
     }
 
+    [Theory]
+    [InlineData(GemShop.Gold)]
+    [InlineData(GemShop.AutoTapper)]
+    [InlineData(GemShop.Gilde)]
+    public void The_not_enough_gems_toast_covers_none_of_the_items(string item)
+    {
+        var game = MainScene();
+        PlayerData.gems = 0;
+        OpenShop(game);
+
+        TapItem(game, ItemObject(item));
+        var toast = RefusedPurchaseToastTests.ToastRect(game);
+
+        var items = game.Find(ShopTemplate.ItemSideName).rectTransform.canvasRect;
+        Assert.False(toast.xMin < items.xMax && items.xMin < toast.xMax && toast.yMin < items.yMax && items.yMin < toast.yMax,
+            $"{toast} over {items}");
+    }
+
+    [Theory]
+    [InlineData(GemShop.Gold, 199, false)]
+    [InlineData(GemShop.Gold, 200, true)]
+    [InlineData(GemShop.AutoTapper, 499, false)]
+    [InlineData(GemShop.AutoTapper, 500, true)]
+    [InlineData(GemShop.Gilde, 999, false)]
+    [InlineData(GemShop.Gilde, 1000, true)]
+    public void An_item_looks_lit_exactly_when_the_gems_pay_for_it_and_gems_coming_in_light_it(string item, int gems, bool lit)
+    {
+        var game = MainScene();
+        PlayerData.gems = gems;
+        OpenShop(game);
+        var buttons = game.Find(ItemObject(item)).children.Select(c => c.GetComponent<Button>()!).ToList();
+        Assert.Equal(2, buttons.Count);
+        Assert.All(buttons, b => Assert.Equal(lit, b.IsInteractable()));
+
+        PlayerData.gems += 1; // a gem caught behind the shop
+        game.Step();
+        Assert.All(buttons, b => Assert.True(b.IsInteractable()));
+    }
+
     [Fact]
     public void With_200_gems_the_gold_item_asks_and_yes_pays_an_hour_of_gold_for_all_of_them_while_no_changes_nothing()
     {

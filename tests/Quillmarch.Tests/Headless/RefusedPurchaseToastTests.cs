@@ -100,4 +100,32 @@ public sealed class RefusedPurchaseToastTests : IDisposable
         Press(game, Sword, byKey: false);
         Assert.Equal(["Not enough gold"], ToastManager.toasts);
     }
+    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>Where the toast's strip is on the screen, once it has shown for a moment.</summary>
+    public static Rect ToastRect(HeadlessGame game)
+    {
+        game.StepSeconds(0.5f);
+        var toast = ToastManager.instance!;
+        Assert.True(toast.gameObject.activeSelf && toast.alpha > 0);
+        return toast.backdrop.rectTransform.canvasRect;
+    }
+
+    [Theory]
+    [InlineData(Sword)]
+    [InlineData(1)]
+    [InlineData(Ring)]
+    [InlineData(Necklace)]
+    [InlineData(Training)]
+    public void The_toast_of_a_greyed_out_button_covers_no_upgrade_panel_and_not_the_gold(int slot)
+    {
+        var game = MainScene();
+        Arrange(game, slot == Training ? Situation.TrainingLocked : Situation.Poor);
+
+        Press(game, slot, byKey: false);
+        var toast = ToastRect(game);
+
+        Assert.False(Overlap(toast, game.Find(UpgradePanels.LayoutName).rectTransform.canvasRect), $"{toast}");
+        Assert.False(Overlap(toast, game.Find(UpgradePanels.CounterBarName).rectTransform.canvasRect), $"{toast}");
+    }
 }

@@ -153,6 +153,7 @@ public sealed class RewardOfferTests : IDisposable
         Assert.Equal(gold + expected, PlayerData.gold, 6);
         Assert.Empty(Offers());
         Assert.Equal("You have received " + Formatter.Stat(expected) + " " + Inline.Gold + "!\n\nYahoo! :-D", Shown?.bodyText);
+        Assert.DoesNotContain(RewardOffers.ObtainedToast, ToastManager.toasts); // the dialogue has said it
         _game.Step(30); // the thank-you is drawn without a fault
     }
 
@@ -192,6 +193,7 @@ public sealed class RewardOfferTests : IDisposable
         TapButton("Yes");
         Assert.Equal(gold + 1234, PlayerData.gold, 6);
         Assert.StartsWith("You have received " + Formatter.Stat(1234), Shown?.bodyText);
+        Assert.DoesNotContain(RewardOffers.ObtainedToast, ToastManager.toasts);
         DialogueManager.instance!.CloseDialogue();
 
         RewardOffers.OfferStartingBoost(99);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmarch.Combat;
 using Quillmarch.Presentation;
+using Quillmarch.Progression;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Presentation;
 
@@ -82,6 +84,35 @@ public class EffectPoolTests : EffectTestBase
         Assert.True(third.gameObject.activeSelf);
         Assert.Equal(TextTweener.RestingScale, third.transform.localScale.X);
         Assert.Equal("Again", third.text!.text);
+    }
+
+    [Fact]
+    public void Levels_rising_every_few_frames_show_one_New_Max_Level_banner_at_a_time()
+    {
+        static List<TextTweener> Shown() => SceneManager.FindObjectsOfType<TextTweener>()
+            .Where(t => t.text?.text == "New Max Level!").ToList();
+
+        int most = 0, starts = 0;
+        bool showing = false;
+        for (int i = 0; i < 120; i++) // 2 s with a new max Level every 5 frames
+        {
+            if (i % 5 == 0)
+            {
+                GameData.zoneNumber++;
+                QuestProgressManager.EnteredNewMaxZone();
+            }
+            Runtime.Frame(1f / 60);
+            int shown = Shown().Count;
+            most = Math.Max(most, shown);
+            if (shown > 0 && !showing)
+                starts++;
+            showing = shown > 0;
+        }
+
+        Assert.Equal(GameData.zoneNumber, PlayerData.highestZoneSinceTraining);
+        Assert.Equal(1, most);
+        // Each banner plays out its half second, and the next new Level after it shows the next.
+        Assert.Equal(4, starts);
     }
 
     [Fact]

@@ -20,6 +20,18 @@ public static class MainSceneLayout
     internal static readonly Color Night = new(46, 34, 54);
     private static readonly Color Shade = new(30, 22, 36, 200);
 
+    /// <summary>Coins, gems and the damage numbers fly on this canvas, above the battle figures.</summary>
+    private const int GemCanvasOrder = 20;
+
+    /// <summary>The boost meter stands in front of the figures tumbling away past it, behind what flies over it.</summary>
+    private const int BoostOrder = BattleTemplates.FigureOrder + 5;
+
+    /// <summary>The counters stay readable over the coins and gems flying home to them: those go in under the pills.</summary>
+    private const int CounterOrder = GemCanvasOrder + 5;
+
+    /// <summary>The middle of the strip with the Hero's card, between the battlefield and the upgrade panel.</summary>
+    private const float HeroStripY = 300;
+
     /// <summary>The combat area spans canvas y 230 to the screen's top.</summary>
     private const float CombatTop = 960, CombatBottom = 230;
     private const float CombatCentre = (CombatTop + CombatBottom) / 2;
@@ -28,14 +40,17 @@ public static class MainSceneLayout
     {
         Ui.SceneCamera();
         var canvas = Ui.Canvas("MainCanvas", 0);
+        // Over the Hero's name, between the battle and the panels: clear of the counters, the bars and every button.
+        ToastTemplate.PutToastsAt(canvas, HeroStripY);
         Ui.Fill(Ui.Solid(canvas, "Backdrop", Night, 0, 0, 0, 0).gameObject);
         var card = CombatArea(canvas);
-        var (bar, goldText, gemText, toggle) = Counters(canvas);
+        TapBoostBar(Ui.Canvas("BoostCanvas", BoostOrder));
+        var (bar, goldText, gemText, toggle) = Counters(Ui.Canvas("CounterCanvas", CounterOrder));
         var slots = Upgrades(canvas);
         var (row, buttons) = ButtonRow(canvas);
         var panels = UpgradePanels.Build(new HudFrame(slots, bar, goldText, gemText, toggle, row, buttons));
         MainSceneKeys.BindHud(panels, toggle, buttons[Array.FindIndex(UpgradePanels.HudButtons, b => b.Name == "OptionsButton")]!.gameObject);
-        var gemCanvas = Ui.Canvas("GemCanvas", 20);
+        var gemCanvas = Ui.Canvas("GemCanvas", GemCanvasOrder);
         gemCanvas.GetComponent<Canvas>()!.clipToColumn = true;
         BattleStage.effectCanvas = gemCanvas;
         // Last, so every other script of the scene is awake when the run starts.
@@ -57,7 +72,6 @@ public static class MainSceneLayout
         LevelBar(upper);
         HealthBar(upper);
         Affinities(upper);
-        TapBoostBar(upper);
         NotificationColumn(upper);
         return HeroCard(upper);
     }
@@ -143,10 +157,10 @@ public static class MainSceneLayout
         return arrow.gameObject;
     }
 
-    /// <summary>The tap boost rises in a vertical bar at the right, framed in gold when full.</summary>
-    private static void TapBoostBar(SceneObject upper)
+    /// <summary>The tap boost rises in a vertical bar at the right of the battlefield, framed in gold when full.</summary>
+    private static void TapBoostBar(SceneObject canvas)
     {
-        var root = Ui.Rect(upper, "AttackBar", 478, Y(598), 64, 280);
+        var root = Ui.Rect(canvas, "AttackBar", 478, 598, 64, 280);
         var back = Ui.Image(root, "AttackBarBacking", UiSprites.BarBack, 0, 0, 56, 260);
         back.pixelsPerUnitMultiplier = 2;
         var fill = Ui.Image(back.gameObject, "BoostFill", UiSprites.BarFillAttack, 0, 0, 0, 0);
@@ -177,7 +191,7 @@ public static class MainSceneLayout
     /// <summary>The Hero's portrait, name and ability under the battlefield, and the rate read-out beside them.</summary>
     private static (Image Icon, Text Name, Text Ability) HeroCard(SceneObject upper)
     {
-        var strip = Ui.Image(upper, "HeroStrip", UiSprites.CounterBar, 0, Y(300), 1080, 140);
+        var strip = Ui.Image(upper, "HeroStrip", UiSprites.CounterBar, 0, Y(HeroStripY), 1080, 140);
         strip.pixelsPerUnitMultiplier = 2;
         strip.gameObject.AddComponent<RetainedLayer>().backdrop = Night; // below the battlefield, on the backdrop alone
         var s = strip.gameObject;
@@ -191,20 +205,23 @@ public static class MainSceneLayout
         return (icon, name, ability);
     }
 
+    /// <summary>The rate read-out: a box as tall as the strip, whose frame takes 20 units at each edge; the two-line
+    /// caption and the number share the 96 units inside it, each clear of the frame.</summary>
     private static void RateReadOut(SceneObject strip)
     {
-        var toggle = Ui.ImageButton(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 116);
+        var toggle = Ui.ImageButton(strip, "DpsTracker", UiSprites.CounterBar, 370, 0, 300, 136);
         toggle.targetGraphic!.pixelsPerUnitMultiplier = 2;
         var b = toggle.gameObject;
-        var tip = Ui.Text(b, "TipText", "", 0, 25, 270, 66, 30, color: Ui.Cream, autoSize: true, minSize: 27);
-        var value = Ui.Text(b, "DpsText", "0", 0, -33, 270, 48, 40, color: Ui.GoldText, autoSize: true);
+        var tip = Ui.Text(b, "TipText", "", 0, 15, 264, 66, 27, color: Ui.Cream, autoSize: true, minSize: 27);
+        var value = Ui.Text(b, "DpsText", "0", 0, -30, 264, 36, 36, color: Ui.GoldText, autoSize: true);
         var tracker = b.AddComponent<DpsTracker>();
         tracker.tipText = tip;
         tracker.dpsText = value;
         toggle.onClick.AddListener(tracker.Toggle);
     }
 
-    /// <summary>Gold and gems in two pills over the sky, and the purchase-mode toggle at the right.</summary>
+    /// <summary>Gold and gems in two pills over the sky, and the purchase-mode toggle at the right, on a canvas of
+    /// their own above the battle's fliers.</summary>
     private static (SceneObject Bar, Text Gold, Text Gems, SceneObject Toggle) Counters(SceneObject canvas)
     {
         var bar = Ui.Rect(canvas, UpgradePanels.CounterBarName, 0, 902, 1080, 100);

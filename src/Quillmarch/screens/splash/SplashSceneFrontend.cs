@@ -23,10 +23,13 @@ public sealed class SplashSceneFrontend : Behaviour
     public string state = "nothing";
     public bool loadingComplete;
 
+    private Color? backdropColor;
+
     public override void Awake()
     {
         instance = this;
         ToastManager.held = true;
+        DialogueManager.held = true;
         loadingComplete = false;
         timer = 0;
         fadeDuration = 0.5f;
@@ -41,6 +44,7 @@ public sealed class SplashSceneFrontend : Behaviour
             return;
         instance = null;
         ToastManager.held = false;
+        DialogueManager.held = false;
     }
 
     public void BeginLoading()
@@ -93,12 +97,18 @@ public sealed class SplashSceneFrontend : Behaviour
         {
             instance = null;
             ToastManager.held = false;
+            DialogueManager.held = false;
             SceneObject.Destroy(gameObject);
             ToastManager.ShowWaiting();
+            DialogueManager.ShowWaiting();
             return;
         }
+        // The backdrop keeps its own dark colour as it fades: white would flash over the scene below.
         if (backdrop != null)
-            backdrop.color = Color.White.WithAlpha(b);
+        {
+            backdropColor ??= backdrop.color;
+            backdrop.color = backdropColor.Value.WithAlpha(b);
+        }
         var faded = Color.White.WithAlpha(b * b);
         if (logo != null)
             logo.color = faded;
