@@ -88,10 +88,20 @@ public sealed class ToastManager : Behaviour
         text.ForceMeshUpdate();
         timer = 0f;
         backdrop.rectTransform.sizeDelta = new Vector2(text.renderedWidth + BackdropMargin, text.renderedHeight + BackdropMargin);
-        float y = CentreY();
+        float y = InsideTheColumn(CentreY(), backdrop.rectTransform.sizeDelta.Y);
         backdrop.rectTransform.anchoredPosition = backdrop.rectTransform.anchoredPosition with { Y = y };
         text.rectTransform.anchoredPosition = text.rectTransform.anchoredPosition with { Y = y };
         SetAlpha(0f);
+    }
+
+    /// <summary>Space kept between a toast and the column's top or bottom edge.</summary>
+    private const float EdgeMargin = 10f;
+
+    /// <summary>Moves a toast of several lines in from the edge, so that a spot near the top never pushes it off.</summary>
+    private static float InsideTheColumn(float centreY, float height)
+    {
+        float reach = Runtime.ColumnHeight / 2f - EdgeMargin - height / 2f;
+        return reach <= 0f ? 0f : Math.Clamp(centreY, -reach, reach);
     }
 
     /// <summary>The spot of the topmost canvas shown that names one, else the default.</summary>
