@@ -5,13 +5,12 @@ using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Catalogue;
 
-public class AchievementTableTests
+public class AchievementTableTests : GameTest
 {
     private const string Header = "id~achievementName~conditionName~conditionValue~icon~chainStart~reward\n";
 
     public AchievementTableTests()
     {
-        ProcessState.Reset();
         GameAssetHolder.instance = GameAssetHolder.CreateDefault(CatalogueState.AtlasWith("skill_007", "skill_042", "skill_123"));
     }
 

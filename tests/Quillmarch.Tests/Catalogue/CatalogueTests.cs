@@ -5,12 +5,10 @@ using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Catalogue;
 
-public class CatalogueTests
+public class CatalogueTests : GameTest
 {
     private const string HeroHeader = "level~heroName~description~figure~animationPeriod~icon~ability~abilityValue~reward~rewardValue~upgradeOverride~upgradeIconList\n";
     private const string QuestHeader = "level~name~description~reward~e1~f1~p1~P1~R1~M1~e2~f2~p2~P2~R2~M2\n";
-
-    public CatalogueTests() => ProcessState.Reset();
 
     [Fact]
     public void HeroRowFillsEveryFieldFromItsColumns()

@@ -3,7 +3,7 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Catalogue;
 
-public class EnemyDefinitionTests
+public class EnemyDefinitionTests : GameTest
 {
     public EnemyDefinitionTests() => GameAssetHolder.instance = GameAssetHolder.CreateDefault(
         CatalogueState.AtlasWith("creatures_01", "creatures_19", "creatures_07", "creatures_25", "creatures_12", "creatures_30", "creatures_37", "creatures_55"));

@@ -3,7 +3,7 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Catalogue;
 
-public class RealTablesTests
+public class RealTablesTests : GameTest
 {
     private static readonly string[] PerkNames =
     [

@@ -4,7 +4,7 @@ using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Catalogue;
 
-public class TableCheckerTests
+public class TableCheckerTests : GameTest
 {
     private const string HeroHeader = "level~heroName~description~figure~animationPeriod~icon~ability~abilityValue~reward~rewardValue~upgradeOverride~upgradeIconList\n";
     private const string GoodHero = "1~Sir Roland~Polite.~1~0.6~1~PhysicalDamage~25~GoldFind~25~p~pList1\n";
@@ -12,8 +12,6 @@ public class TableCheckerTests
     private const string GoodQuest = "1~Cellar~Squelch.~20~Bog Slime~37~0.7~2~0~-2~Cave Bat~38~0.4~2~-1~0\n";
     private const string AchievementHeader = "id~name~condition~value~icon~chainStart~reward\n";
     private const string GoodAchievement = "1~First Steps~EmbarkCount~1~1~1~5\n";
-
-    public TableCheckerTests() => ProcessState.Reset();
 
     private static string[] Report(List<TableProblem> problems) => problems.Select(p => p.ToString()).ToArray();
 
@@ -97,23 +95,16 @@ public class TableCheckerTests
     [Fact]
     public void FolderCheckReadsTheThreeFilesAndReportsAMissingOne()
     {
-        string folder = Directory.CreateTempSubdirectory("quillmarch-tables-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "heroesDB.txt"), HeroHeader + GoodHero);
-            File.WriteAllText(Path.Combine(folder, "questsDB.txt"), QuestHeader + GoodQuest.Replace("~-2~Cave", "~-5~Cave"));
-            var report = Report(TableChecker.CheckFolder(folder));
-            Assert.Equal(2, report.Length);
-            Assert.Equal("questsDB line 2, column 10: expected an affinity from -3 to +3, found -5", report[0]);
-            Assert.StartsWith("achievementsDB: expected the file ", report[1]);
+        string folder = Folder;
+        File.WriteAllText(Path.Combine(folder, "heroesDB.txt"), HeroHeader + GoodHero);
+        File.WriteAllText(Path.Combine(folder, "questsDB.txt"), QuestHeader + GoodQuest.Replace("~-2~Cave", "~-5~Cave"));
+        var report = Report(TableChecker.CheckFolder(folder));
+        Assert.Equal(2, report.Length);
+        Assert.Equal("questsDB line 2, column 10: expected an affinity from -3 to +3, found -5", report[0]);
+        Assert.StartsWith("achievementsDB: expected the file ", report[1]);
 
-            File.WriteAllText(Path.Combine(folder, "achievementsDB.txt"), AchievementHeader + GoodAchievement);
-            File.WriteAllText(Path.Combine(folder, "questsDB.txt"), QuestHeader + GoodQuest);
-            Assert.Empty(TableChecker.CheckFolder(folder));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        File.WriteAllText(Path.Combine(folder, "achievementsDB.txt"), AchievementHeader + GoodAchievement);
+        File.WriteAllText(Path.Combine(folder, "questsDB.txt"), QuestHeader + GoodQuest);
+        Assert.Empty(TableChecker.CheckFolder(folder));
     }
 }

@@ -3,7 +3,7 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Catalogue;
 
-public class TablesCommandTests
+public class TablesCommandTests : GameTest
 {
     private static (int Code, string Output) Run(params string[] args)
     {
@@ -34,30 +34,23 @@ public class TablesCommandTests
     [Fact]
     public void CheckOfAFolderListsEachProblemAndFails()
     {
-        string folder = Directory.CreateTempSubdirectory("quillmarch-cli-").FullName;
-        try
-        {
-            foreach (string table in new[] { "heroesDB", "questsDB", "achievementsDB" })
-                File.WriteAllText(Path.Combine(folder, table + ".txt"), GameAssetHolder.ReadTable(table + ".txt"));
-            string quests = Path.Combine(folder, "questsDB.txt");
-            File.WriteAllText(quests, File.ReadAllText(quests).Replace("~Bog Slime~37~", "~Bog Slime~3x~"));
-            File.WriteAllText(Path.Combine(folder, "heroesDB.txt"), "level~name\n");
+        string folder = Folder;
+        foreach (string table in new[] { "heroesDB", "questsDB", "achievementsDB" })
+            File.WriteAllText(Path.Combine(folder, table + ".txt"), GameAssetHolder.ReadTable(table + ".txt"));
+        string quests = Path.Combine(folder, "questsDB.txt");
+        File.WriteAllText(quests, File.ReadAllText(quests).Replace("~Bog Slime~37~", "~Bog Slime~3x~"));
+        File.WriteAllText(Path.Combine(folder, "heroesDB.txt"), "level~name\n");
 
-            var (code, output) = Run("check", "--dir", folder);
+        var (code, output) = Run("check", "--dir", folder);
 
-            Assert.Equal(1, code);
-            Assert.Equal(
-                [
-                    "heroesDB line 2: expected a data row after the header, found none",
-                    "questsDB line 2, column 6: expected a whole number, found \"3x\"",
-                    "2 problems",
-                ],
-                output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Equal(1, code);
+        Assert.Equal(
+            [
+                "heroesDB line 2: expected a data row after the header, found none",
+                "questsDB line 2, column 6: expected a whole number, found \"3x\"",
+                "2 problems",
+            ],
+            output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Theory]

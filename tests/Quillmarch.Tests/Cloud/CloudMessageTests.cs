@@ -8,10 +8,8 @@ using static Quillmarch.Tests.Cloud.CloudPlay;
 
 namespace Quillmarch.Tests.Cloud;
 
-public sealed class CloudMessageTests : IDisposable
+public sealed class CloudMessageTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private static readonly DateTimeOffset March1 = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
     private static readonly DateTimeOffset March3 = new(2026, 3, 3, 12, 0, 0, TimeSpan.Zero);
     private static string Short(DateTimeOffset t) => t.LocalDateTime.ToString("d", CultureInfo.CurrentCulture);

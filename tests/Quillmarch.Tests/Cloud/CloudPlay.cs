@@ -19,11 +19,7 @@ internal static class CloudPlay
             Cloud = backend,
             Device = device ?? s.Device,
         }, dataFolder);
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
-        QuietAchievements.ObtainAll();
-        ToastManager.toasts.Clear();
-        return game;
+        return GameTest.ToQuietMainScene(game);
     }
 
     /// <summary>Steps frames until the condition holds, giving a real server's replies real time to arrive.</summary>

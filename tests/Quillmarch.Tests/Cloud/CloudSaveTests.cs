@@ -9,10 +9,8 @@ using static Quillmarch.Tests.Headless.HeadlessPlay;
 
 namespace Quillmarch.Tests.Cloud;
 
-public sealed class CloudSaveTests : IDisposable
+public sealed class CloudSaveTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     // Logged in and the cloud data read, with that much progression in the cloud.
     /// <summary>A back-end whose cloud save is at that progression, or empty for none.</summary>
     private static FakeCloudBackend CloudHolding(int? cloudProgression)

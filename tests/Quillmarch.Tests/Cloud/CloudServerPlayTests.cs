@@ -10,16 +10,9 @@ using static Quillmarch.Tests.Headless.HeadlessPlay;
 namespace Quillmarch.Tests.Cloud;
 
 /// <summary>The news, the developer's message, the buttons and refused writes, each against the real server on loopback.</summary>
-public sealed class CloudServerPlayTests : IDisposable
+public sealed class CloudServerPlayTests : GameTest
 {
     private const string Device = "this-machine-0123456789";
-    private readonly string _folder = Directory.CreateTempSubdirectory("quillmarch-cloud-").FullName;
-
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
 
     private static readonly DateTimeOffset March1 = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
     private static readonly DateTimeOffset March3 = new(2026, 3, 3, 12, 0, 0, TimeSpan.Zero);
@@ -29,7 +22,7 @@ public sealed class CloudServerPlayTests : IDisposable
     // Logged in, the cloud read and the automatic comparison done, with no automatic save in the way.
     private HeadlessGame Ready(LoopbackServer server)
     {
-        var game = MainScene(null, server.Url, Path.Combine(_folder, "game"), new FixedDeviceInfo(Device));
+        var game = MainScene(null, server.Url, Path.Combine(Folder, "game"), new FixedDeviceInfo(Device));
         PlayerData.timeAtLastCloudSave = MyTime.time;
         Assert.True(StepUntil(game, () => CloudSaves.obtainedCloudData && CloudSaves.inSynchWithCloud && !CloudSaves.writing));
         ToastManager.toasts.Clear();
@@ -52,9 +45,9 @@ public sealed class CloudServerPlayTests : IDisposable
     [Fact]
     public async Task News_is_raised_once_per_new_date_of_the_item_this_version_may_show()
     {
-        await using var server = await LoopbackServer.Start(_folder);
+        await using var server = await LoopbackServer.Start(Folder);
         await server.PostNews("Patch", "notes", March3);
-        var game = MainScene(null, server.Url, Path.Combine(_folder, "game"), new FixedDeviceInfo(Device));
+        var game = MainScene(null, server.Url, Path.Combine(Folder, "game"), new FixedDeviceInfo(Device));
         PlayerData.lastNewsSeenTimestamp = Short(March1); // before the first heartbeat asks
 
         Assert.True(StepUntil(game, () => NotificationManager.NotificationActive(NotificationDB.News)));
@@ -78,7 +71,7 @@ public sealed class CloudServerPlayTests : IDisposable
     [Fact]
     public async Task The_operators_message_arrives_once_in_the_main_scene_and_is_cleared_on_the_server()
     {
-        await using var server = await LoopbackServer.Start(_folder);
+        await using var server = await LoopbackServer.Start(Folder);
         var elsewhere = await server.LogInDevice(Device); // the player exists before the game first starts
         await server.SetSpecial(elsewhere.PlayerId, "gems&25&For the wait");
 
@@ -99,7 +92,7 @@ public sealed class CloudServerPlayTests : IDisposable
     [Fact]
     public async Task A_cloud_load_of_an_empty_cloud_save_fails_the_import_and_changes_nothing()
     {
-        await using var server = await LoopbackServer.Start(_folder);
+        await using var server = await LoopbackServer.Start(Folder);
         var game = Ready(server);
         var before = await server.ReadData(GameToken());
         Assert.False(before.Data.ContainsKey(CloudSaves.SaveKey));
@@ -120,7 +113,7 @@ public sealed class CloudServerPlayTests : IDisposable
     [Fact]
     public async Task A_save_written_from_another_machine_is_refused_over_and_kept()
     {
-        await using var server = await LoopbackServer.Start(_folder);
+        await using var server = await LoopbackServer.Start(Folder);
         var game = Ready(server);
         string token = GameToken();
         const string otherDevice = "other-machine-0123456789";
@@ -155,7 +148,7 @@ public sealed class CloudServerPlayTests : IDisposable
     [Fact]
     public async Task The_cloud_buttons_ask_first_make_the_player_wait_and_carry_the_game_through()
     {
-        await using var server = await LoopbackServer.Start(_folder);
+        await using var server = await LoopbackServer.Start(Folder);
         var game = Ready(server);
         Heartbeats(game, 60); // past the prompt's cooldown
 

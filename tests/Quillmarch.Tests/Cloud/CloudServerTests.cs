@@ -10,25 +10,18 @@ using static Quillmarch.Tests.Cloud.CloudPlay;
 namespace Quillmarch.Tests.Cloud;
 
 /// <summary>The game against the real server on loopback, each game on a data folder of its own.</summary>
-public sealed class CloudServerTests : IDisposable
+public sealed class CloudServerTests : GameTest
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("quillmarch-cloud-").FullName;
-
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
 
     [Fact]
     public async Task A_cloud_save_on_one_game_is_loaded_by_another_that_came_with_a_transfer_code()
     {
-        await using var server = await LoopbackServer.Start(_folder);
+        await using var server = await LoopbackServer.Start(Folder);
         string url = server.Url;
         const string firstDevice = "first-machine-0123456789", secondDevice = "second-machine-0123456789";
 
         // The first machine: log-in, cloud data read, a save made further along.
-        var first = MainScene(null, url, Path.Combine(_folder, "first"), new FixedDeviceInfo(firstDevice));
+        var first = MainScene(null, url, Path.Combine(Folder, "first"), new FixedDeviceInfo(firstDevice));
         Assert.True(StepUntil(first, () => CloudSaves.obtainedCloudData));
         string playerId = CloudSaves.PlayerId();
         PlayerData.trainingLevel = 7;
@@ -63,7 +56,7 @@ public sealed class CloudServerTests : IDisposable
         ProcessState.Reset();
 
         // The second machine: a player of its own at first, then the first one's by the code.
-        var second = MainScene(null, url, Path.Combine(_folder, "second"), new FixedDeviceInfo(secondDevice));
+        var second = MainScene(null, url, Path.Combine(Folder, "second"), new FixedDeviceInfo(secondDevice));
         Assert.True(StepUntil(second, () => CloudSaves.obtainedCloudData));
         Assert.NotEqual(playerId, CloudSaves.PlayerId());
         Assert.Equal(1, PlayerData.trainingLevel);

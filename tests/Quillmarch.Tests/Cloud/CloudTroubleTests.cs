@@ -7,10 +7,8 @@ using static Quillmarch.Tests.Cloud.CloudPlay;
 namespace Quillmarch.Tests.Cloud;
 
 /// <summary>A server that is down, slow or asking us to wait: the game plays on, and the client does not hammer it.</summary>
-public sealed class CloudTroubleTests : IDisposable
+public sealed class CloudTroubleTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     [Fact]
     public void A_server_that_is_down_is_asked_ever_more_rarely_while_the_game_plays_on()
     {

@@ -10,10 +10,8 @@ using static Quillmarch.Tests.Headless.HeadlessPlay;
 namespace Quillmarch.Tests.Cloud;
 
 /// <summary>Moving a game to another computer from the options screen, against the fake back-end.</summary>
-public sealed class TransferScreenTests : IDisposable
+public sealed class TransferScreenTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private static (HeadlessGame game, FakeCloudBackend cloud) Ready()
     {
         var cloud = new FakeCloudBackend { PlayerId = "this-machine" };

@@ -10,7 +10,7 @@ namespace Quillmarch.Tests.Embark;
 /// Clicking the combat area with a mouse, as the window delivers it: a hand counts however still the mouse
 /// is held; a clicker that keeps a machine's rhythm is refused.
 /// </summary>
-public sealed class ClickingRhythmTests
+public sealed class ClickingRhythmTests : GameTest
 {
     private const int HumanSeed = 20_240;
 

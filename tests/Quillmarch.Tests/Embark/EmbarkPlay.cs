@@ -21,7 +21,7 @@ public sealed class EmbarkPlay
     /// <summary>A new player's first scene on the given store.</summary>
     public static EmbarkPlay NewPlayer(Quillmarch.Platform.IPreferencesStore? prefs, bool withTutorial = false)
     {
-        var game = HeadlessGame.BootToFirstScene(prefs);
+        var game = GameTest.BootToFirstScene(prefs);
         Assert.Equal("EmbarkScene", game.Scene);
         if (!withTutorial)
             EngagementManager.pendingEngagements.Clear(); // before its first check on the scene's second frame

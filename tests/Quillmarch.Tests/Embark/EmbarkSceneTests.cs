@@ -13,7 +13,7 @@ using Quillmarch.Support;
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>The embark scene as the player sees it: entries and their marks, details, the Play button, embarking.</summary>
-public sealed class EmbarkSceneTests
+public sealed class EmbarkSceneTests : GameTest
 {
     private static Hero HeroOfLevel(int level) => HeroManager.heroes.First(h => h.level == level);
 

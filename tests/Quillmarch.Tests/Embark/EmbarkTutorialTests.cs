@@ -6,7 +6,7 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>A new player's first minute: the "Embark" tutorial from its welcome to embarking on the chosen Quest.</summary>
-public sealed class EmbarkTutorialTests
+public sealed class EmbarkTutorialTests : GameTest
 {
     private static string Body => EmbarkPlay.Shown?.bodyText ?? "";
 

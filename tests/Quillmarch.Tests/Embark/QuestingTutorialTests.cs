@@ -6,7 +6,7 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>The first minute in the main scene: the "Questing_1" tutorial right after embarking.</summary>
-public sealed class QuestingTutorialTests
+public sealed class QuestingTutorialTests : GameTest
 {
     private static string Body => EmbarkPlay.Shown?.bodyText ?? "";
 

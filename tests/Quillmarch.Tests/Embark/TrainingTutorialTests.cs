@@ -9,7 +9,7 @@ using Quillmarch.Tests.Progression;
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>The last tutorial: after the first Training, once, and never again.</summary>
-public sealed class TrainingTutorialTests
+public sealed class TrainingTutorialTests : GameTest
 {
     [Fact]
     public void The_first_training_is_explained_once_within_a_second_and_later_trainings_are_not()

@@ -7,7 +7,7 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Embark;
 
 /// <summary>The questing tutorial over a running battle: the fight while its steps wait, and the achievement pop-ups.</summary>
-public sealed class TutorialOverTheBattleTests
+public sealed class TutorialOverTheBattleTests : GameTest
 {
     private static AchievementFrontend Popup => (AchievementFrontend)AchievementManager.frontend!;
 

@@ -6,11 +6,10 @@ using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Frame;
 
-public class NewGameTests
+public class NewGameTests : GameTest
 {
     public NewGameTests()
     {
-        ProcessState.Reset();
         MyTime.bootClock = new SettableBootClock { ElapsedSeconds = 4_321 };
         GameAssetHolder.CreateDefault().Init();
         QuestManager.Init();

@@ -7,10 +7,8 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Frame;
 
 /// <summary>A script that throws is written to the log, shown once as a toast, and the game plays on.</summary>
-public sealed class ScriptFaultTests : IDisposable
+public sealed class ScriptFaultTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private sealed class BrokenEveryFrame : Behaviour
     {
         public override void Update() => throw new InvalidOperationException("the counter went missing");
@@ -29,14 +27,12 @@ public sealed class ScriptFaultTests : IDisposable
         }
     }
 
-    private static HeadlessGame BootToMainScene()
+    /// <summary>A game playing on in the main scene, a Quest under way, with the faults shown as a player's game shows them.</summary>
+    private static HeadlessGame BootPlayingOn()
     {
         var game = HeadlessGame.Boot();
         ScriptFaults.Install(); // as a player's game has it
-        Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
-        PlayerData.metaState = "Questing";
-        Assert.True(game.RunUntil(() => MainSceneManager.initialized && SplashSceneFrontend.instance == null, 5));
-        return game;
+        return ToMainScene(game, saved: () => PlayerData.metaState = "Questing");
     }
 
     private static string ToastShown => ToastManager.instance!.gameObject.activeSelf ? ToastManager.instance.text.text : "";
@@ -44,7 +40,7 @@ public sealed class ScriptFaultTests : IDisposable
     [Fact]
     public void A_script_throwing_every_frame_is_logged_once_with_its_stack_shown_once_and_the_game_plays_on()
     {
-        var game = BootToMainScene();
+        var game = BootPlayingOn();
         game.Step(300); // the start-up toasts, if any, have run out
         double gold = PlayerData.gold;
         int kills = PlayerData.totalKills;

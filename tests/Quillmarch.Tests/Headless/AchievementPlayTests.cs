@@ -8,7 +8,7 @@ using Quillmarch.Tests.Embark;
 namespace Quillmarch.Tests.Headless;
 
 /// <summary>Achievements obtained in a running main scene, by the game's own second ticks.</summary>
-public sealed class AchievementPlayTests
+public sealed class AchievementPlayTests : GameTest
 {
     /// <summary>A new player who has embarked on the first Quest, with the main scene up.</summary>
     internal static HeadlessGame InTheMainScene(IPreferencesStore? prefs = null)

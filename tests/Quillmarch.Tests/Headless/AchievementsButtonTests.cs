@@ -7,17 +7,12 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class AchievementsButtonTests : IDisposable
+public sealed class AchievementsButtonTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     [Fact]
     public void The_trophy_button_reports_the_visit_and_opens_the_summary_which_only_a_tap_on_the_dimmer_closes()
     {
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
+        var game = BootToMainScene();
         var analytics = Assert.IsType<RecordingAnalytics>(game.Services.Analytics);
         Assert.Null(game.TryFind(AchievementSummaryTemplate.CanvasName));
 
@@ -41,10 +36,7 @@ public sealed class AchievementsButtonTests : IDisposable
     [Fact]
     public void An_achievement_that_arrives_while_the_summary_is_open_counts_in_it_as_its_pop_up_flies_in_over_it()
     {
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
+        var game = BootToMainScene();
         game.Tap("AchievementsButton");
         var summary = game.Find(AchievementSummaryTemplate.CanvasName).GetComponent<AchievementSummaryFrontend>()!;
         var poke = AchievementManager.achievements.Single(a => a.achievementName == "Poke");

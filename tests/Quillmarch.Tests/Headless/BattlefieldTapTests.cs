@@ -4,17 +4,12 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class BattlefieldTapTests : IDisposable
+public sealed class BattlefieldTapTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     [Fact]
     public void A_button_over_the_battlefield_takes_its_press_and_the_bare_battlefield_still_counts()
     {
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
+        var game = BootToMainScene();
         var tracker = game.Find("DpsTracker");
         Assert.True(tracker.IsDescendantOf(game.Find("UpperBacking"))); // the read-out lies on the battle area
 

@@ -5,10 +5,8 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class DamageNumberTests : IDisposable
+public sealed class DamageNumberTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     /// <summary>Where the damage numbers' texts and the battle's bars are drawn, in screen pixels, frame by frame.</summary>
     private sealed class BattleDrawing : IObjectAwareRenderer
     {
@@ -132,7 +130,7 @@ public sealed class DamageNumberTests : IDisposable
 
     private static HeadlessGame StrongHero(double strength)
     {
-        var game = HeadlessPlay.MainScene();
+        var game = BootToQuietMainScene();
         // Stronger in the middle of the run, so that no sweep takes the run on to the Levels that are hard again.
         PlayerBack.attackP *= strength;
         PlayerBack.attackR *= strength;

@@ -6,14 +6,12 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Headless;
 
 /// <summary>The first ten minutes of a new game, played as a new player plays them.</summary>
-public sealed class FirstTenMinutesTests : IDisposable
+public sealed class FirstTenMinutesTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     [Fact]
     public void Every_tap_and_key_of_a_new_player_does_what_was_meant_and_the_Hero_never_dies_under_a_tutorial()
     {
-        var game = HeadlessGame.BootToFirstScene();
+        var game = BootToFirstScene();
         Assert.Equal("EmbarkScene", game.Scene);
         var player = new NewPlayer(game);
 

@@ -13,10 +13,8 @@ using static Quillmarch.Tests.Headless.HeadlessPlay;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class GemShopTests : IDisposable
+public sealed class GemShopTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private static ShopFrontend OpenShop(HeadlessGame game)
     {
         game.Tap("ShopButton");
@@ -30,7 +28,7 @@ public sealed class GemShopTests : IDisposable
     [Fact]
     public void The_shop_button_reports_the_visit_and_opens_the_shop_which_the_dimmer_or_back_closes()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         var analytics = Assert.IsType<RecordingAnalytics>(game.Services.Analytics);
         Assert.Null(game.TryFind(ShopTemplate.CanvasName));
 
@@ -55,7 +53,7 @@ public sealed class GemShopTests : IDisposable
     [InlineData(GemShop.Gilde, 999)]
     public void One_gem_short_is_told_in_a_toast_and_asks_nothing(string item, int gems)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.gems = gems;
         OpenShop(game);
 
@@ -72,7 +70,7 @@ public sealed class GemShopTests : IDisposable
     [InlineData(GemShop.Gilde)]
     public void The_question_has_Yes_on_the_left_as_every_question_has(string item)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.gems = 1000;
         OpenShop(game);
 
@@ -88,7 +86,7 @@ public sealed class GemShopTests : IDisposable
     [Fact]
     public void With_200_gems_the_gold_item_asks_and_yes_pays_an_hour_of_gold_for_all_of_them_while_no_changes_nothing()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.gems = 200;
         PlayerData.highestZoneSinceTraining = 12;
         var shop = OpenShop(game);
@@ -118,7 +116,7 @@ public sealed class GemShopTests : IDisposable
     [Fact]
     public void The_fifth_auto_tapper_level_is_the_last_on_the_screen_and_at_the_purchase()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.gems = 1500;
         PlayerData.numberOfAutoTappersOwned = 4;
         var shop = OpenShop(game);
@@ -150,7 +148,7 @@ public sealed class GemShopTests : IDisposable
     [Fact]
     public void Gilding_gilds_every_hero_and_the_figure_doubles_the_gold_offered_and_cannot_be_bought_again()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.gems = 1000;
         var shop = OpenShop(game);
         double hourBefore = GemShop.HourOfGold();

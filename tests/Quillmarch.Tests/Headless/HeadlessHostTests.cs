@@ -5,17 +5,8 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class HeadlessHostTests : IDisposable
+public sealed class HeadlessHostTests : GameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-headless-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
-
     [Fact]
     public void By_default_the_game_runs_on_fakes_and_the_test_s_clocks()
     {
@@ -34,16 +25,16 @@ public sealed class HeadlessHostTests : IDisposable
     [Fact]
     public void Given_a_folder_the_game_keeps_its_preferences_in_a_file_there_that_a_second_boot_reads()
     {
-        var game = HeadlessGame.Boot(_dir);
+        var game = HeadlessGame.Boot(Folder);
         Assert.True(game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 10));
         var store = Assert.IsType<FilePreferencesStore>(game.Prefs);
-        Assert.Equal(Path.GetFullPath(_dir), store.Folder);
+        Assert.Equal(Path.GetFullPath(Folder), store.Folder);
         game.Pause(); // pausing saves
         string saved = game.Prefs.GetString(SaveLoadManager.saveKey);
         Assert.NotEqual("", saved);
-        Assert.Contains(saved, File.ReadAllText(Path.Combine(_dir, FilePreferencesStore.DefaultFileName)));
+        Assert.Contains(saved, File.ReadAllText(Path.Combine(Folder, FilePreferencesStore.DefaultFileName)));
 
-        var second = HeadlessGame.Boot(_dir);
+        var second = HeadlessGame.Boot(Folder);
 
         Assert.NotSame(store, second.Prefs);
         Assert.Equal(saved, second.Prefs.GetString(SaveLoadManager.saveKey));

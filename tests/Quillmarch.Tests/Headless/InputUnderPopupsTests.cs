@@ -8,10 +8,8 @@ using static Quillmarch.Tests.Headless.HeadlessPlay;
 namespace Quillmarch.Tests.Headless;
 
 /// <summary>The achievement pop-up over a running main scene: what it takes of the player's presses and keys.</summary>
-public sealed class InputUnderPopupsTests : IDisposable
+public sealed class InputUnderPopupsTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private static AchievementFrontend Popup => (AchievementFrontend)AchievementManager.frontend!;
 
     private static Button BuyButton(int slot) => MainSceneManager.instance!.panels[slot].button!;
@@ -21,7 +19,7 @@ public sealed class InputUnderPopupsTests : IDisposable
     /// <summary>A quiet main scene with plenty of gold, so every gear button is lit.</summary>
     private static HeadlessGame RichMainScene()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         ResourceManager.AddGold(1e12);
         UpgradeManager.RecomputeOffers();
         game.Step(2);

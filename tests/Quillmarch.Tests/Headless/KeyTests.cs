@@ -13,10 +13,8 @@ using static Quillmarch.Tests.Headless.HeadlessPlay;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class KeyTests : IDisposable
+public sealed class KeyTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private static void Press(HeadlessGame game, Key key, bool repeat = false)
     {
         Runtime.KeyDown(key, repeat);
@@ -28,7 +26,7 @@ public sealed class KeyTests : IDisposable
     [Fact]
     public void Each_digit_presses_its_own_upgrade_button_as_a_click_would()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
         for (int slot = 0; slot < digits.Length; slot++)
         {
@@ -54,7 +52,7 @@ public sealed class KeyTests : IDisposable
     [Fact]
     public void A_digit_whose_upgrade_cannot_be_bought_changes_nothing()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.gold = 0;
         UpgradeManager.RecomputeOffers();
         game.Step(2);
@@ -68,7 +66,7 @@ public sealed class KeyTests : IDisposable
     [InlineData(Key.M)]
     public void Tab_and_M_switch_the_purchase_mode(Key key)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         var mode = PlayerData.purchaseMode;
         Press(game, key);
         Assert.Equal(ResourceUI.NextMode(mode), PlayerData.purchaseMode);
@@ -78,7 +76,7 @@ public sealed class KeyTests : IDisposable
     [Fact]
     public void Space_taps_the_battlefield_once_a_press_and_never_on_the_repeats_of_a_held_key()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         int taps = PlayerData.totalTaps;
         Press(game, Key.Space);
         Assert.Equal(taps + 1, PlayerData.totalTaps);
@@ -90,7 +88,7 @@ public sealed class KeyTests : IDisposable
     [Fact]
     public void Space_pressed_in_a_machines_rhythm_is_ignored_as_such_clicks_are()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         int taps = PlayerData.totalTaps;
         for (int i = 0; i < 30; i++)
         {
@@ -104,7 +102,7 @@ public sealed class KeyTests : IDisposable
     [Fact]
     public void Escape_closes_the_topmost_screen_and_with_nothing_open_taps_options()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         int options = 0;
         game.Find("OptionsButton").GetComponent<Button>()!.onClick.AddListener(() => options++);
 
@@ -136,7 +134,7 @@ public sealed class KeyTests : IDisposable
     [InlineData(Key.QuestionMark)]
     public void F1_or_question_mark_shows_the_keys_which_Escape_the_same_key_or_a_tap_on_the_dimmer_closes(Key key)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         Press(game, key);
         var panel = game.Find(KeysPanel.CanvasName);
         Assert.Equal("Keys", game.Find("TitleText").GetComponent<Text>()!.text);
@@ -161,7 +159,7 @@ public sealed class KeyTests : IDisposable
     [Fact]
     public void A_dialogue_blocks_every_key_and_its_dimmer_ignores_Escape_as_it_ignores_taps()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         int options = 0;
         game.Find("OptionsButton").GetComponent<Button>()!.onClick.AddListener(() => options++);
         ResourceManager.AddGold(1e12);
@@ -215,7 +213,7 @@ public sealed class KeyTests : IDisposable
     [Fact]
     public void The_keys_panel_lists_only_the_keys_that_work_in_its_scene_and_a_dialogue_in_the_embark_scene_blocks_it()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         Press(game, Key.F1);
         Assert.Equal(["Esc", "1 - 4", "5", "Tab / M", "Space", "F11", "F1 / ?"], ListedKeys(game));
         ProcessState.Reset();

@@ -10,7 +10,7 @@ using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class OptionTogglesTests : TempFolderTest
+public sealed class OptionTogglesTests : GameTest
 {
     /// <summary>Each option's toggle, and whether its box is ticked while the option has its usual value.</summary>
     public static TheoryData<string, string, bool> Toggles => new()
@@ -22,7 +22,7 @@ public sealed class OptionTogglesTests : TempFolderTest
     };
 
     private HeadlessGame MainSceneOnFolder(int width = 1080, int height = 1920) =>
-        HeadlessPlay.MainScene(HeadlessGame.Boot(Folder, pixelWidth: width, pixelHeight: height));
+        ToQuietMainScene(HeadlessGame.Boot(Folder, pixelWidth: width, pixelHeight: height));
 
     private static void OpenOptions(HeadlessGame game)
     {
@@ -46,54 +46,40 @@ public sealed class OptionTogglesTests : TempFolderTest
     public void A_tap_on_a_toggle_changes_its_option_at_once_tells_the_host_and_the_toggle_shows_it_after_a_restart(
         string option, string toggle, bool tickedAsUsual)
     {
-        try
-        {
-            var game = MainSceneOnFolder();
-            OpenOptions(game);
-            Assert.Equal(tickedAsUsual, Ticked(game, toggle));
+        var game = MainSceneOnFolder();
+        OpenOptions(game);
+        Assert.Equal(tickedAsUsual, Ticked(game, toggle));
 
-            game.Tap(toggle);
-            game.Step();
+        game.Tap(toggle);
+        game.Step();
 
-            Assert.True(OptionCases.IsOther(option, GameOptions.Current));
-            Assert.True(OptionCases.IsOther(option, Host.Applied[^1]));
-            Assert.Equal(!tickedAsUsual, Ticked(game, toggle));
-            Assert.NotNull(OptionsFrontend.instance); // the screen stays open for the next choice
+        Assert.True(OptionCases.IsOther(option, GameOptions.Current));
+        Assert.True(OptionCases.IsOther(option, Host.Applied[^1]));
+        Assert.Equal(!tickedAsUsual, Ticked(game, toggle));
+        Assert.NotNull(OptionsFrontend.instance); // the screen stays open for the next choice
 
-            game = MainSceneOnFolder(); // a new process on the same data folder
-            Assert.True(OptionCases.IsOther(option, GameOptions.Current));
-            OpenOptions(game);
-            Assert.Equal(!tickedAsUsual, Ticked(game, toggle));
-            foreach (var (other, name, ticked) in Toggles.Select(row => ((string)row[0], (string)row[1], (bool)row[2])))
-                if (other != option)
-                    Assert.Equal(ticked, Ticked(game, name));
+        game = MainSceneOnFolder(); // a new process on the same data folder
+        Assert.True(OptionCases.IsOther(option, GameOptions.Current));
+        OpenOptions(game);
+        Assert.Equal(!tickedAsUsual, Ticked(game, toggle));
+        foreach (var (other, name, ticked) in Toggles.Select(row => ((string)row[0], (string)row[1], (bool)row[2])))
+            if (other != option)
+                Assert.Equal(ticked, Ticked(game, name));
 
-            game.Tap(toggle); // and back again
-            Assert.False(OptionCases.IsOther(option, GameOptions.Current));
-            Assert.Equal(tickedAsUsual, Ticked(game, toggle));
-        }
-        finally
-        {
-            ProcessState.Reset();
-        }
+        game.Tap(toggle); // and back again
+        Assert.False(OptionCases.IsOther(option, GameOptions.Current));
+        Assert.Equal(tickedAsUsual, Ticked(game, toggle));
     }
 
     [Fact]
     public void A_change_made_elsewhere_while_the_screen_is_open_shows_on_its_toggle()
     {
-        try
-        {
-            var game = MainSceneOnFolder();
-            OpenOptions(game);
+        var game = MainSceneOnFolder();
+        OpenOptions(game);
 
-            GameOptions.ToggleFullScreen(); // as F11 does
+        GameOptions.ToggleFullScreen(); // as F11 does
 
-            Assert.True(Ticked(game, OptionsTemplate.FullScreenName));
-        }
-        finally
-        {
-            ProcessState.Reset();
-        }
+        Assert.True(Ticked(game, OptionsTemplate.FullScreenName));
     }
 
     [Theory]
@@ -102,45 +88,38 @@ public sealed class OptionTogglesTests : TempFolderTest
     [InlineData(540, 960, false)]
     public void The_screen_fits_its_buttons_on_a_panel_that_ends_just_under_them(int width, int height, bool everything)
     {
-        try
+        var game = MainSceneOnFolder(width, height);
+        if (everything)
         {
-            var game = MainSceneOnFolder(width, height);
-            if (everything)
+            PlatformServices.Install(game.Services with
             {
-                PlatformServices.Install(game.Services with
+                Settings = new GameSettings
                 {
-                    Settings = new GameSettings
-                    {
-                        SupportEmail = "care@quillmarch.net",
-                        StorePageUrl = "https://store.quillmarch.net/game",
-                        BackendUrl = "https://cloud.quillmarch.net",
-                    },
-                });
-                Host.onQuit = () => { };
-                PlayerData.metaState = "Questing";
-            }
-
-            OpenOptions(game);
-            game.Step(2); // drawn through the checking renderer: no text too big for its box, nothing off the canvas
-
-            var panel = Bounds(game.Find("OptionsPanel"));
-            var buttons = game.Find("OptionsPanel").GetComponentsInChildren<Button>()
-                .Where(b => b.gameObject.activeInHierarchy).Select(b => (b.gameObject.name, Box: Bounds(b.gameObject))).ToList();
-            // 14 buttons and 4 toggles and "Back"; with nothing set up, the toggles, export, import, "About" and "Back"
-            Assert.Equal(everything ? 19 : 8, buttons.Count);
-            foreach (var (name, box) in buttons)
-                Assert.True(panel.Contains(box), name + " lies outside the panel");
-            foreach (var (a, boxA) in buttons)
-                foreach (var (b, boxB) in buttons)
-                    Assert.True(a == b || !boxA.Overlaps(boxB), a + " overlaps " + b);
-            var back = buttons.Single(b => b.name == OptionsTemplate.BackName).Box;
-            float lowest = buttons.Where(b => b.name != OptionsTemplate.BackName).Min(b => b.Box.Bottom);
-            Assert.InRange(lowest - back.Top, 1, 120); // no empty stretch of parchment above "Back"
+                    SupportEmail = "care@quillmarch.net",
+                    StorePageUrl = "https://store.quillmarch.net/game",
+                    BackendUrl = "https://cloud.quillmarch.net",
+                },
+            });
+            Host.onQuit = () => { };
+            PlayerData.metaState = "Questing";
         }
-        finally
-        {
-            ProcessState.Reset();
-        }
+
+        OpenOptions(game);
+        game.Step(2); // drawn through the checking renderer: no text too big for its box, nothing off the canvas
+
+        var panel = Bounds(game.Find("OptionsPanel"));
+        var buttons = game.Find("OptionsPanel").GetComponentsInChildren<Button>()
+            .Where(b => b.gameObject.activeInHierarchy).Select(b => (b.gameObject.name, Box: Bounds(b.gameObject))).ToList();
+        // 14 buttons and 4 toggles and "Back"; with nothing set up, the toggles, export, import, "About" and "Back"
+        Assert.Equal(everything ? 19 : 8, buttons.Count);
+        foreach (var (name, box) in buttons)
+            Assert.True(panel.Contains(box), name + " lies outside the panel");
+        foreach (var (a, boxA) in buttons)
+            foreach (var (b, boxB) in buttons)
+                Assert.True(a == b || !boxA.Overlaps(boxB), a + " overlaps " + b);
+        var back = buttons.Single(b => b.name == OptionsTemplate.BackName).Box;
+        float lowest = buttons.Where(b => b.name != OptionsTemplate.BackName).Min(b => b.Box.Bottom);
+        Assert.InRange(lowest - back.Top, 1, 120); // no empty stretch of parchment above "Back"
     }
 
     private readonly record struct Box(float Left, float Bottom, float Right, float Top)

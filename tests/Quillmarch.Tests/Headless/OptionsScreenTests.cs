@@ -11,7 +11,7 @@ using static Quillmarch.Tests.Headless.HeadlessPlay;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class OptionsScreenTests : IDisposable
+public sealed class OptionsScreenTests : GameTest
 {
     private const string Address = "care@quillmarch.net";
 
@@ -21,8 +21,6 @@ public sealed class OptionsScreenTests : IDisposable
         StorePageUrl = "https://store.quillmarch.net/game",
         BackendUrl = "https://cloud.quillmarch.net",
     };
-
-    public void Dispose() => ProcessState.Reset();
 
     private sealed class DeadOpener : IUrlOpener
     {
@@ -36,10 +34,7 @@ public sealed class OptionsScreenTests : IDisposable
 
     private static HeadlessGame Scene(string start, GameSettings settings, IUrlOpener? urls = null)
     {
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
+        var game = BootToMainScene();
         if (start != "main")
         {
             // A player past the first Quest, whose embark scene shows its options button and no tutorial.

@@ -7,11 +7,9 @@ using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Headless;
 
-public sealed class ReducedEffectsTests : IDisposable
+public sealed class ReducedEffectsTests : GameTest
 {
     private static readonly Color DamageRed = new(255, 126, 108, 255);
-
-    public void Dispose() => ProcessState.Reset();
 
     private static int DamageNumbersShown() =>
         SceneManager.FindObjectsOfType<TextTweener>().Count(t => t.gameObject.activeInHierarchy && t.color == DamageRed);
@@ -25,11 +23,7 @@ public sealed class ReducedEffectsTests : IDisposable
     [InlineData(true)]
     public void Enemies_fall_with_damage_numbers_and_coin_flashes_unless_effects_are_reduced(bool reduced)
     {
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
-        Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
-        QuietAchievements.ObtainAll();
+        var game = BootToQuietMainScene();
         GameOptions.SetReducedEffects(reduced);
         game.StepSeconds(1); // what the fight showed before the choice has faded
 

@@ -9,10 +9,8 @@ using static Quillmarch.Tests.Headless.HeadlessPlay;
 namespace Quillmarch.Tests.Headless;
 
 /// <summary>A greyed-out buy button, tapped or pressed by its key, says in a toast why it cannot be bought, and does nothing else.</summary>
-public sealed class RefusedPurchaseToastTests : IDisposable
+public sealed class RefusedPurchaseToastTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     public enum Situation { Poor, TrainingWaiting, TrainingLocked, TrainingLockedAfterOne, FullyTrained, Rich }
 
     private const int Sword = 0, Ring = 2, Necklace = 3, Training = 4;
@@ -67,7 +65,7 @@ public sealed class RefusedPurchaseToastTests : IDisposable
     [MemberData(nameof(Cases))]
     public void A_greyed_out_buy_button_says_why_and_changes_nothing(Situation situation, int slot, bool byKey, string? toast)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         Arrange(game, situation);
         var before = Everything();
         int levelBefore = Levels()[slot];
@@ -86,7 +84,7 @@ public sealed class RefusedPurchaseToastTests : IDisposable
     [Fact]
     public void Tapping_it_again_while_its_toast_shows_queues_no_second_one_but_after_the_toast_it_speaks_again()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         Arrange(game, Situation.Poor);
 
         Press(game, Sword, byKey: false);

@@ -11,7 +11,7 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Headless;
 
-public class StartUpTests
+public class StartUpTests : GameTest
 {
     [Fact]
     public void Each_stage_runs_in_a_frame_of_its_own_after_an_empty_one()
@@ -71,7 +71,7 @@ public class StartUpTests
     [Fact]
     public void A_new_player_reaches_the_embark_scene_and_the_overlay_fades_away()
     {
-        var game = HeadlessGame.BootToFirstScene();
+        var game = BootToFirstScene();
 
         Assert.Equal("EmbarkScene", game.Scene);
         Assert.Equal("EmbarkScene", GameManager.currentScene);
@@ -151,19 +151,13 @@ public class StartUpTests
     }
 }
 
-public class DamagedPreferencesTests : IDisposable
+public class DamagedPreferencesTests : GameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-prefs-" + Guid.NewGuid().ToString("N"));
-
-    public DamagedPreferencesTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Fact]
     public void An_unreadable_preferences_file_is_set_aside_and_the_player_is_told()
     {
-        File.WriteAllText(Path.Combine(_dir, FilePreferencesStore.DefaultFileName), "{ not json");
-        var prefs = new FilePreferencesStore(_dir);
+        File.WriteAllText(Path.Combine(Folder, FilePreferencesStore.DefaultFileName), "{ not json");
+        var prefs = new FilePreferencesStore(Folder);
 
         var game = HeadlessGame.Boot(prefs);
         game.RunUntil(() => GameManager.initialized, 2);

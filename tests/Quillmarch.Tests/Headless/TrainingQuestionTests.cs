@@ -9,10 +9,8 @@ namespace Quillmarch.Tests.Headless;
 
 /// <summary>A Training starts the gear, the gold and the run over: the key 5 always asks first, a tap only before
 /// the first Training of a game.</summary>
-public sealed class TrainingQuestionTests : IDisposable
+public sealed class TrainingQuestionTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private const double Rich = 1e12;
 
     /// <summary>The next Training waits, with gold in hand and gear bought.</summary>
@@ -55,7 +53,7 @@ public sealed class TrainingQuestionTests : IDisposable
     [InlineData(3)]
     public void The_key_5_asks_first_No_changes_nothing_and_Yes_trains(int trainingsBefore)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.totalTrainings = trainingsBefore;
         TrainingWaits(game);
         var before = Progress();
@@ -80,7 +78,7 @@ public sealed class TrainingQuestionTests : IDisposable
     [Fact]
     public void The_first_Training_of_a_game_by_tap_asks_and_a_later_one_trains_at_once()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         TrainingWaits(game);
         var before = Progress();
 
@@ -102,7 +100,7 @@ public sealed class TrainingQuestionTests : IDisposable
     [InlineData(3, "x8.00")]
     public void The_question_names_what_is_gained_and_what_starts_over_with_Yes_on_the_left(int level, string attack)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         UpgradeManager.training.level = level;
         UpgradeManager.training.RecomputeOffer();
         TrainingWaits(game);

@@ -9,7 +9,7 @@ using Quillmarch.Tests.Headless;
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>Obtained achievements and their gems across a save, a killed process and a restart.</summary>
-public sealed class AchievementSaveTests
+public sealed class AchievementSaveTests : GameTest
 {
     /// <summary>Only what reached storage: the process that wrote it is gone.</summary>
     private static MemoryPreferencesStore Survivor(MemoryPreferencesStore prefs)

@@ -11,7 +11,7 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>A game played, left and started again on the same store finds everything as it was.</summary>
-public sealed class ProgressThatLastsTests : TempFolderTest
+public sealed class ProgressThatLastsTests : GameTest
 {
     [Fact]
     public void A_played_game_comes_back_whole_after_a_quit()

@@ -10,21 +10,15 @@ using Quillmarch.Tests.Progression;
 namespace Quillmarch.Tests.Upgrades;
 
 /// <summary>The upgrade panels in the booted game's main scene, driven through taps.</summary>
-public sealed class MainSceneUpgradeTests : IDisposable
+public sealed class MainSceneUpgradeTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     /// <summary>Boots a new game and enters the main scene; the action runs on the record first, as a save would.</summary>
-    private static HeadlessGame BootToMainScene(Action? saved = null)
-    {
-        var game = HeadlessGame.Boot();
-        Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
-        PlayerData.metaState = "Questing";
-        saved?.Invoke();
-        Assert.True(game.RunUntil(() => MainSceneManager.initialized && SplashSceneFrontend.instance == null, 5));
-        QuietAchievements.ObtainAll();
-        return game;
-    }
+    private static HeadlessGame BootQuesting(Action? saved = null) =>
+        ToQuietMainScene(HeadlessGame.Boot(), () =>
+        {
+            PlayerData.metaState = "Questing";
+            saved?.Invoke();
+        });
 
     private static string TextOf(HeadlessGame game, string container, string child) =>
         game.Find(container).FindDeep(child)!.GetComponent<Text>()!.text;
@@ -32,7 +26,7 @@ public sealed class MainSceneUpgradeTests : IDisposable
     [Fact]
     public void The_main_scene_builds_the_five_slots_from_the_saved_levels_and_shows_them()
     {
-        var game = BootToMainScene();
+        var game = BootQuesting();
 
         Assert.NotNull(UpgradeManager.upgrades);
         foreach (var (container, slot) in UpgradePanels.ContainerNames.Zip(UpgradeManager.upgrades!))
@@ -50,7 +44,7 @@ public sealed class MainSceneUpgradeTests : IDisposable
     [Fact]
     public void Gold_in_hand_buys_the_sword_with_a_tap()
     {
-        var game = BootToMainScene();
+        var game = BootQuesting();
         var sword = UpgradeManager.sword;
         ResourceManager.AddGold(sword.Cost(2) + sword.Cost(3));
         Assert.True(sword.canPurchase);
@@ -68,7 +62,7 @@ public sealed class MainSceneUpgradeTests : IDisposable
     [Fact]
     public void Training_doubles_all_attack_and_resets_gear_gold_and_the_run()
     {
-        var game = BootToMainScene(() =>
+        var game = BootQuesting(() =>
         {
             PlayerData.swordLevel = 10;
             PlayerData.bowLevel = 8;
@@ -119,7 +113,7 @@ public sealed class MainSceneUpgradeTests : IDisposable
     {
         // Level 60 passes the next Training's 41 as well: only the Levels reached after this one may count. A Training
         // of an earlier Quest lets the tap train without the question that precedes the first one of a game.
-        var game = BootToMainScene(() => (PlayerData.highestZoneSinceTraining, PlayerData.totalTrainings) = (60, 1));
+        var game = BootQuesting(() => (PlayerData.highestZoneSinceTraining, PlayerData.totalTrainings) = (60, 1));
         ResourceManager.AddGold(1);
         var training = UpgradeManager.training;
         Assert.True(training.canPurchase);

@@ -9,7 +9,7 @@ using Quillmarch.Tests.Embark;
 namespace Quillmarch.Tests.Upgrades;
 
 /// <summary>What a Training does to the notifications: the starting boost is withdrawn, and the first one of a Quest may ask for a rating.</summary>
-public sealed class TrainingNotificationTests : IDisposable
+public sealed class TrainingNotificationTests : GameTest
 {
     private readonly HeadlessGame _game;
 
@@ -20,11 +20,8 @@ public sealed class TrainingNotificationTests : IDisposable
         {
             Settings = new GameSettings { StorePageUrl = "https://store.vantrel.games/quillmarch" },
         });
-        GameManager.startOverride = "main";
-        Assert.True(_game.RunUntil(() => GameManager.currentScene == "MainScene" && SplashSceneFrontend.instance == null, 10));
+        ToMainScene(_game);
     }
-
-    public void Dispose() => ProcessState.Reset();
 
     private void Train(int fromLevel = 1)
     {

@@ -14,7 +14,7 @@ namespace Quillmarch.Tests.Upgrades;
 /// slots as a fresh process has them. <see cref="StartSlots"/> sets the slots up as the main scene does;
 /// <see cref="LoadHud"/> does it under a small scene holding the HUD.
 /// </summary>
-public abstract class UpgradeTestBase : IDisposable
+public abstract class UpgradeTestBase : GameTest
 {
     public const string HudScene = "UpgradeHudTest";
 
@@ -22,7 +22,6 @@ public abstract class UpgradeTestBase : IDisposable
 
     protected UpgradeTestBase()
     {
-        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.Log = _ => { };
         MyTime.bootClock = new SettableBootClock { ElapsedSeconds = 5_000 };
@@ -34,12 +33,6 @@ public abstract class UpgradeTestBase : IDisposable
         BalanceManager.ResetPerks();
         PlayerData.hero = new Hero();
         PlayerData.timeAtQuestStart = MyTime.time;
-    }
-
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>The main scene's own steps for the slots: built on creation and handed to the panels, offers made before the first frame.</summary>
