@@ -42,7 +42,7 @@ public sealed class SaveFolderCommandTests : GameTest
     }
 
     [Fact]
-    public void Path_names_the_preferences_file_of_theFolder_or_of_the_users_dataFolder()
+    public void Path_names_the_preferences_file_of_the_folder_or_of_the_users_data_folder()
     {
         var result = Tool("save", "path");
         Assert.Equal((0, Preferences + Environment.NewLine), (result.Code, result.Output));
@@ -50,7 +50,7 @@ public sealed class SaveFolderCommandTests : GameTest
     }
 
     [Fact]
-    public void An_installed_save_is_the_game_a_start_on_theFolder_finds_and_the_one_before_stays_as_the_backup()
+    public void An_installed_save_is_the_game_a_start_on_the_folder_finds_and_the_one_before_stays_as_the_backup()
     {
         string first = SaveTextCommandTests.GameWrittenSave(gold: 77);
         string second = SaveTextCommandTests.GameWrittenSave(gold: 4321.25);
@@ -70,7 +70,7 @@ public sealed class SaveFolderCommandTests : GameTest
     }
 
     [Fact]
-    public void Install_is_refused_while_a_game_holds_theFolder_and_nothing_is_written()
+    public void Install_is_refused_while_a_game_holds_the_folder_and_nothing_is_written()
     {
         using (var held = DataFolderLock.TryTake(Folder))
         {
@@ -95,7 +95,7 @@ public sealed class SaveFolderCommandTests : GameTest
 
     [Theory]
     [MemberData(nameof(SavesTheGameDoesNotLoad))]
-    public void Install_refuses_a_save_the_game_does_not_load_and_leaves_theFolder_as_it_was(string what, Func<string, string> damage, int code)
+    public void Install_refuses_a_save_the_game_does_not_load_and_leaves_the_folder_as_it_was(string what, Func<string, string> damage, int code)
     {
         string good = SaveTextCommandTests.GameWrittenSave();
         Assert.Equal(0, ToolReading(good, "save", "install").Code);
@@ -166,7 +166,7 @@ public sealed class SaveFolderCommandTests : GameTest
     }
 
     [Fact]
-    public void Restore_is_refused_while_a_game_holds_theFolder_for_a_name_it_does_not_know_and_for_a_copy_that_does_not_load()
+    public void Restore_is_refused_while_a_game_holds_the_folder_for_a_name_it_does_not_know_and_for_a_copy_that_does_not_load()
     {
         PlayThreeHours();
         File.WriteAllText(Path.Combine(Folder, Dated(8)), "not a save!");

@@ -181,7 +181,7 @@ public sealed class FilePreferencesStoreTests : TempFolderTest
     }
 
     [Fact]
-    public void AFolder_that_cannot_exist_makes_save_fail_without_throwing()
+    public void A_folder_that_cannot_exist_makes_save_fail_without_throwing()
     {
         // A path through a regular file cannot be created, not even by root.
         string blocker = Path.Combine(Folder, "not-a-folder");
