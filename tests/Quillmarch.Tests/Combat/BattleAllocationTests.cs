@@ -1,6 +1,5 @@
 using System.Text;
-using Quillmarch.Tests.EngineTests;
-using Quillmarch.Tests.Headless;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;

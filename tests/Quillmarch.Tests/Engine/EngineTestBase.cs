@@ -1,6 +1,6 @@
 using Quillmarch.Hosting;
 
-namespace Quillmarch.Tests.EngineTests;
+namespace Quillmarch.Tests.Engine;
 
 
 /// <summary>Starts every engine test from a fresh process state on a 1080 × 1920 screen.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmarch.State;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.Hosting;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Economy;
 using Quillmarch.Hosting;
 using Quillmarch.Presentation;

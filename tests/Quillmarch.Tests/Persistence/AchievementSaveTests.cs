@@ -4,7 +4,7 @@ using Quillmarch.Platform;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Main;
 using Quillmarch.State;
-using Quillmarch.Tests.Headless;
+using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Persistence;
 

@@ -1,5 +1,5 @@
 using Quillmarch.Platform;
-using Quillmarch.Tests.Embark;
+using Quillmarch.Tests.Screens;
 using Quillmarch.Hosting;
 using Quillmarch.Tests.Platform;
 using Quillmarch.Economy;
@@ -7,6 +7,7 @@ using Quillmarch.Guidance;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Main;
 using Quillmarch.State;
+using Quillmarch.Tests.Guidance;
 
 namespace Quillmarch.Tests.Persistence;
 

@@ -1,5 +1,4 @@
 using Quillmarch.Platform;
-using Quillmarch.Tests.Headless;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;

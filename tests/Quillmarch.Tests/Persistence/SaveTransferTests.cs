@@ -4,9 +4,9 @@ using Quillmarch.Hosting;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.State;
-using Quillmarch.Tests.Embark;
+using Quillmarch.Tests.Screens;
 using Quillmarch.Tests.Progression;
-using static Quillmarch.Tests.Headless.HeadlessPlay;
+using static Quillmarch.Tests.Guidance.HeadlessPlay;
 
 namespace Quillmarch.Tests.Persistence;
 
