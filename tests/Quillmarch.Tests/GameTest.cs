@@ -22,8 +22,14 @@ public abstract class GameTest : TempFolderTest
         base.Dispose();
     }
 
-    /// <summary>A new game stepped to its first scene after the splash: the embark or the main scene, as the save says.</summary>
-    public static HeadlessGame BootToFirstScene(IPreferencesStore? prefs = null) => HeadlessGame.BootToFirstScene(prefs);
+    /// <summary>A game on those preferences (a new one without), its machine up for that many seconds, stepped to its
+    /// first scene after the splash: the embark or the main scene, as the save says.</summary>
+    public static HeadlessGame BootToFirstScene(IPreferencesStore? prefs = null, long bootSeconds = 1_000)
+    {
+        var game = HeadlessGame.Boot(prefs, bootSeconds);
+        game.RunUntil(() => GameManager.currentScene is "EmbarkScene" or "MainScene", 10);
+        return game;
+    }
 
     /// <summary>A new game in the main scene, as <see cref="ToMainScene"/> leaves it.</summary>
     public static HeadlessGame BootToMainScene() => ToMainScene(HeadlessGame.Boot());

@@ -31,7 +31,7 @@ public sealed class AchievementSaveTests : GameTest
         Assert.Equal(gems + first.reward, PlayerData.gems);
         game.Pause(); // saved with the pop-up still waiting for its tap; then the process dies
 
-        var again = HeadlessGame.Boot(Survivor(prefs));
+        var again = BootToFirstScene(Survivor(prefs));
         Assert.True(again.RunUntil(() => MainSceneManager.initialized, 3));
 
         Assert.Equal(gems + first.reward, PlayerData.gems);

@@ -119,7 +119,7 @@ public sealed class ProgressThatLastsTests : GameTest
         game.Pause();
         long clockAtSave = MyTime.time;
 
-        var again = HeadlessGame.Boot(prefs, bootSeconds: 8_700); // a hundred seconds later, same boot
+        var again = BootToFirstScene(prefs, bootSeconds: 8_700); // a hundred seconds later, same boot
         Assert.True(again.RunUntil(() => MainSceneManager.initialized, 3));
         Assert.Equal(clockAtSave + 100, MyTime.time);
         Assert.Equal(questStart, PlayerData.timeAtQuestStart);
