@@ -6,7 +6,7 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Art;
 
 /// <summary>An achievement still to be obtained is drawn in black, so its icon's outline alone must say what it is.</summary>
-public sealed class AchievementIconTests : IDisposable
+public sealed class AchievementIconTests : GameTest
 {
     private readonly SpriteAtlas _atlas = GameArt.Paint();
     private readonly List<(string Name, bool[,] Mask)> _icons;
@@ -20,8 +20,6 @@ public sealed class AchievementIconTests : IDisposable
             .Select(a => (a.achievementName, Mask(a.icon ?? throw new InvalidOperationException(a + " has no icon"))))
             .ToList();
     }
-
-    public void Dispose() => ProcessState.Reset();
 
     private bool[,] Mask(Sprite s)
     {

@@ -5,10 +5,8 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Art;
 
-public class HeroGearPictureTests
+public class HeroGearPictureTests : GameTest
 {
-    public HeroGearPictureTests() => ProcessState.Reset();
-
     // What each Hero's figure holds in its hand, and the slot that shows it.
     public static TheoryData<string, string, string> Carried => new()
     {

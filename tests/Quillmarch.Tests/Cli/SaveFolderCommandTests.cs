@@ -8,29 +8,20 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Cli;
 
 /// <summary>"save path", "install", "backups" and "restore" on a data folder, checked by starting the game on it.</summary>
-public sealed class SaveFolderCommandTests : IDisposable
+public sealed class SaveFolderCommandTests : GameTest
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "qm-tool-" + Guid.NewGuid().ToString("N"));
-
-    private string Preferences => Path.Combine(_folder, FilePreferencesStore.DefaultFileName);
+    private string Preferences => Path.Combine(Folder, FilePreferencesStore.DefaultFileName);
 
     private static string Dated(int hour) => $"{FilePreferencesStore.DefaultFileName}.backup-20250101T{hour:00}Z";
 
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
+    private ToolResult Tool(params string[] args) => ToolRun.Run([.. args, "--data-dir", Folder]);
 
-    private ToolResult Tool(params string[] args) => ToolRun.Run([.. args, "--data-dir", _folder]);
-
-    private ToolResult ToolReading(string input, params string[] args) => ToolRun.Run([.. args, "--data-dir", _folder], input);
+    private ToolResult ToolReading(string input, params string[] args) => ToolRun.Run([.. args, "--data-dir", Folder], input);
 
     /// <summary>What a start of the game on the folder finds, the game left running for the test to look at.</summary>
     private HeadlessGame StartOnFolder(long bootSeconds = 1_000)
     {
-        var game = HeadlessGame.Boot(_folder, bootSeconds);
+        var game = HeadlessGame.Boot(Folder, bootSeconds);
         Assert.True(game.RunUntil(() => GameManager.initialized, 1));
         return game;
     }
@@ -75,20 +66,20 @@ public sealed class SaveFolderCommandTests : IDisposable
         Assert.Same(QuestManager.quests[1], PlayerData.quest);
         Assert.True(HeroManager.heroes[0].completed);
         Assert.Equal(second, PlatformServices.Current.Prefs.GetString(SaveLoadManager.saveKey));
-        Assert.Equal(first, new FilePreferencesStore(_folder).Backups(SaveLoadManager.saveKey)[0].Value);
+        Assert.Equal(first, new FilePreferencesStore(Folder).Backups(SaveLoadManager.saveKey)[0].Value);
     }
 
     [Fact]
     public void Install_is_refused_while_a_game_holds_the_folder_and_nothing_is_written()
     {
-        using (var held = DataFolderLock.TryTake(_folder))
+        using (var held = DataFolderLock.TryTake(Folder))
         {
             Assert.NotNull(held);
             var result = ToolReading(SaveTextCommandTests.GameWrittenSave(), "save", "install");
 
             Assert.Equal(3, result.Code);
             Assert.Single(result.ErrorLines);
-            Assert.Contains("a game is playing on " + _folder, result.Error);
+            Assert.Contains("a game is playing on " + Folder, result.Error);
         }
         Assert.False(File.Exists(Preferences));
     }
@@ -122,7 +113,7 @@ public sealed class SaveFolderCommandTests : IDisposable
     public void Backups_lists_each_copy_newest_first_with_its_time_quest_and_level()
     {
         PlayThreeHours();
-        File.WriteAllText(Path.Combine(_folder, Dated(8)), "not a save!");
+        File.WriteAllText(Path.Combine(Folder, Dated(8)), "not a save!");
         var quests = QuestManager.ReadTable(GameAssetHolder.ReadTable("questsDB.txt"));
 
         var result = Tool("save", "backups");
@@ -156,14 +147,14 @@ public sealed class SaveFolderCommandTests : IDisposable
     {
         PlayThreeHours();
         ToolRun.Calendar.UtcNow = new DateTimeOffset(2025, 1, 1, 13, 5, 0, TimeSpan.Zero);
-        string current = new FilePreferencesStore(_folder).GetString(SaveLoadManager.saveKey);
+        string current = new FilePreferencesStore(Folder).GetString(SaveLoadManager.saveKey);
 
         var result = Tool("save", "restore", Dated(10));
 
         Assert.Equal(0, result.Code);
         Assert.Empty(result.Error);
         Assert.Contains("kept as " + Dated(13), result.Output);
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(Folder);
         Assert.Equal(current, store.Backups(SaveLoadManager.saveKey).Single(c => c.Name == Dated(13)).Value);
 
         // The game starts thirty seconds after the tool wrote the save; a written-back text has no stamp of its own.
@@ -178,12 +169,12 @@ public sealed class SaveFolderCommandTests : IDisposable
     public void Restore_is_refused_while_a_game_holds_the_folder_for_a_name_it_does_not_know_and_for_a_copy_that_does_not_load()
     {
         PlayThreeHours();
-        File.WriteAllText(Path.Combine(_folder, Dated(8)), "not a save!");
-        string[] Files() => [.. Directory.GetFiles(_folder).Where(f => Path.GetFileName(f) != DataFolderLock.FileName).Order().Select(f => f + ":" + File.ReadAllText(f))];
+        File.WriteAllText(Path.Combine(Folder, Dated(8)), "not a save!");
+        string[] Files() => [.. Directory.GetFiles(Folder).Where(f => Path.GetFileName(f) != DataFolderLock.FileName).Order().Select(f => f + ":" + File.ReadAllText(f))];
         string[] before = Files();
 
         ToolResult locked;
-        using (DataFolderLock.TryTake(_folder))
+        using (DataFolderLock.TryTake(Folder))
             locked = Tool("save", "restore", Dated(10));
         var unknown = Tool("save", "restore", "preferences.json.backup-20250101T09Z");
         var unreadable = Tool("save", "restore", Dated(8));

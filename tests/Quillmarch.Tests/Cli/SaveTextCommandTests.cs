@@ -8,12 +8,10 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Cli;
 
 /// <summary>"save decode" and "save encode": a stored text as JSON and back, and what each refuses.</summary>
-public sealed class SaveTextCommandTests : IDisposable
+public sealed class SaveTextCommandTests : GameTest
 {
     private const string Example =
         "flF1ZXN0cyMwQDFAMH5ub3RpZmljYXRpb25zI35oIy9UT2VXdHRwYk1nT0VGWkUyNVc2cjNnbHIwTSthY1owdDBJMmh3dmxkdlk9";
-
-    public void Dispose() => ProcessState.Reset();
 
     /// <summary>A save as the game writes it, of a game with a few things that differ from a new one.</summary>
     internal static string GameWrittenSave(double gold = 4321.25)
@@ -90,22 +88,15 @@ public sealed class SaveTextCommandTests : IDisposable
     [Fact]
     public void Decode_reads_a_file_too_and_an_edited_json_encodes_with_a_fresh_check()
     {
-        string file = Path.Combine(Path.GetTempPath(), "qm-save-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            File.WriteAllText(file, Example);
-            string json = ToolRun.Run("save", "decode", file).Output.Replace("\"1\"", "\"0\"");
-            File.WriteAllText(file, json);
+        string file = Path.Combine(Folder, "save.txt");
+        File.WriteAllText(file, Example);
+        string json = ToolRun.Run("save", "decode", file).Output.Replace("\"1\"", "\"0\"");
+        File.WriteAllText(file, json);
 
-            var result = ToolRun.Run("save", "encode", file);
+        var result = ToolRun.Run("save", "encode", file);
 
-            Assert.Equal(0, result.Code);
-            Assert.Equal(SaveTexts.Seal("~Quests#0@0@0~notifications#"), result.Output.Trim());
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        Assert.Equal(0, result.Code);
+        Assert.Equal(SaveTexts.Seal("~Quests#0@0@0~notifications#"), result.Output.Trim());
     }
 
     [Fact]

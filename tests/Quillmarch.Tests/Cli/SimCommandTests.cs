@@ -7,17 +7,13 @@ using Quillmarch.Tests.Desktop;
 namespace Quillmarch.Tests.Cli;
 
 /// <summary>The sim command: a short simulated game, its summary on the output and its report as JSON.</summary>
-public sealed class SimCommandTests : IDisposable
+public sealed class SimCommandTests : GameTest
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("sim-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [Fact]
     public void The_report_file_holds_what_the_game_ended_with_and_the_summary_shows_the_pace()
     {
-        string file = Path.Combine(_folder, "r.json");
-        string plot = Path.Combine(_folder, "p.png");
+        string file = Path.Combine(Folder, "r.json");
+        string plot = Path.Combine(Folder, "p.png");
 
         var result = ToolRun.Run("sim", "--hours", "0.05", "--seed", "2", "--taps-per-second", "3", "--strategy", "cheapest",
             "--report", file, "--plot", plot);
@@ -48,7 +44,7 @@ public sealed class SimCommandTests : IDisposable
     [Fact]
     public void Several_runs_play_one_seed_each_in_processes_of_their_own_and_report_them_all()
     {
-        string file = Path.Combine(_folder, "runs.json");
+        string file = Path.Combine(Folder, "runs.json");
 
         var result = ToolRun.Run("sim", "--hours", "0.02", "--seed", "4", "--runs", "3", "--taps-per-second", "2", "--report", file);
 
@@ -65,7 +61,7 @@ public sealed class SimCommandTests : IDisposable
     [Fact]
     public void A_tuned_run_says_so_in_its_summary_and_report()
     {
-        string file = Path.Combine(_folder, "tuned.json");
+        string file = Path.Combine(Folder, "tuned.json");
 
         var result = ToolRun.Run("sim", "--hours", "0.02", "--tune", "goldGrowthBase=1.5", "--tune", "enemiesPerZone=4", "--report", file);
 
@@ -87,7 +83,7 @@ public sealed class SimCommandTests : IDisposable
     [InlineData("goldGrowthBase", "'goldGrowthBase' is not NAME=VALUE")]
     public void A_tuning_the_game_does_not_have_is_refused_before_anything_is_played(string tune, string reason)
     {
-        string file = Path.Combine(_folder, "never.json");
+        string file = Path.Combine(Folder, "never.json");
 
         var result = ToolRun.Run("sim", "--hours", "0.02", "--tune", tune, "--report", file);
 

@@ -1,6 +1,5 @@
 using System.Text;
-using Quillmarch.Tests.EngineTests;
-using Quillmarch.Tests.Headless;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
@@ -84,7 +83,7 @@ public class BattleAllocationTests : BattleTestBase
     [Fact]
     public void Ten_thousand_frames_of_a_fight_across_Levels_allocate_nothing_but_to_save_or_show_a_dialogue_pop_up_or_toast()
     {
-        var game = HeadlessPlay.MainScene();
+        var game = BootToQuietMainScene();
         var prefs = (MemoryPreferencesStore)game.Prefs;
         // Gear levelled until it kills an ordinary enemy of the first Levels in a few blows and climbs a Level every
         // few seconds, and health that outlasts the whole fight.

@@ -16,13 +16,12 @@ namespace Quillmarch.Tests.Combat;
 /// A fresh engine and a new game as start-up leaves them, with the game's atlas, tables and templates and a
 /// seeded random source; <see cref="LoadMainScene"/> then enters the real main scene.
 /// </summary>
-public abstract class BattleTestBase : IDisposable
+public abstract class BattleTestBase : GameTest
 {
     protected const float Dt = 1f / 60;
 
     protected BattleTestBase()
     {
-        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         Services = PlatformServices.InMemory() with { Clock = new SettableBootClock { ElapsedSeconds = 1_000 } };
         PlatformServices.Install(Services);
@@ -47,12 +46,6 @@ public abstract class BattleTestBase : IDisposable
     }
 
     protected PlatformServices Services { get; }
-
-    public virtual void Dispose()
-    {
-        ProcessState.Reset();
-        GC.SuppressFinalize(this);
-    }
 
     /// <summary>Loads "MainScene" and runs its first frame: set-up, then the run's start at Level 1.</summary>
     protected static void LoadMainScene()

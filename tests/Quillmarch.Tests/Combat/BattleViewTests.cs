@@ -5,7 +5,7 @@ using Quillmarch.Presentation;
 using Quillmarch.Progression;
 using Quillmarch.State;
 using Quillmarch.Support;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 
 namespace Quillmarch.Tests.Combat;
 

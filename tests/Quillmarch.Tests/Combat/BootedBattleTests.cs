@@ -6,16 +6,12 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Combat;
 
-public sealed class BootedBattleTests : IDisposable
+public sealed class BootedBattleTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     [Fact]
     public void The_booted_game_fights_in_the_main_scene_and_a_tap_on_the_battlefield_boosts_the_Hero()
     {
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
+        var game = BootToMainScene();
         Assert.Equal(1, GameData.zoneNumber);
         Assert.NotNull(PlayerFront.instance);
         Assert.Equal(PlayerData.hero.heroName, game.Find("HeroNameText").GetComponent<Text>()!.text);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmarch.Art;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Combat;
 using Quillmarch.Presentation;
 using Quillmarch.State;

@@ -5,7 +5,7 @@ using Quillmarch.Progression;
 
 namespace Quillmarch.Tests.Economy;
 
-public sealed class BalanceCommandTests : IDisposable
+public sealed class BalanceCommandTests : GameTest
 {
     private readonly TextWriter savedOut = Console.Out, savedError = Console.Error;
     private readonly StringWriter output = new(), error = new();
@@ -16,11 +16,11 @@ public sealed class BalanceCommandTests : IDisposable
         Console.SetError(error);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Console.SetOut(savedOut);
         Console.SetError(savedError);
-        ProcessState.Reset();
+        base.Dispose();
     }
 
     private static double Cell(string row, int column) =>

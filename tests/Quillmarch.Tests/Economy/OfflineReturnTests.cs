@@ -7,13 +7,13 @@ using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Economy;
 
 /// <summary>Coming back: started again on the saved preferences, restored from a pause, woken from a sleep.</summary>
-public class OfflineReturnTests
+public class OfflineReturnTests : GameTest
 {
     private const long BootAtSave = 1_000;
     private const int Zone = 7;
@@ -30,9 +30,7 @@ public class OfflineReturnTests
         var game = HeadlessGame.Boot(prefs ?? _prefs, bootSeconds);
         game.Calendar.UtcNow = calendar;
         game.Calendar.BootId = bootId;
-        Assert.True(game.RunUntil(() => GameInitializer.ready, 2));
-        PlayerData.metaState = "Questing";
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene" && SplashSceneFrontend.instance == null, 5));
+        ToMainScene(game, saved: () => PlayerData.metaState = "Questing");
         QuietAchievements.ObtainAll();
         return game;
     }
@@ -161,7 +159,7 @@ public class OfflineReturnTests
     [Fact]
     public void A_resume_in_the_embark_scene_of_a_first_launch_pays_nothing_and_carries_nothing_over()
     {
-        var game = HeadlessGame.BootToFirstScene(_prefs);
+        var game = BootToFirstScene(_prefs);
         Assert.Equal("EmbarkScene", game.Scene);
         game.Pause();
         game.Clock.ElapsedSeconds += 5_000;

@@ -5,12 +5,8 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Economy;
 
-public sealed class RefreshPerksTests : IDisposable
+public sealed class RefreshPerksTests : GameTest
 {
-    public RefreshPerksTests() => ProcessState.Reset();
-
-    public void Dispose() => ProcessState.Reset();
-
     private static Hero AddHero(string name, bool completed, Perk ability, Perk reward)
     {
         var hero = new Hero { heroName = name, completed = completed, ability = ability, reward = reward };

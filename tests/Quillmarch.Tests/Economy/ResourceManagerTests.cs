@@ -5,21 +5,18 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Economy;
 
-public sealed class ResourceManagerTests : IDisposable
+public sealed class ResourceManagerTests : GameTest
 {
     private int goldChanged;
     private readonly List<double> gained = [];
 
     public ResourceManagerTests()
     {
-        ProcessState.Reset();
         PlayerData.gold = 100;
         PlayerData.gems = 30;
         ResourceManager.GoldChanged += OnGoldChanged;
         ResourceManager.GoldGained += gained.Add;
     }
-
-    public void Dispose() => ProcessState.Reset();
 
     private void OnGoldChanged() => goldChanged++;
 

@@ -1,10 +1,10 @@
 using Quillmarch.Hosting;
 
-namespace Quillmarch.Tests.EngineTests;
+namespace Quillmarch.Tests.Engine;
 
 
 /// <summary>Starts every engine test from a fresh process state on a 1080 × 1920 screen.</summary>
-public abstract class EngineTestBase : IDisposable
+public abstract class EngineTestBase : GameTest
 {
     protected readonly List<string> log = new();
 
@@ -13,16 +13,9 @@ public abstract class EngineTestBase : IDisposable
 
     protected EngineTestBase()
     {
-        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.Log = log.Add;
         Probe.Events.Clear();
-    }
-
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>A UI object under a parent: rectangle of that size, centred at (x, y) on equal anchors.</summary>

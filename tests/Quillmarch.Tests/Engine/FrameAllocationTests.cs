@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmarch.State;
 
-namespace Quillmarch.Tests.EngineTests;
+namespace Quillmarch.Tests.Engine;
 
 
 public class FrameAllocationTests : EngineTestBase

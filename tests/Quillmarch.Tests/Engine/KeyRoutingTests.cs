@@ -1,4 +1,4 @@
-namespace Quillmarch.Tests.EngineTests;
+namespace Quillmarch.Tests.Engine;
 
 /// <summary>A key taps the object bound to it only where a tap would reach that object.</summary>
 public class KeyRoutingTests : EngineTestBase

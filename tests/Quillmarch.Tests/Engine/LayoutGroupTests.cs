@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmarch.Tests.EngineTests;
+namespace Quillmarch.Tests.Engine;
 
 
 public class LayoutGroupTests : EngineTestBase

@@ -1,6 +1,6 @@
 using Quillmarch.State;
 
-namespace Quillmarch.Tests.EngineTests;
+namespace Quillmarch.Tests.Engine;
 
 
 public class LifecycleTests : EngineTestBase

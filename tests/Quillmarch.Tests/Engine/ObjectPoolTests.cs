@@ -1,4 +1,4 @@
-namespace Quillmarch.Tests.EngineTests;
+namespace Quillmarch.Tests.Engine;
 
 
 public class ObjectPoolTests : EngineTestBase

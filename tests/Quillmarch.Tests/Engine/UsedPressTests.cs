@@ -1,4 +1,4 @@
-namespace Quillmarch.Tests.EngineTests;
+namespace Quillmarch.Tests.Engine;
 
 /// <summary>A press that a Button takes is marked used and goes no further up the tree.</summary>
 public class UsedPressTests : EngineTestBase

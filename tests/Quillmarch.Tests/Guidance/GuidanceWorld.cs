@@ -26,13 +26,12 @@ internal sealed class HideCounter : Behaviour
 /// A fresh engine on a 1080 × 1920 screen with the game's own dialogue panel and toast panel made through
 /// the asset holder's templates, and an initialised game.
 /// </summary>
-public abstract class GuidanceWorld : IDisposable
+public abstract class GuidanceWorld : GameTest
 {
     protected const float Step = 1f / 64f; // exact in binary: frame times add up without drift
 
     protected GuidanceWorld()
     {
-        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.FontMetrics = new FiftyUnitLines();
         var holder = new GameAssetHolder();
@@ -41,12 +40,6 @@ public abstract class GuidanceWorld : IDisposable
         GameManager.initialized = true;
         DialogueManager.Init();
         ToastManager.Init();
-    }
-
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        GC.SuppressFinalize(this);
     }
 
     protected static DialogueManager Panel => DialogueManager.instance!;

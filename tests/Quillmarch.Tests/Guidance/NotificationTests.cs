@@ -9,7 +9,7 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Guidance;
 
 /// <summary>The notification column of a booted game in the main scene.</summary>
-public sealed class NotificationTests : IDisposable
+public sealed class NotificationTests : GameTest
 {
     public const string StorePage = "https://store.vantrel.games/quillmarch";
 
@@ -17,12 +17,8 @@ public sealed class NotificationTests : IDisposable
 
     public NotificationTests()
     {
-        _game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(_game.RunUntil(() => GameManager.currentScene == "MainScene" && SplashSceneFrontend.instance == null, 10));
+        _game = BootToMainScene();
     }
-
-    public void Dispose() => ProcessState.Reset();
 
     private static List<NotificationFrontend> Icons() =>
         NotificationManager.column!.GetComponentsInChildren<NotificationFrontend>();

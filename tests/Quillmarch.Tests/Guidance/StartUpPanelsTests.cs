@@ -4,14 +4,12 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Guidance;
 
-public sealed class StartUpPanelsTests : IDisposable
+public sealed class StartUpPanelsTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     [Fact]
     public void Start_up_makes_both_panels_hidden_and_lasting_and_a_dialogue_over_the_embark_scene_holds_its_controls()
     {
-        var game = HeadlessGame.BootToFirstScene();
+        var game = BootToFirstScene();
         EngagementManager.pendingEngagements.Clear(); // the embark tutorial would take the panel first
         Assert.Equal("EmbarkScene", GameManager.currentScene);
         var panel = DialogueManager.instance!;

@@ -1,7 +1,7 @@
 using Quillmarch.Art;
 using Quillmarch.Hosting;
 using Quillmarch.Presentation;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 
 namespace Quillmarch.Tests.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillmarch.State;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Hosting;
 
 namespace Quillmarch.Tests.Hosting;
@@ -122,7 +122,7 @@ public class CheckingRendererTests : EngineTestBase
     [Fact]
     public void A_whole_game_run_stops_at_the_frame_that_draws_a_text_too_big_for_its_box()
     {
-        var game = HeadlessGame.BootToFirstScene();
+        var game = BootToFirstScene();
         game.Step(10);
         var text = game.Find("HeroPrompt").GetComponent<Text>()!;
         text.rectTransform.sizeDelta = new Vector2(200, 40);

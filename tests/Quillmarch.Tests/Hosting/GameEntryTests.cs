@@ -6,10 +6,8 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Hosting;
 
 /// <summary>What a host hands the game at its entry, and what it gets back.</summary>
-public sealed class GameEntryTests : IDisposable
+public sealed class GameEntryTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private sealed class BrokenEveryFrame : Behaviour
     {
         public override void Update() => throw new InvalidOperationException("the counter went missing");

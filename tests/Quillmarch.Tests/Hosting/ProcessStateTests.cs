@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Economy;
 using Quillmarch.Hosting;
 using Quillmarch.Presentation;
@@ -9,12 +9,10 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Hosting;
 
-public sealed class ProcessStateTests : IDisposable
+public sealed class ProcessStateTests : GameTest
 {
     // The engine keeps static state of its own, in its own assembly.
     private static readonly Assembly[] Game = [typeof(ProcessState).Assembly, typeof(Runtime).Assembly];
-
-    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void Every_static_field_of_the_game_is_back_at_its_start_value_after_a_reset()
@@ -49,9 +47,7 @@ public sealed class ProcessStateTests : IDisposable
         Assert.Contains(collections, f => f.Name == "builders"); // the engine's lists are among them
         int[] start = [.. collections.Select(Count)];
 
-        var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(game.RunUntil(() => MainSceneManager.initialized, 10));
+        var game = BootToMainScene();
         Assert.Equal("MainScene", game.Scene);
         for (int i = 0; i < 120; i++)
         {
@@ -71,9 +67,7 @@ public sealed class ProcessStateTests : IDisposable
     {
         for (int i = 0; i < 3; i++)
         {
-            var game = HeadlessGame.Boot();
-            GameManager.startOverride = "main";
-            Assert.True(game.RunUntil(() => MainSceneManager.initialized, 10));
+            var game = BootToMainScene();
             Assert.NotNull(ResourceUI.instance); // the counter bar has subscribed
         }
 

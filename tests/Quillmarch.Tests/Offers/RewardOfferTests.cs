@@ -11,21 +11,17 @@ using Quillmarch.Tests.Progression;
 namespace Quillmarch.Tests.Offers;
 
 /// <summary>The gifts of a booted game in the main scene: when they come, and what "Yes" and "No" do.</summary>
-public sealed class RewardOfferTests : IDisposable
+public sealed class RewardOfferTests : GameTest
 {
     private readonly HeadlessGame _game;
 
     public RewardOfferTests()
     {
-        _game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        Assert.True(_game.RunUntil(() => GameManager.currentScene == "MainScene" && SplashSceneFrontend.instance == null, 10));
+        _game = BootToMainScene();
         QuietAchievements.ObtainAll();
         NotificationManager.RemoveNotifications(NotificationDB.VideoOffer);
         _game.Step();
     }
-
-    public void Dispose() => ProcessState.Reset();
 
     private static Dialogue? Shown =>
         DialogueManager.instance is { } panel && panel.gameObject.activeSelf ? panel.dialogue : null;

@@ -4,12 +4,12 @@ using Quillmarch.Platform;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Main;
 using Quillmarch.State;
-using Quillmarch.Tests.Headless;
+using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>Obtained achievements and their gems across a save, a killed process and a restart.</summary>
-public sealed class AchievementSaveTests
+public sealed class AchievementSaveTests : GameTest
 {
     /// <summary>Only what reached storage: the process that wrote it is gone.</summary>
     private static MemoryPreferencesStore Survivor(MemoryPreferencesStore prefs)
@@ -31,7 +31,7 @@ public sealed class AchievementSaveTests
         Assert.Equal(gems + first.reward, PlayerData.gems);
         game.Pause(); // saved with the pop-up still waiting for its tap; then the process dies
 
-        var again = HeadlessGame.Boot(Survivor(prefs));
+        var again = BootToFirstScene(Survivor(prefs));
         Assert.True(again.RunUntil(() => MainSceneManager.initialized, 3));
 
         Assert.Equal(gems + first.reward, PlayerData.gems);

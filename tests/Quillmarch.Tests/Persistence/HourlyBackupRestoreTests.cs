@@ -8,7 +8,7 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>A game whose save and previous save both fail to load comes back from the dated backups.</summary>
-public sealed class HourlyBackupRestoreTests : TempFolderTest
+public sealed class HourlyBackupRestoreTests : GameTest
 {
     private static readonly DateTimeOffset Eve = new(2026, 12, 24, 0, 0, 0, TimeSpan.Zero);
 

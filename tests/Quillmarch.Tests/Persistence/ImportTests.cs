@@ -9,12 +9,12 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>A save text from elsewhere replaces the running game, or leaves it exactly as it was.</summary>
-public sealed class ImportTests
+public sealed class ImportTests : GameTest
 {
     /// <summary>A new game in the embark scene, and the save of another game: a Quest under way with the fourth Hero.</summary>
     private static (HeadlessGame Game, string Other) GameAndAnotherSave()
     {
-        var game = HeadlessGame.BootToFirstScene();
+        var game = BootToFirstScene();
         Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 1));
         var running = (PlayerData.gold, PlayerData.hero, PlayerData.metaState);
 

@@ -8,11 +8,9 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>The "notifications" group across saves and restarts, and the rating request an older save brings.</summary>
-public sealed class NotificationsGroupTests : IDisposable
+public sealed class NotificationsGroupTests : GameTest
 {
     private const string StorePage = "https://store.vantrel.games/quillmarch";
-
-    public void Dispose() => ProcessState.Reset();
 
     private static HeadlessGame Started(MemoryPreferencesStore prefs, string storePage = "")
     {
@@ -46,9 +44,7 @@ public sealed class NotificationsGroupTests : IDisposable
         NotificationDB.BuildNotification(NotificationDB.GemReward, "7");
         game.Quit();
 
-        var again = HeadlessGame.Boot(prefs);
-        GameManager.startOverride = "main";
-        Assert.True(again.RunUntil(() => GameManager.currentScene == "MainScene", 10));
+        var again = ToMainScene(HeadlessGame.Boot(prefs));
         again.Step();
 
         Assert.Equal([(NotificationDB.GemReward, "7")], Raised());

@@ -1,5 +1,5 @@
 using Quillmarch.Platform;
-using Quillmarch.Tests.Embark;
+using Quillmarch.Tests.Screens;
 using Quillmarch.Hosting;
 using Quillmarch.Tests.Platform;
 using Quillmarch.Economy;
@@ -7,11 +7,12 @@ using Quillmarch.Guidance;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Main;
 using Quillmarch.State;
+using Quillmarch.Tests.Guidance;
 
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>A game played, left and started again on the same store finds everything as it was.</summary>
-public sealed class ProgressThatLastsTests : TempFolderTest
+public sealed class ProgressThatLastsTests : GameTest
 {
     [Fact]
     public void A_played_game_comes_back_whole_after_a_quit()
@@ -118,7 +119,7 @@ public sealed class ProgressThatLastsTests : TempFolderTest
         game.Pause();
         long clockAtSave = MyTime.time;
 
-        var again = HeadlessGame.Boot(prefs, bootSeconds: 8_700); // a hundred seconds later, same boot
+        var again = BootToFirstScene(prefs, bootSeconds: 8_700); // a hundred seconds later, same boot
         Assert.True(again.RunUntil(() => MainSceneManager.initialized, 3));
         Assert.Equal(clockAtSave + 100, MyTime.time);
         Assert.Equal(questStart, PlayerData.timeAtQuestStart);

@@ -1,5 +1,4 @@
 using Quillmarch.Platform;
-using Quillmarch.Tests.Headless;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;
@@ -9,13 +8,13 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>What the player sees when saving fails, and when a start-up had something to say.</summary>
-public sealed class SaveFailureTests
+public sealed class SaveFailureTests : GameTest
 {
     [Fact]
     public void A_failing_save_is_told_once_retried_and_told_again_after_it_had_worked()
     {
         var prefs = new MemoryPreferencesStore();
-        var game = HeadlessGame.BootToFirstScene(prefs);
+        var game = BootToFirstScene(prefs);
         ToastManager.toasts.Clear();
         prefs.FailSaves = true;
 

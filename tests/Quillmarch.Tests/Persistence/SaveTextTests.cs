@@ -7,7 +7,7 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Persistence;
 
-public class SaveTextTests
+public class SaveTextTests : GameTest
 {
     private const string Stored =
         "flF1ZXN0cyMwQDFAMH5ub3RpZmljYXRpb25zI35oIy9UT2VXdHRwYk1nT0VGWkUyNVc2cjNnbHIwTSthY1owdDBJMmh3dmxkdlk9";

@@ -4,17 +4,15 @@ using Quillmarch.Hosting;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.State;
-using Quillmarch.Tests.Embark;
+using Quillmarch.Tests.Screens;
 using Quillmarch.Tests.Progression;
-using static Quillmarch.Tests.Headless.HeadlessPlay;
+using static Quillmarch.Tests.Guidance.HeadlessPlay;
 
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>A save carried out through the clipboard and a file, and back in after a question and a backup.</summary>
-public sealed class SaveTransferTests : IDisposable
+public sealed class SaveTransferTests : GameTest
 {
-    public void Dispose() => ProcessState.Reset();
-
     private sealed record Run(HeadlessGame Game, MemoryPreferencesStore Prefs, MemoryClipboard Clipboard, MemorySaveExports Exports);
 
     /// <summary>A game in the embark scene without its tutorial, where nothing earns while the test looks at it.</summary>
@@ -110,36 +108,28 @@ public sealed class SaveTransferTests : IDisposable
         PlayerData.highestZoneSinceTraining = 9;
         SaveLoadManager.Save();
         string quest = PlayerData.quest.questName;
-        string folder = Path.Combine(Path.GetTempPath(), "qm-drop-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            string save = Path.Combine(folder, "my save.txt"), huge = Path.Combine(folder, "huge.txt");
-            File.WriteAllText(save, run.Prefs.Saved[SaveLoadManager.saveKey] + "\n");
-            File.WriteAllBytes(huge, new byte[SaveTransfer.LargestSaveFile + 1]);
-            PlayerData.highestZoneSinceTraining = 2;
+        string folder = Folder;
+        string save = Path.Combine(folder, "my save.txt"), huge = Path.Combine(folder, "huge.txt");
+        File.WriteAllText(save, run.Prefs.Saved[SaveLoadManager.saveKey] + "\n");
+        File.WriteAllBytes(huge, new byte[SaveTransfer.LargestSaveFile + 1]);
+        PlayerData.highestZoneSinceTraining = 2;
 
-            foreach (string refused in new[] { huge, Path.Combine(folder, "gone.txt"), folder })
-                SaveTransfer.ImportFromFile(refused);
-            Assert.Equal(Enumerable.Repeat(SaveTransfer.NotASaveFileToast, 3), ToastManager.toasts);
-            Assert.Null(Shown());
+        foreach (string refused in new[] { huge, Path.Combine(folder, "gone.txt"), folder })
+            SaveTransfer.ImportFromFile(refused);
+        Assert.Equal(Enumerable.Repeat(SaveTransfer.NotASaveFileToast, 3), ToastManager.toasts);
+        Assert.Null(Shown());
 
-            SaveTransfer.ImportFromFile(save);
-            Assert.Equal("Replace this game (" + quest + ", Level 2) with that save (" + quest + ", Level 9)?", Shown()!.bodyText);
-            Press(run.Game, "Yes");
-            Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "EmbarkScene", 3));
-            Assert.Equal(9, PlayerData.highestZoneSinceTraining);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        SaveTransfer.ImportFromFile(save);
+        Assert.Equal("Replace this game (" + quest + ", Level 2) with that save (" + quest + ", Level 9)?", Shown()!.bodyText);
+        Press(run.Game, "Yes");
+        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "EmbarkScene", 3));
+        Assert.Equal(9, PlayerData.highestZoneSinceTraining);
     }
 
     [Fact]
     public void Junk_imported_from_the_options_screen_mid_run_is_refused_there_and_the_run_and_the_gift_offer_stay()
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         GameData.zoneNumber = PlayerData.highestZoneSinceTraining = 13;
         NotificationDB.BuildNotification(NotificationDB.VideoOffer, Quillmarch.Offers.RewardOffers.GemReward);
         game.Tap("OptionsButton");

@@ -9,7 +9,7 @@ using Quillmarch.State;
 namespace Quillmarch.Tests.Persistence;
 
 /// <summary>What the groups hold, what a reader does with missing or wrong entries, and what a start does with a save that does not load.</summary>
-public sealed class SavedGroupsTests
+public sealed class SavedGroupsTests : GameTest
 {
     /// <summary>A game up to its first scene, with a few things that differ from a new game.</summary>
     private static HeadlessGame PlayedGame(IPreferencesStore? prefs = null)

@@ -3,14 +3,8 @@ using Quillmarch.Platform;
 
 namespace Quillmarch.Tests.Platform;
 
-public sealed class CalendarClockTests : IDisposable
+public sealed class CalendarClockTests : TempFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "quillmarch-calendar-" + Guid.NewGuid().ToString("N"));
-
-    public CalendarClockTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
     [Fact]
     public void The_settable_calendar_moves_only_when_set_and_keeps_the_instant_in_UTC()
     {
@@ -46,7 +40,7 @@ public sealed class CalendarClockTests : IDisposable
     [InlineData(null, "")]
     public void The_boot_id_is_the_file_s_trimmed_text_or_empty_without_one(string? content, string expected)
     {
-        string path = Path.Combine(_dir, "boot_id");
+        string path = Path.Combine(Folder, "boot_id");
         if (content != null)
             File.WriteAllText(path, content);
         Assert.Equal(expected, new SystemCalendarClock(path).BootId);
@@ -65,7 +59,7 @@ public sealed class CalendarClockTests : IDisposable
     public void Tests_get_the_settable_calendar_and_the_desktop_the_system_one()
     {
         Assert.IsType<SettableCalendarClock>(PlatformServices.InMemory().Calendar);
-        var desktop = DesktopServices.Create(new GameSettings { DataDir = _dir }, new CapturingLog(), new SystemBootClock());
+        var desktop = DesktopServices.Create(new GameSettings { DataDir = Folder }, new CapturingLog(), new SystemBootClock());
         Assert.IsType<SystemCalendarClock>(desktop.Calendar);
     }
 }

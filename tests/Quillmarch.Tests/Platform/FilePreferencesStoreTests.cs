@@ -4,22 +4,12 @@ using Quillmarch.Platform;
 
 namespace Quillmarch.Tests.Platform;
 
-public sealed class FilePreferencesStoreTests : IDisposable
+public sealed class FilePreferencesStoreTests : TempFolderTest
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "qm-prefs-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
-
-    private string FilePath => Path.Combine(_folder, FilePreferencesStore.DefaultFileName);
-
     [Fact]
     public void Values_survive_a_reopen_only_after_save()
     {
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(Folder);
         store.SetString("saveFile", "flF1+ZX/N0=");
         store.SetString("deviceId", "abc");
         store.SetString("empty", "");
@@ -28,7 +18,7 @@ public sealed class FilePreferencesStoreTests : IDisposable
         Assert.True(store.Save());
         store.SetString("unsaved", "x");
 
-        var reopened = new FilePreferencesStore(_folder);
+        var reopened = new FilePreferencesStore(Folder);
         Assert.Equal("flF1+ZX/N0=", reopened.GetString("saveFile"));
         Assert.Equal("abc", reopened.GetString("deviceId"));
         Assert.True(reopened.HasKey("empty"));
@@ -45,33 +35,33 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [Fact]
     public void Delete_key_and_delete_all_reach_the_file_on_save()
     {
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(Folder);
         store.SetString("a", "1");
         store.SetString("b", "2");
         store.Save();
         store.DeleteKey("a");
         store.Save();
-        Assert.False(new FilePreferencesStore(_folder).HasKey("a"));
-        Assert.True(new FilePreferencesStore(_folder).HasKey("b"));
+        Assert.False(new FilePreferencesStore(Folder).HasKey("a"));
+        Assert.True(new FilePreferencesStore(Folder).HasKey("b"));
         store.DeleteAll();
         store.Save();
-        Assert.False(new FilePreferencesStore(_folder).HasKey("b"));
+        Assert.False(new FilePreferencesStore(Folder).HasKey("b"));
     }
 
     [Fact]
     public void Save_keeps_the_previous_file_as_backup_and_leaves_no_temporary_file()
     {
-        var store = new FilePreferencesStore(_folder, calendar: new SettableCalendarClock());
+        var store = new FilePreferencesStore(Folder, calendar: new SettableCalendarClock());
         store.SetString("saveFile", "first");
         store.Save();
         store.SetString("saveFile", "second");
         store.Save();
 
-        Assert.Equal("second", new FilePreferencesStore(_folder).GetString("saveFile"));
+        Assert.Equal("second", new FilePreferencesStore(Folder).GetString("saveFile"));
         Assert.Contains("first", File.ReadAllText(store.BackupPath));
         Assert.Equal([FilePreferencesStore.DefaultFileName, FilePreferencesStore.DefaultFileName + ".backup-20250101T00Z",
                 FilePreferencesStore.DefaultFileName + ".bak"],
-            Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -82,10 +72,9 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [InlineData("\u0000\u0000\u0000\u0000")]
     public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
-        Directory.CreateDirectory(_folder);
         File.WriteAllText(FilePath, content);
 
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(Folder);
 
         Assert.True(store.RecoveredFromCorruptFile);
         Assert.False(store.RestoredFromBackup);
@@ -98,7 +87,7 @@ public sealed class FilePreferencesStoreTests : IDisposable
         store.SetString("k", "v");
         Assert.True(store.Save());
         File.WriteAllText(FilePath, "garbage");
-        var again = new FilePreferencesStore(_folder);
+        var again = new FilePreferencesStore(Folder);
         Assert.Equal(FilePath + ".corrupt-2", again.CorruptFilePath);
         Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt-1"));
     }
@@ -106,20 +95,20 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [Fact]
     public void An_unreadable_file_with_a_good_backup_starts_from_the_backup()
     {
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(Folder);
         store.SetString("saveFile", "older");
         store.Save();
         store.SetString("saveFile", "newer");
         store.Save();
         File.WriteAllText(FilePath, "{ not json");
 
-        var recovered = new FilePreferencesStore(_folder);
+        var recovered = new FilePreferencesStore(Folder);
 
         Assert.True(recovered.RecoveredFromCorruptFile);
         Assert.True(recovered.RestoredFromBackup);
         Assert.Equal("older", recovered.GetString("saveFile"));
         Assert.True(recovered.Save()); // puts a readable file back even without a change
-        Assert.Equal("older", new FilePreferencesStore(_folder).GetString("saveFile"));
+        Assert.Equal("older", new FilePreferencesStore(Folder).GetString("saveFile"));
     }
 
     // Text the JSON reader takes apart but cannot turn into a string: a byte that is not UTF-8, a lone surrogate.
@@ -134,14 +123,14 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [MemberData(nameof(BadText))]
     public void A_file_with_bad_text_is_set_aside_and_the_backup_is_tried(byte[] bad)
     {
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(Folder);
         store.SetString("saveFile", "older");
         store.Save();
         store.SetString("saveFile", "newer");
         store.Save();
         File.WriteAllBytes(FilePath, bad);
 
-        var recovered = new FilePreferencesStore(_folder);
+        var recovered = new FilePreferencesStore(Folder);
 
         Assert.True(recovered.RecoveredFromCorruptFile);
         Assert.True(recovered.RestoredFromBackup);
@@ -153,11 +142,10 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [MemberData(nameof(BadText))]
     public void A_backup_with_bad_text_is_passed_over(byte[] bad)
     {
-        Directory.CreateDirectory(_folder);
         File.WriteAllText(FilePath, "{ not json");
         File.WriteAllBytes(FilePath + ".bak", bad);
 
-        var store = new FilePreferencesStore(_folder);
+        var store = new FilePreferencesStore(Folder);
 
         Assert.True(store.RecoveredFromCorruptFile);
         Assert.False(store.RestoredFromBackup);
@@ -168,7 +156,7 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [Fact]
     public void A_write_that_fails_part_way_leaves_the_previous_file_whole()
     {
-        var store = new FilePreferencesStore(_folder, calendar: new SettableCalendarClock());
+        var store = new FilePreferencesStore(Folder, calendar: new SettableCalendarClock());
         store.SetString("saveFile", "good");
         store.Save();
         byte[] before = File.ReadAllBytes(FilePath);
@@ -183,21 +171,20 @@ public sealed class FilePreferencesStoreTests : IDisposable
         Assert.NotNull(reported);
         Assert.Equal(reported, store.LastError);
         Assert.Equal([FilePreferencesStore.DefaultFileName, FilePreferencesStore.DefaultFileName + ".backup-20250101T00Z"],
-            Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
         // Once the disk takes writes again, the pending change goes out.
         store.WrapTempStream = null;
         Assert.True(store.Save());
         Assert.Null(store.LastError);
-        Assert.Equal(10_000, new FilePreferencesStore(_folder).GetString("saveFile").Length);
+        Assert.Equal(10_000, new FilePreferencesStore(Folder).GetString("saveFile").Length);
     }
 
     [Fact]
     public void A_folder_that_cannot_exist_makes_save_fail_without_throwing()
     {
         // A path through a regular file cannot be created, not even by root.
-        Directory.CreateDirectory(_folder);
-        string blocker = Path.Combine(_folder, "not-a-folder");
+        string blocker = Path.Combine(Folder, "not-a-folder");
         File.WriteAllText(blocker, "file");
         var log = new CapturingLog();
         var store = new FilePreferencesStore(Path.Combine(blocker, "data"), log: log);
@@ -215,10 +202,9 @@ public sealed class FilePreferencesStoreTests : IDisposable
     [Fact]
     public void Stale_temporary_files_of_an_interrupted_save_are_removed_at_open()
     {
-        Directory.CreateDirectory(_folder);
         string stale = FilePath + ".tmp-0123";
         File.WriteAllText(stale, "{\"half");
-        _ = new FilePreferencesStore(_folder);
+        _ = new FilePreferencesStore(Folder);
         Assert.False(File.Exists(stale));
     }
 

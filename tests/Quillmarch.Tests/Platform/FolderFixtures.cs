@@ -2,20 +2,33 @@ using System.Diagnostics;
 
 namespace Quillmarch.Tests.Platform;
 
-/// <summary>A fresh folder for one test, removed afterwards even when a test left it read-only.</summary>
-public abstract class TempFolderTest : IDisposable
+/// <summary>A fresh folder under the system's temporary folder, removed on dispose even when a test left it read-only.</summary>
+public sealed class TempFolder : IDisposable
 {
-    protected readonly string Folder = Path.Combine(Path.GetTempPath(), "qm-test-" + Guid.NewGuid().ToString("N"));
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "qm-test-" + Guid.NewGuid().ToString("N"));
 
-    protected TempFolderTest() => Directory.CreateDirectory(Folder);
-
-    protected string FilePath => Path.Combine(Folder, Quillmarch.Platform.FilePreferencesStore.DefaultFileName);
+    public TempFolder() => Directory.CreateDirectory(Path);
 
     public void Dispose()
     {
-        ReadOnlyFolder.Undo(Folder);
-        if (Directory.Exists(Folder))
-            Directory.Delete(Folder, recursive: true);
+        ReadOnlyFolder.Undo(Path);
+        if (Directory.Exists(Path))
+            Directory.Delete(Path, recursive: true);
+    }
+}
+
+/// <summary>A test with a folder of its own, made when the test first asks for it and removed afterwards.</summary>
+public abstract class TempFolderTest : IDisposable
+{
+    private TempFolder? _folder;
+
+    protected string Folder => (_folder ??= new TempFolder()).Path;
+
+    protected string FilePath => Path.Combine(Folder, Quillmarch.Platform.FilePreferencesStore.DefaultFileName);
+
+    public virtual void Dispose()
+    {
+        _folder?.Dispose();
         GC.SuppressFinalize(this);
     }
 }
@@ -59,8 +72,8 @@ public sealed class ReadOnlyFolder : IDisposable
     {
         if (OperatingSystem.IsWindows())
             return "read-only folders are tested on Linux and macOS";
-        string probe = Path.Combine(Path.GetTempPath(), "qm-readonly-probe-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(probe);
+        using var folder = new TempFolder();
+        string probe = folder.Path;
         try
         {
             using (Make(probe))
@@ -79,11 +92,6 @@ public sealed class ReadOnlyFolder : IDisposable
         catch (Exception e)
         {
             return "cannot make a folder read-only here: " + e.Message;
-        }
-        finally
-        {
-            Undo(probe);
-            Directory.Delete(probe, recursive: true);
         }
     });
 

@@ -4,7 +4,7 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Platform;
 
-public sealed class PlatformFakesTests
+public sealed class PlatformFakesTests : GameTest
 {
     [Fact]
     public void Device_id_is_made_once_and_kept_in_the_preferences()
@@ -74,17 +74,10 @@ public sealed class PlatformFakesTests
     [Fact]
     public void Installing_services_makes_them_current_and_drives_the_game_clock()
     {
-        try
-        {
-            var clock = new SettableBootClock { ElapsedSeconds = 86_400 };
-            var services = PlatformServices.InMemory() with { Clock = clock };
-            PlatformServices.Install(services);
-            Assert.Same(services, PlatformServices.Current);
-            Assert.Equal(86_400, MyTime.elapsed);
-        }
-        finally
-        {
-            ProcessState.Reset();
-        }
+        var clock = new SettableBootClock { ElapsedSeconds = 86_400 };
+        var services = PlatformServices.InMemory() with { Clock = clock };
+        PlatformServices.Install(services);
+        Assert.Same(services, PlatformServices.Current);
+        Assert.Equal(86_400, MyTime.elapsed);
     }
 }

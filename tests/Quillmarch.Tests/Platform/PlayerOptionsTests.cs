@@ -33,7 +33,7 @@ internal static class OptionCases
     };
 }
 
-public sealed class PlayerOptionsRestartTests : TempFolderTest
+public sealed class PlayerOptionsRestartTests : GameTest
 {
     private static RecordingOptionsHost Host(HeadlessGame game) => (RecordingOptionsHost)game.Services.OptionsHost;
 
@@ -41,45 +41,31 @@ public sealed class PlayerOptionsRestartTests : TempFolderTest
     [MemberData(nameof(OptionCases.Names), MemberType = typeof(OptionCases))]
     public void A_chosen_option_takes_effect_at_once_and_is_still_in_effect_after_a_restart(string option)
     {
-        try
-        {
-            var game = HeadlessGame.Boot(Folder);
-            Assert.False(OptionCases.IsOther(option, GameOptions.Current));
+        var game = HeadlessGame.Boot(Folder);
+        Assert.False(OptionCases.IsOther(option, GameOptions.Current));
 
-            OptionCases.Choose(option, other: true);
-            Assert.True(OptionCases.IsOther(option, GameOptions.Current));
-            Assert.True(OptionCases.IsOther(option, Host(game).Applied[^1])); // the host was told, not only the record
+        OptionCases.Choose(option, other: true);
+        Assert.True(OptionCases.IsOther(option, GameOptions.Current));
+        Assert.True(OptionCases.IsOther(option, Host(game).Applied[^1])); // the host was told, not only the record
 
-            var again = HeadlessGame.Boot(Folder); // a new process on the same data folder
-            Assert.True(OptionCases.IsOther(option, GameOptions.Current));
-            Assert.True(OptionCases.IsOther(option, Host(again).Applied.Single()));
-            foreach (var untouched in OptionCases.All.Where(o => o != option))
-                Assert.False(OptionCases.IsOther(untouched, GameOptions.Current));
-        }
-        finally
-        {
-            ProcessState.Reset();
-        }
+        var again = HeadlessGame.Boot(Folder); // a new process on the same data folder
+        Assert.True(OptionCases.IsOther(option, GameOptions.Current));
+        Assert.True(OptionCases.IsOther(option, Host(again).Applied.Single()));
+        foreach (var untouched in OptionCases.All.Where(o => o != option))
+            Assert.False(OptionCases.IsOther(untouched, GameOptions.Current));
     }
 
     [Fact]
     public void Choosing_an_option_back_again_lasts_as_well_and_an_unknown_cap_is_the_default()
     {
-        try
-        {
-            HeadlessGame.Boot(Folder);
-            GameOptions.SetFrameRateCap(30);
-            GameOptions.SetFrameRateCap(45);
-            Assert.Equal(60, GameOptions.Current.FrameRateCap);
-            GameOptions.SetReducedEffects(true);
-            GameOptions.SetReducedEffects(false);
+        HeadlessGame.Boot(Folder);
+        GameOptions.SetFrameRateCap(30);
+        GameOptions.SetFrameRateCap(45);
+        Assert.Equal(60, GameOptions.Current.FrameRateCap);
+        GameOptions.SetReducedEffects(true);
+        GameOptions.SetReducedEffects(false);
 
-            HeadlessGame.Boot(Folder);
-            Assert.Equal(PlayerOptions.Defaults, GameOptions.Current);
-        }
-        finally
-        {
-            ProcessState.Reset();
-        }
+        HeadlessGame.Boot(Folder);
+        Assert.Equal(PlayerOptions.Defaults, GameOptions.Current);
     }
 }

@@ -8,7 +8,7 @@ namespace Quillmarch.Tests.Presentation;
 
 /// <summary>A fresh engine on a 1080 × 1920 screen with the asset holder's templates, the main scene up and the
 /// game clock driven by the frames; the pop-up made from its template.</summary>
-public sealed class AchievementPopupTests : IDisposable
+public sealed class AchievementPopupTests : GameTest
 {
     private const float Step = 1f / 64f;
 
@@ -16,7 +16,6 @@ public sealed class AchievementPopupTests : IDisposable
 
     public AchievementPopupTests()
     {
-        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.FrameStarting = MyTime.Tick;
         var holder = new GameAssetHolder();
@@ -26,8 +25,6 @@ public sealed class AchievementPopupTests : IDisposable
         popup = SceneObject.Instantiate(holder.achievementPresenterTemplate!).GetComponent<AchievementFrontend>()!;
         Frames(1);
     }
-
-    public void Dispose() => ProcessState.Reset();
 
     private static void Frames(int count)
     {

@@ -6,18 +6,15 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Presentation;
 
-public sealed class AchievementSummaryTests : IDisposable
+public sealed class AchievementSummaryTests : GameTest
 {
     public AchievementSummaryTests()
     {
-        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         var holder = new GameAssetHolder();
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
     }
-
-    public void Dispose() => ProcessState.Reset();
 
     private static Achievement Made(int id, string condition = AchievementConditions.SlayEnemies, int value = 100, bool obtained = false) =>
         new(id, "Achievement " + id, condition, value, id, chainStart: id == 1, reward: 5) { obtained = obtained };

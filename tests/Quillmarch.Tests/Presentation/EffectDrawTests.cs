@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmarch.Tests.EngineTests;
+using Quillmarch.Tests.Engine;
 using Quillmarch.Combat;
 
 namespace Quillmarch.Tests.Presentation;

@@ -201,7 +201,7 @@ public class EffectPoolTests : EffectTestBase
     {
         var fight = new SceneObject("Fight").AddComponent<Fight>();
         fight.coin = WorldSprite();
-        var renderer = new Quillmarch.Tests.EngineTests.NullRenderer();
+        var renderer = new Quillmarch.Tests.Engine.NullRenderer();
         for (int i = 0; i < 240; i++) // warm: pools, lists and layouts reach their size
         {
             Runtime.Frame(1f / 60);

@@ -7,24 +7,17 @@ using Quillmarch.Support;
 namespace Quillmarch.Tests.Presentation;
 
 /// <summary>A fresh engine on a 1080 × 1920 screen with an asset holder that has the effect templates.</summary>
-public abstract class EffectTestBase : IDisposable
+public abstract class EffectTestBase : GameTest
 {
     protected readonly GameAssetHolder holder = new();
 
     protected EffectTestBase()
     {
-        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         Runtime.Log = _ => { };
         Rand.Seed(7);
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
-    }
-
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        GC.SuppressFinalize(this);
     }
 
     protected static readonly Sprite Picture = new("fx", 0, 0, 16, 16);

@@ -7,12 +7,12 @@ using Quillmarch.State;
 
 namespace Quillmarch.Tests.Presentation;
 
-public class EffectsInGameTests
+public class EffectsInGameTests : GameTest
 {
     [Fact]
     public void After_start_up_the_game_s_templates_make_effects_that_play_and_go_back_to_the_pool()
     {
-        var game = HeadlessGame.BootToFirstScene();
+        var game = BootToFirstScene();
         Assert.NotNull(GameAssetHolder.instance.spriteTweenerTemplate);
         Assert.NotNull(GameAssetHolder.instance.textTweenerTemplate);
         var canvas = Ui.Canvas("Probe", 0);

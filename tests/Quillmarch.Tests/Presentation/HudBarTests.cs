@@ -6,20 +6,17 @@ using Quillmarch.Presentation;
 namespace Quillmarch.Tests.Presentation;
 
 /// <summary>One bar widget, told what to follow: a 200 × 40 backing whose fill spans 80 % of it each way.</summary>
-public sealed class HudBarTests : IDisposable
+public sealed class HudBarTests : GameTest
 {
     private static BarReading reading;
     private static int labelsMade;
 
     public HudBarTests()
     {
-        ProcessState.Reset();
         Runtime.SetScreenPixels(1080, 1920);
         reading = default;
         labelsMade = 0;
     }
-
-    public void Dispose() => ProcessState.Reset();
 
     private static string Label(double v)
     {

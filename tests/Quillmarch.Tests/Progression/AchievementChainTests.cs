@@ -8,7 +8,7 @@ using Quillmarch.Tests.Persistence;
 namespace Quillmarch.Tests.Progression;
 
 /// <summary>The watch list over a small table of our own, and the mask it is saved as.</summary>
-public sealed class AchievementChainTests
+public sealed class AchievementChainTests : GameTest
 {
     private const string Header = "id~achievementName~conditionName~conditionValue~icon~chainStart~reward\n";
 

@@ -29,7 +29,7 @@ internal static class QuietAchievements
     public static void StageFolder(string dataFolder)
     {
         var prefs = new FilePreferencesStore(dataFolder);
-        HeadlessGame.BootToFirstScene(prefs);
+        GameTest.BootToFirstScene(prefs);
         ObtainAll();
         Runtime.ApplicationQuit();
         prefs.DeleteKey(SaveStamp.stampKey); // saved on the headless clocks, not this machine's: no absence to count

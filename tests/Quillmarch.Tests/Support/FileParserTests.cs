@@ -3,10 +3,8 @@ using Quillmarch.Support;
 
 namespace Quillmarch.Tests.Support;
 
-public class FileParserTests
+public class FileParserTests : GameTest
 {
-    public FileParserTests() => ProcessState.Reset();
-
     /// <summary>Reads the first field of every data row the way the game's readers loop.</summary>
     private static List<string> FirstFields(string text)
     {
