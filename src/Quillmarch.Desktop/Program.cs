@@ -33,13 +33,13 @@ if (options.BenchStartup)
 if (options.BenchMinimisedSeconds > 0)
     window.Minimised = new MinimisedBench(options.BenchMinimisedSeconds);
 if (options.TestPattern)
-    return window.RunTestPattern(signals); // the host alone, without the game
+    return TestPatternRun.Run(window, signals); // the host alone, without the game
 
 // A player's game plays on past a fault in a script; tests and tools keep faults loud.
 var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
 startup.Mark("game started");
 if (options.BenchRenderFrames > 0)
-    return window.RunRenderBench(atlas, options.BenchRenderFrames, Console.Out);
+    return new RenderBench(window).Run(atlas, options.BenchRenderFrames, Console.Out);
 int exitCode = window.Run(atlas, signals);
 if (window.Minimised?.Result is { } minimised)
     Console.Out.WriteLine(minimised); // after the quit path's own lines: the last line
