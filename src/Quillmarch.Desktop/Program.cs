@@ -24,7 +24,7 @@ var services = run.Services!;
 using var signals = QuitSignals.Listen();
 
 var work = ahead.GetAwaiter().GetResult();
-using var window = GameWindow.Open(services, options, run.Clock!, work.Font, work.Icons);
+using var window = GameWindow.Open(services, options, run.Clock!, work.Font, work.Icons, work.Buttons);
 if (window is null)
     return 1;
 startup.Mark("window placed, font ready");

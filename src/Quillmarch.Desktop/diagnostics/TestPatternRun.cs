@@ -22,7 +22,7 @@ public static class TestPatternRun
             if (Raylib.IsWindowResized())
                 window.Resized();
             window.WatchPlacement();
-            foreach (var button in MouseButtonEvents.TakeAll())
+            foreach (var button in window.Buttons.TakeAll())
             {
                 if (!button.Down)
                     continue;

@@ -31,8 +31,9 @@ public sealed class GameWindow : IDisposable
     private Task<(byte[] Small, byte[] Large)>? _icons;
 
     private GameWindow(PlatformServices services, HostOptions options, DesktopFont font, SystemBootClock bootClock,
-        Vector2 openingPointerScale)
+        Vector2 openingPointerScale, MouseButtonEvents buttons)
     {
+        Buttons = buttons;
         _services = services;
         _options = options;
         _font = font;
@@ -72,6 +73,9 @@ public sealed class GameWindow : IDisposable
 
     public ILog Log => _services.Log;
 
+    /// <summary>The left button's presses and releases in this window.</summary>
+    public MouseButtonEvents Buttons { get; }
+
     /// <summary>Starts the window, hidden until <see cref="Open"/> has put it where the player left it: no first size
     /// and place is ever seen, and a run that ends before playing closes it unseen. True when it opened.</summary>
     public static bool StartOpening()
@@ -96,8 +100,9 @@ public sealed class GameWindow : IDisposable
     /// <param name="preparedFont">The font, being drawn and measured meanwhile on another thread.</param>
     /// <param name="icons">The window's icon, being painted meanwhile on another thread; set once the first frame
     /// is shown.</param>
+    /// <param name="buttons">The mouse's buttons, whose hook is being looked for meanwhile.</param>
     public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock,
-        Task<DesktopFont> preparedFont, Task<(byte[] Small, byte[] Large)> icons)
+        Task<DesktopFont> preparedFont, Task<(byte[] Small, byte[] Large)> icons, MouseButtonEvents buttons)
     {
         if (!Raylib.IsWindowReady())
             StartOpening();
@@ -113,7 +118,7 @@ public sealed class GameWindow : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.PollInputEvents(); // the new size reaches raylib as an event: the first frame is drawn at it
         Raylib.SetTargetFPS(PlayerOptions.Defaults.FrameRateCap); // until the game applies the player's options
-        if (!MouseButtonEvents.Listen(out string reason))
+        if (!buttons.Listen(out string reason))
             services.Log.Write("Clicks shorter than a frame may be missed: " + reason);
 
         DesktopFont font;
@@ -127,7 +132,7 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             return null;
         }
-        var window = new GameWindow(services, options, font, bootClock, openingPointerScale) { _icons = icons };
+        var window = new GameWindow(services, options, font, bootClock, openingPointerScale, buttons) { _icons = icons };
         window.Resized();
         return window;
     }
@@ -192,7 +197,7 @@ public sealed class GameWindow : IDisposable
             if (step.Draw)
             {
                 WatchPlacement();
-                _pointer.Deliver(_box, MouseButtonEvents.TakeAll());
+                _pointer.Deliver(_box, Buttons.TakeAll());
                 DroppedFiles.Deliver();
                 DesktopKeys.Deliver();
             }
