@@ -18,30 +18,6 @@ internal static unsafe class GlProcs
     public static string Renderer => String(GlRenderer) ?? "";
 
     /// <summary>A GL function's address from the loader of the window's context, or 0.</summary>
-    public static nint Address(string name)
-    {
-        if (OperatingSystem.IsWindows())
-            return Lookup("opengl32.dll", "wglGetProcAddress", name) is var f && f is not (0 or 1 or 2 or 3 or -1)
-                ? f
-                : Export("opengl32.dll", name);
-        if (OperatingSystem.IsLinux())
-        {
-            var f = Lookup("libGL.so.1", "glXGetProcAddressARB", name);
-            return f != 0 ? f : Lookup("libEGL.so.1", "eglGetProcAddress", name);
-        }
-        return 0;
-    }
-
-    private static nint Lookup(string library, string loader, string name)
-    {
-        var get = Export(library, loader);
-        if (get == 0)
-            return 0;
-        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* n = bytes)
-            return ((delegate* unmanaged<byte*, nint>)get)(n);
-    }
-
-    private static nint Export(string library, string symbol) =>
-        NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, symbol, out var address) ? address : 0;
+    public static nint Address(string name) =>
+        OperatingSystem.IsWindows() ? WindowsGl.Address(name) : OperatingSystem.IsLinux() ? LinuxGl.Address(name) : 0;
 }
