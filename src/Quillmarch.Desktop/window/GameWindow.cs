@@ -71,6 +71,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Where the canvas sits in the window, and how the pointer maps onto it.</summary>
     public Letterbox Box => _box;
 
+    /// <summary>The game's log, which the window writes to as well.</summary>
     public ILog Log => _services.Log;
 
     /// <summary>The left button's presses and releases in this window.</summary>
@@ -241,7 +242,7 @@ public sealed class GameWindow : IDisposable
             }
         }
 
-        _placement.Remember();
+        RememberPlacement();
         Runtime.ApplicationQuit();
         SavePreferences();
         return exitCode;
