@@ -1,5 +1,4 @@
 using Quillmarch.Desktop;
-using Quillmarch.Platform;
 using Quillmarch.Hosting;
 
 if (args is [EmptyWindow.Flag]) // the start-up bench's yardstick, before anything of the game loads
@@ -9,13 +8,13 @@ var startup = new StartupBench(); // its marks cost next to nothing; printed onl
 startup.Mark("runtime up");
 bool windowFirst = WindowFirst.Allowed(args, Environment.GetEnvironmentVariable);
 var ahead = WorkAhead.Begin(windowFirst);
-using var run = windowFirst ? PrepareBesideTheWindow(args, startup) : Prepare(args, startup);
+using var run = windowFirst ? WindowFirst.Prepare(args, startup) : Prepare(args, startup);
 switch (run.Kind)
 {
     case RunKind.Ended:
         return run.ExitCode;
     case RunKind.Tool:
-        return RunTool(run.Options!);
+        return ToolRun.Run(run.Options!);
     case RunKind.FolderInUse:
         return DataFolderLocking.Refuse(run.Settings!.DataDir, run.Options!);
 }
@@ -24,7 +23,7 @@ var services = run.Services!;
 using var signals = QuitSignals.Listen();
 
 var work = ahead.GetAwaiter().GetResult();
-using var window = GameWindow.Open(services, options, run.Clock!, work.Font, work.Icons);
+using var window = GameWindow.Open(services, options, run.Clock!, work.Font, work.Icons, work.Buttons);
 if (window is null)
     return 1;
 startup.Mark("window placed, font ready");
@@ -33,13 +32,13 @@ if (options.BenchStartup)
 if (options.BenchMinimisedSeconds > 0)
     window.Minimised = new MinimisedBench(options.BenchMinimisedSeconds);
 if (options.TestPattern)
-    return window.RunTestPattern(signals); // the host alone, without the game
+    return TestPatternRun.Run(window, signals); // the host alone, without the game
 
 // A player's game plays on past a fault in a script; tests and tools keep faults loud.
 var atlas = GameEntry.Start(services, window.FontMetrics, ScriptFaultPolicy.PlayOn);
 startup.Mark("game started");
 if (options.BenchRenderFrames > 0)
-    return window.RunRenderBench(atlas, options.BenchRenderFrames, Console.Out);
+    return new RenderBench(window).Run(atlas, options.BenchRenderFrames, Console.Out);
 int exitCode = window.Run(atlas, signals);
 if (window.Minimised?.Result is { } minimised)
     Console.Out.WriteLine(minimised); // after the quit path's own lines: the last line
@@ -49,50 +48,9 @@ window.Dispose(); // the empty window that follows must not share the machine wi
 startup.Report(Console.Out);
 return exitCode;
 
-// Opening the window is the longest step and must be on this thread: when the command line is one that plays,
-// everything else is settled on another meanwhile. What that has to say waits until the unseen window is closed,
-// if the run ends there.
-static PreparedRun PrepareBesideTheWindow(string[] args, StartupBench startup)
-{
-    var output = new StringWriter();
-    var error = new StringWriter();
-    var preparing = Task.Run(() =>
-    {
-        var prepared = PreparedRun.Prepare(args, output, error);
-        startup.Mark("command line, settings and services, beside the window");
-        return prepared;
-    });
-    bool opened = GameWindow.StartOpening();
-    startup.Mark(opened ? "window opened, unseen" : "window could not open");
-    var run = preparing.GetAwaiter().GetResult();
-    if (run.Kind != RunKind.Play)
-        GameWindow.CloseUnshown();
-    Console.Out.Write(output.ToString());
-    Console.Error.Write(error.ToString());
-    return run;
-}
-
 static PreparedRun Prepare(string[] args, StartupBench startup)
 {
     var prepared = PreparedRun.Prepare(args, Console.Out, Console.Error);
     startup.Mark("command line, settings and services");
     return prepared;
-}
-
-static int RunTool(HostOptions options)
-{
-    if (options.AtlasSheetPath is { } sheetPath) // already a full path
-    {
-        GameEntry.WriteAtlasSheet(sheetPath);
-        Console.Out.WriteLine("Atlas sheet written to " + sheetPath);
-        return 0;
-    }
-    if (!OperatingSystem.IsLinux())
-    {
-        Console.Error.WriteLine("--install-desktop-entry is for Linux desktops; elsewhere start the executable itself.");
-        return DesktopCommandLine.RefusedExitCode;
-    }
-    var written = DesktopEntry.Install(DesktopEntry.DataHome(), DesktopEntry.ThisProgram());
-    Console.Out.WriteLine("Desktop entry written to " + written.EntryPath + ", icon to " + written.IconPath);
-    return 0;
 }

@@ -4,18 +4,21 @@ using Raylib_cs;
 namespace Quillmarch.Desktop;
 
 /// <summary>The window timing its own drawing: the battle against a frame that draws nothing, in the same window.</summary>
-public sealed partial class GameWindow
+public sealed class RenderBench(GameWindow window)
 {
     private const string BattleScene = "MainScene";
     private const int WarmUpFrames = 120;
     private static readonly TimeSpan LongestWaitForBattle = TimeSpan.FromSeconds(30);
 
+    private readonly Stopwatch _stopwatch = Stopwatch.StartNew();
+    private double _lastFrameAt = double.NaN;
+
     /// <summary>Plays until the battle is on screen and running, then times <paramref name="frames"/> uncapped frames
     /// of it and as many empty frames, and prints the CPU time a frame of each and their ratio, the ratio last.</summary>
-    public int RunRenderBench(SpriteAtlas atlas, int frames, TextWriter output)
+    public int Run(SpriteAtlas atlas, int frames, TextWriter output)
     {
-        FinishOpening();
-        _renderer.UseAtlas(atlas);
+        window.FinishOpening();
+        window.Renderer.UseAtlas(atlas);
         Raylib.SetTargetFPS(0);
         if (!WarmUp())
         {
@@ -24,13 +27,13 @@ public sealed partial class GameWindow
         }
 
         Raylib.SetTargetFPS(0); // the game's options may have set a cap while it started
-        _renderer.Counts = default;
+        window.Renderer.Counts = default;
         var game = Measure(frames, GameFrame);
-        var counts = _renderer.Counts;
+        var counts = window.Renderer.Counts;
         var empty = Measure(frames, EmptyFrame);
 
         Runtime.ApplicationQuit(); // before the figures, so its log lines do not come after them
-        SavePreferences();
+        window.SavePreferences();
         output.WriteLine(FormattableString.Invariant($"Battle frames: {frames}; {game.Describe(frames)}; {counts.PerFrame(frames)}"));
         output.WriteLine(FormattableString.Invariant($"Empty frames: {frames}; {empty.Describe(frames)}"));
         output.WriteLine(RenderBenchResult.RatioLine(game, empty));
@@ -52,8 +55,6 @@ public sealed partial class GameWindow
         return afterStart == WarmUpFrames;
     }
 
-    private double _lastFrameAt = double.NaN;
-
     /// <summary>One turn of the loop as the game plays it, with the real time since the last turn.</summary>
     private void GameFrame()
     {
@@ -61,11 +62,8 @@ public sealed partial class GameWindow
         float dt = double.IsNaN(_lastFrameAt) ? (float)FramePacer.FrameSeconds : (float)Math.Min(now - _lastFrameAt, FramePacer.LongFrameClamp);
         _lastFrameAt = now;
         Runtime.Frame(dt);
-        Raylib.BeginDrawing();
-        _renderer.Begin(_box);
-        Runtime.Draw(_renderer);
-        _renderer.End();
-        EndDrawing();
+        window.Draw(Runtime.Draw);
+        window.Show();
     }
 
     private static void EmptyFrame()

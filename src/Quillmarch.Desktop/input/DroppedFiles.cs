@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Quillmarch.Desktop;
 
 /// <summary>A save file dropped on the window is offered for import, as a save on the clipboard is.</summary>
-public sealed partial class GameWindow
+public static class DroppedFiles
 {
-    private void DeliverDroppedFiles()
+    public static void Deliver()
     {
         if (!Raylib.IsFileDropped())
             return;

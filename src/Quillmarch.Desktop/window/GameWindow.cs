@@ -11,11 +11,10 @@ namespace Quillmarch.Desktop;
 /// Minimised, the game keeps running without drawing (or pauses, by setting); a long gap between two
 /// frames (the machine slept) is told to the game as a resume.
 /// </summary>
-public sealed partial class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable
 {
     public const string Title = "Quillmarch";
     public const int MinWidth = 180, MinHeight = 320;
-    private const double PlacementCheckSeconds = 0.5, PlacementSettleSeconds = 1.0;
 
     private readonly PlatformServices _services;
     private readonly HostOptions _options;
@@ -26,22 +25,21 @@ public sealed partial class GameWindow : IDisposable
     private readonly SystemBootClock _bootClock;
     private readonly Stopwatch _stopwatch = Stopwatch.StartNew();
     private Letterbox _box;
-    private Vector2 _lastMouse = new(float.NaN, float.NaN);
     private readonly Vector2 _openingPointerScale;
-    private readonly SettleWatch<RememberedWindow> _placementWatch = new(PlacementSettleSeconds);
-    private RememberedWindow? _lastPlacement;
-    // the window was just placed: its first check can wait like any other
-    private double _nextPlacementCheck = PlacementCheckSeconds;
+    private readonly KeptPlacement _placement;
+    private readonly DesktopPointer _pointer = new();
     private Task<(byte[] Small, byte[] Large)>? _icons;
 
     private GameWindow(PlatformServices services, HostOptions options, DesktopFont font, SystemBootClock bootClock,
-        Vector2 openingPointerScale)
+        Vector2 openingPointerScale, MouseButtonEvents buttons)
     {
+        Buttons = buttons;
         _services = services;
         _options = options;
         _font = font;
         _bootClock = bootClock;
         _openingPointerScale = openingPointerScale;
+        _placement = new KeptPlacement(services.Prefs);
         _checkBackBuffer = KeptBackBuffer.WorthChecking();
         // An escape hatch should a driver draw the kept pictures wrongly
         _renderer = new RaylibRenderer(font)
@@ -63,6 +61,21 @@ public sealed partial class GameWindow : IDisposable
 
     /// <summary>Text widths as this window draws them, for the game's layout.</summary>
     public IFontMetrics FontMetrics { get; }
+
+    /// <summary>The font this window draws its text with.</summary>
+    public DesktopFont Font => _font;
+
+    /// <summary>What draws into this window, letterboxed.</summary>
+    public RaylibRenderer Renderer => _renderer;
+
+    /// <summary>Where the canvas sits in the window, and how the pointer maps onto it.</summary>
+    public Letterbox Box => _box;
+
+    /// <summary>The game's log, which the window writes to as well.</summary>
+    public ILog Log => _services.Log;
+
+    /// <summary>The left button's presses and releases in this window.</summary>
+    public MouseButtonEvents Buttons { get; }
 
     /// <summary>Starts the window, hidden until <see cref="Open"/> has put it where the player left it: no first size
     /// and place is ever seen, and a run that ends before playing closes it unseen. True when it opened.</summary>
@@ -88,8 +101,9 @@ public sealed partial class GameWindow : IDisposable
     /// <param name="preparedFont">The font, being drawn and measured meanwhile on another thread.</param>
     /// <param name="icons">The window's icon, being painted meanwhile on another thread; set once the first frame
     /// is shown.</param>
+    /// <param name="buttons">The mouse's buttons, whose hook is being looked for meanwhile.</param>
     public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock,
-        Task<DesktopFont> preparedFont, Task<(byte[] Small, byte[] Large)> icons)
+        Task<DesktopFont> preparedFont, Task<(byte[] Small, byte[] Large)> icons, MouseButtonEvents buttons)
     {
         if (!Raylib.IsWindowReady())
             StartOpening();
@@ -101,11 +115,11 @@ public sealed partial class GameWindow : IDisposable
         var openingPointerScale = OpeningPointerScale();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is not a way to quit a game by accident
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        FitToMonitor(services.Prefs, services.Log);
+        KeptPlacement.FitToMonitor(services.Prefs, services.Log, MinWidth, MinHeight);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.PollInputEvents(); // the new size reaches raylib as an event: the first frame is drawn at it
         Raylib.SetTargetFPS(PlayerOptions.Defaults.FrameRateCap); // until the game applies the player's options
-        if (!MouseButtonEvents.Listen(out string reason))
+        if (!buttons.Listen(out string reason))
             services.Log.Write("Clicks shorter than a frame may be missed: " + reason);
 
         DesktopFont font;
@@ -119,37 +133,13 @@ public sealed partial class GameWindow : IDisposable
             Raylib.CloseWindow();
             return null;
         }
-        var window = new GameWindow(services, options, font, bootClock, openingPointerScale) { _icons = icons };
+        var window = new GameWindow(services, options, font, bootClock, openingPointerScale, buttons) { _icons = icons };
         window.Resized();
         return window;
     }
 
-    private static void FitToMonitor(IPreferencesStore prefs, ILog log)
-    {
-        var remembered = RememberedWindow.Parse(prefs.GetString(RememberedWindow.PreferencesKey));
-        var monitors = new List<MonitorArea>();
-        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
-        {
-            var origin = Raylib.GetMonitorPosition(i);
-            monitors.Add(new MonitorArea(MonitorName(i),
-                new ScreenRect((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i))));
-        }
-        if (WindowPlacement.Restore(remembered, monitors, Raylib.GetCurrentMonitor(), MinWidth, MinHeight) is not { } rect)
-            return;
-        Raylib.SetWindowSize(rect.Width, rect.Height);
-        Raylib.SetWindowPosition(rect.X, rect.Y);
-        var scale = Raylib.GetWindowScaleDPI();
-        log.Write(FormattableString.Invariant($"Window at {rect.X},{rect.Y}, {rect.Width}x{rect.Height}; display scale {scale.X:0.##}"));
-    }
-
     /// <summary>The options screen's "Quit" ends the loop like closing the window, through the same quit path.</summary>
     private bool QuitFromGame => _services.OptionsHost is WindowOptionsHost { QuitAsked: true };
-
-    private static unsafe string MonitorName(int monitor)
-    {
-        sbyte* name = Raylib.GetMonitorName(monitor);
-        return name is null ? "" : new string(name);
-    }
 
     /// <summary>Pixels per mouse unit as the window opens: on Windows and Linux raylib divides the mouse by the
     /// display's scale it finds then, and keeps doing so.</summary>
@@ -208,8 +198,8 @@ public sealed partial class GameWindow : IDisposable
             if (step.Draw)
             {
                 WatchPlacement();
-                DeliverPointer();
-                DeliverDroppedFiles();
+                _pointer.Deliver(_box, Buttons.TakeAll());
+                DroppedFiles.Deliver();
                 DesktopKeys.Deliver();
             }
 
@@ -227,16 +217,13 @@ public sealed partial class GameWindow : IDisposable
                 Rest(FramePacer.UndrawnRestSeconds); // nothing to see: the game runs on, and the loop rests between frames
             else
             {
-                Raylib.BeginDrawing();
-                _renderer.Begin(_box);
-                Runtime.Draw(_renderer);
-                _renderer.End();
+                Draw(Runtime.Draw);
                 framesDrawn++;
                 long drawEnd = Stopwatch.GetTimestamp();
                 workSeconds += Stopwatch.GetElapsedTime(workStart, drawEnd).TotalSeconds;
                 if (!ScreenshotIfLast(framesRun))
                     exitCode = 1;
-                EndDrawing();
+                Show();
                 bool benchDone = Startup?.FrameShown(SceneManager.activeScene.name,
                     Stopwatch.GetElapsedTime(workStart, drawStart).TotalMilliseconds,
                     Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds) == true;
@@ -263,7 +250,7 @@ public sealed partial class GameWindow : IDisposable
 
     /// <summary>What the first frame does without, done once it is shown: the splash's first frame has no text,
     /// the title bar's icon can follow it, and the battle's texts are needed only after the splash.</summary>
-    private void FinishOpening()
+    public void FinishOpening()
     {
         _ = GameEntry.MakeTextsAhead();
         _font.UploadTexture();
@@ -272,7 +259,7 @@ public sealed partial class GameWindow : IDisposable
         _icons = null;
     }
 
-    private bool QuitAsked(QuitSignals signals)
+    public bool QuitAsked(QuitSignals signals)
     {
         if (signals.Received is not { } signal)
             return false;
@@ -280,13 +267,13 @@ public sealed partial class GameWindow : IDisposable
         return true;
     }
 
-    private bool IsLastFrame(int framesRun) => _options.Frames > 0 && framesRun >= _options.Frames;
+    public bool IsLastFrame(int framesRun) => _options.Frames > 0 && framesRun >= _options.Frames;
 
     /// <summary>Writes the screenshot asked for once the last frame is drawn, before it is shown; false if it could not be written.</summary>
-    private bool ScreenshotIfLast(int framesRun) =>
-        _options.ScreenshotPath is not { } path || !IsLastFrame(framesRun) || WriteScreenshot(path);
+    public bool ScreenshotIfLast(int framesRun) =>
+        _options.ScreenshotPath is not { } path || !IsLastFrame(framesRun) || WindowScreenshot.Write(path, _box, _renderer, _services.Log);
 
-    private void SavePreferences()
+    public void SavePreferences()
     {
         if (!_services.Prefs.Save())
             _services.Log.Write("The preferences could not be saved at exit");
@@ -303,7 +290,7 @@ public sealed partial class GameWindow : IDisposable
     private bool SizeChanged() =>
         Raylib.GetRenderWidth() != _box.WindowWidth || Raylib.GetRenderHeight() != _box.WindowHeight;
 
-    private void Resized()
+    public void Resized()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0)
@@ -312,83 +299,24 @@ public sealed partial class GameWindow : IDisposable
         _box = Letterbox.Fit(width, height, Runtime.CanvasWidth, Runtime.CanvasHeight, PointerScale());
     }
 
-    /// <summary>Keeps the window's place in the preferences once a move or resize has settled; it goes out with
-    /// the next save of the preferences.</summary>
-    private void WatchPlacement()
-    {
-        double now = _stopwatch.Elapsed.TotalSeconds;
-        if (now < _nextPlacementCheck)
-            return; // asking the desktop where the window is costs a round trip: twice a second is enough
-        _nextPlacementCheck = now + PlacementCheckSeconds;
-        if (CurrentPlacement() is not { } placement)
-            return;
-        _lastPlacement = placement;
-        if (_placementWatch.Next(placement, now) is { } settled)
-            _services.Prefs.SetString(RememberedWindow.PreferencesKey, settled.ToText());
-    }
+    /// <summary>Keeps the window's place in the preferences once a move or resize has settled.</summary>
+    public void WatchPlacement() => _placement.Watch(_stopwatch.Elapsed.TotalSeconds);
 
-    private void RememberPlacement()
-    {
-        if ((CurrentPlacement() ?? _lastPlacement) is { } placement)
-            _services.Prefs.SetString(RememberedWindow.PreferencesKey, placement.ToText());
-    }
+    /// <summary>Keeps the window's place as it is now (or as it last was, if it is now minimised or full screen).</summary>
+    public void RememberPlacement() => _placement.Remember();
 
-    /// <summary>Where the window is now, in the coordinates the window is placed by; null while minimised, maximised
-    /// or full screen, which are not places to open at.</summary>
-    private static RememberedWindow? CurrentPlacement()
+    /// <summary>Draws a frame letterboxed into the window's back buffer; <see cref="Show"/> shows it.</summary>
+    public void Draw(Action<IRenderer> draw)
     {
-        if (Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowFullscreen()
-            || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-            return null;
-        // window coordinates are pixels on Windows and Linux, points on macOS
-        bool points = OperatingSystem.IsMacOS();
-        int width = points ? Raylib.GetScreenWidth() : Raylib.GetRenderWidth();
-        int height = points ? Raylib.GetScreenHeight() : Raylib.GetRenderHeight();
-        if (width <= 0 || height <= 0)
-            return null;
-        var position = Raylib.GetWindowPosition();
-        int monitor = Raylib.GetCurrentMonitor();
-        return new RememberedWindow(new ScreenRect((int)position.X, (int)position.Y, width, height),
-            monitor, MonitorName(monitor));
-    }
-
-    /// <summary>Every press and release since the last frame, each where it happened, then the pointer where it is
-    /// and the wheel there: a click shorter than a frame is a down and an up in this one.</summary>
-    private void DeliverPointer()
-    {
-        foreach (var button in MouseButtonEvents.TakeAll())
-        {
-            var canvas = MoveTo(button.Position);
-            if (button.Down)
-                Runtime.PointerDown(canvas.X, canvas.Y);
-            else
-                Runtime.PointerUp(canvas.X, canvas.Y);
-        }
-        DeliverWheel(MoveTo(Raylib.GetMousePosition()));
-    }
-
-    /// <summary>The wheel scrolls the scroll view under the pointer; a turn towards the user moves down the rows.</summary>
-    private static void DeliverWheel(Vector2 canvas)
-    {
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0)
-            Runtime.PointerScroll(canvas.X, canvas.Y, wheel);
-    }
-
-    private Vector2 MoveTo(Vector2 mouse)
-    {
-        var canvas = _box.PointerToCanvas(mouse);
-        if (mouse != _lastMouse)
-        {
-            _lastMouse = mouse;
-            Runtime.PointerMove(canvas.X, canvas.Y);
-        }
-        return canvas;
+        Raylib.BeginDrawing();
+        _renderer.Begin(_box);
+        draw(_renderer);
+        _renderer.End();
     }
 
     /// <summary>Shows the frame. A few frames in, where it is worth drawing only what changed, the swap is watched
     /// once to see whether the back buffer keeps the frame.</summary>
-    private void EndDrawing()
+    public void Show()
     {
         if (!_checkBackBuffer || ++_framesShown < KeptBackBuffer.CheckedAtFrame)
         {
@@ -401,74 +329,6 @@ public sealed partial class GameWindow : IDisposable
         _services.Log.Write(kept ? "The back buffer keeps each frame: only what changes is drawn"
             : "The back buffer does not keep each frame: every frame is drawn whole");
     }
-
-    /// <summary>The canvas as shown, as a PNG at the full path (raylib's own screenshot call would put it beside the executable).</summary>
-    private bool WriteScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive(); // everything drawn so far must be in the back buffer we read
-        var image = ReadWindowPixels(_box.WindowWidth, _box.WindowHeight);
-        try
-        {
-            if (_renderer.DrawsInPart)
-                CheckDrawnInPart(image);
-            var canvas = _box.CanvasInWindow;
-            int x = (int)MathF.Round(canvas.X), y = (int)MathF.Round(canvas.Y);
-            int w = (int)MathF.Round(canvas.Width), h = (int)MathF.Round(canvas.Height);
-            if (w > 0 && h > 0 && (x > 0 || y > 0 || w < image.Width || h < image.Height))
-                Raylib.ImageCrop(ref image, new Rectangle(x, y, Math.Min(w, image.Width - x), Math.Min(h, image.Height - y)));
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            bool ok = Raylib.ExportImage(image, path);
-            _services.Log.Write(ok ? $"Screenshot {image.Width}x{image.Height} written to {path}" : "Could not write the screenshot " + path);
-            return ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _services.Log.Write("Could not write the screenshot " + path + ": " + e.Message);
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    /// <summary>Draws the frame just drawn in part again, whole, and logs whether the two agree on every pixel: what
-    /// was left standing from the frames before must be what this frame draws there.</summary>
-    private unsafe void CheckDrawnInPart(Raylib_cs.Image drawn)
-    {
-        _renderer.RedrawLastWhole();
-        var whole = ReadWindowPixels(_box.WindowWidth, _box.WindowHeight);
-        try
-        {
-            var a = new ReadOnlySpan<uint>(drawn.Data, drawn.Width * drawn.Height);
-            var b = new ReadOnlySpan<uint>(whole.Data, whole.Width * whole.Height);
-            int differing = 0;
-            for (int i = 0; i < a.Length; i++)
-            {
-                if (a[i] != b[i])
-                    differing++;
-            }
-            _services.Log.Write(differing == 0 ? "The frame drawn in part matches the frame drawn whole"
-                : $"The frame drawn in part differs from the frame drawn whole in {differing} pixels");
-        }
-        finally
-        {
-            Raylib.UnloadImage(whole);
-        }
-    }
-
-    /// <summary>The back buffer in pixels; raylib's own screenshot reads the window's size times the DPI scale,
-    /// which is more than there is where the window is already sized in pixels.</summary>
-    private static unsafe Raylib_cs.Image ReadWindowPixels(int width, int height) => new()
-    {
-        Data = Rlgl.ReadScreenPixels(width, height),
-        Width = width,
-        Height = height,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
 
     private bool _disposed;
 

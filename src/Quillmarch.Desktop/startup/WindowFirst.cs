@@ -21,4 +21,26 @@ public static class WindowFirst
         }
         return true;
     }
+
+    /// <summary>Opens the window, unseen, on this thread while the command line, settings and services are settled on
+    /// another. What they have to say waits until the unseen window is closed, if the run ends there.</summary>
+    public static PreparedRun Prepare(string[] args, StartupBench startup)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var preparing = Task.Run(() =>
+        {
+            var prepared = PreparedRun.Prepare(args, output, error);
+            startup.Mark("command line, settings and services, beside the window");
+            return prepared;
+        });
+        bool opened = GameWindow.StartOpening();
+        startup.Mark(opened ? "window opened, unseen" : "window could not open");
+        var run = preparing.GetAwaiter().GetResult();
+        if (run.Kind != RunKind.Play)
+            GameWindow.CloseUnshown();
+        Console.Out.Write(output.ToString());
+        Console.Error.Write(error.ToString());
+        return run;
+    }
 }
