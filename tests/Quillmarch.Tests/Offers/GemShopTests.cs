@@ -89,12 +89,12 @@ public sealed class GemShopTests : GameTest
     [InlineData(GemShop.Gilde)]
     public void The_not_enough_gems_toast_covers_none_of_the_items(string item)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.gems = 0;
         OpenShop(game);
 
         TapItem(game, ItemObject(item));
-        var toast = RefusedPurchaseToastTests.ToastRect(game);
+        var toast = Screens.RefusedPurchaseToastTests.ToastRect(game);
 
         var items = game.Find(ShopTemplate.ItemSideName).rectTransform.canvasRect;
         Assert.False(toast.xMin < items.xMax && items.xMin < toast.xMax && toast.yMin < items.yMax && items.yMin < toast.yMax,
@@ -110,7 +110,7 @@ public sealed class GemShopTests : GameTest
     [InlineData(GemShop.Gilde, 1000, true)]
     public void An_item_looks_lit_exactly_when_the_gems_pay_for_it_and_gems_coming_in_light_it(string item, int gems, bool lit)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         PlayerData.gems = gems;
         OpenShop(game);
         var buttons = game.Find(ItemObject(item)).children.Select(c => c.GetComponent<Button>()!).ToList();

@@ -117,7 +117,7 @@ public sealed class RefusedPurchaseToastTests : GameTest
     [InlineData(Training)]
     public void The_toast_of_a_greyed_out_button_covers_no_upgrade_panel_and_not_the_gold(int slot)
     {
-        var game = MainScene();
+        var game = BootToQuietMainScene();
         Arrange(game, slot == Training ? Situation.TrainingLocked : Situation.Poor);
 
         Press(game, slot, byKey: false);
