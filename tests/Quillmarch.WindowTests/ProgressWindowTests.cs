@@ -3,17 +3,16 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quillmarch.Hosting;
-using Quillmarch.Tests.Platform;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Main;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;
 using Quillmarch.Tests.Progression;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The real executable keeps a player's progress across a close, a kill and a second start.</summary>
-public sealed partial class ProgressWindowTests : TempFolderTest
+public sealed partial class ProgressWindowTests : WindowTest
 {
     private string DataDir => Path.Combine(Folder, "data");
 
@@ -40,7 +39,7 @@ public sealed partial class ProgressWindowTests : TempFolderTest
     private static int TotalKills(string[] player) => int.Parse(player[18], CultureInfo.InvariantCulture);
 
     /// <summary>Where the Sword's buy button sits, in canvas units from the top left of a 1080 × 1920 canvas.</summary>
-    private static (int X, int Y) SwordBuyButton()
+    private static (int X, int Y) SwordBuyButton() => InProcess(() =>
     {
         var game = HeadlessGame.Boot();
         Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
@@ -48,7 +47,7 @@ public sealed partial class ProgressWindowTests : TempFolderTest
         Assert.True(game.RunUntil(() => MainSceneManager.initialized, 4));
         var p = EventSystem.ScreenPointOf(game.Find(GearUpgrade.SwordPanel).FindDeep("BuyButton")!);
         return ((int)p.X, (int)p.Y);
-    }
+    });
 
     private string App(string extra = "", string? dataDir = null) =>
         $"QUILLMARCH_START=main \"$APP_DOTNET\" \"$APP_DLL\" --data-dir '{dataDir ?? DataDir}' --log-dir '{LogDir}' {extra}";
@@ -91,9 +90,9 @@ public sealed partial class ProgressWindowTests : TempFolderTest
             {{WaitGame}}
             exit 0
             """;
-        var run = DesktopRun.RunScript(script);
-        string hidden = File.ReadAllText(Path.Combine(Folder, "hidden.log"));
-        string restored = File.ReadAllText(Path.Combine(Folder, "restored.log"));
+        var run = RunScript(script);
+        string hidden = ReadLog(Path.Combine(Folder, "hidden.log"));
+        string restored = ReadLog(Path.Combine(Folder, "restored.log"));
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.DoesNotContain("stood still", hidden + restored);
@@ -113,21 +112,20 @@ public sealed partial class ProgressWindowTests : TempFolderTest
     public void Progress_survives_a_close_a_kill_and_a_second_start_is_refused()
     {
         var (bx, by) = SwordBuyButton();
-        QuietAchievements.StageFolder(DataDir);
+        InProcess(() => QuietAchievements.StageFolder(DataDir));
 
         // A player plays for a while, buys a Sword level with a click when the gold is there, and closes.
         string first = $$"""
             {{App("--frames 900")}} > '{{Folder}}/run1.log' 2>&1 &
-            app=$!
-            wid=$(timeout 40 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow(40)}}
             sleep 9
             eval "$(xdotool getwindowgeometry --shell "$wid")"
             x=$(( WIDTH / 2 + ({{bx}} - 540) * HEIGHT / 1920 )); y=$(( {{by}} * HEIGHT / 1920 ))
             for i in 1 2 3; do xdotool mousemove --window "$wid" $x $y mousedown 1 sleep 0.1 mouseup 1 sleep 0.3; done
             wait $app
             """;
-        var run1 = DesktopRun.RunScript(first);
-        string log1 = File.ReadAllText(Path.Combine(Folder, "run1.log"));
+        var run1 = RunScript(first);
+        string log1 = ReadLog(Path.Combine(Folder, "run1.log"));
         Assert.True(run1.ExitCode == 0, run1.All + log1);
         var afterFirst = StoredPlayer();
         Assert.True(afterFirst is not null, log1);
@@ -148,9 +146,9 @@ public sealed partial class ProgressWindowTests : TempFolderTest
             wait $app
             exit 0
             """;
-        var run2 = DesktopRun.RunScript(second);
-        string log2 = File.ReadAllText(Path.Combine(Folder, "run2.log"));
-        string refused = File.ReadAllText(Path.Combine(Folder, "refused.log"));
+        var run2 = RunScript(second);
+        string log2 = ReadLog(Path.Combine(Folder, "run2.log"));
+        string refused = ReadLog(Path.Combine(Folder, "refused.log"));
         Assert.True(run2.ExitCode == 0, run2.All + log2);
         Assert.DoesNotContain("second start exit 0", run2.Output);
         Assert.Contains("already running", refused);
@@ -159,7 +157,7 @@ public sealed partial class ProgressWindowTests : TempFolderTest
         Assert.True(TotalKills(afterKill) > TotalKills(afterFirst), "no minute save since the start\n" + log2);
 
         // After the kill, the next start plays on from that save.
-        var run3 = DesktopRun.RunScript(App("--frames 120"));
+        var run3 = RunScript(App("--frames 120"));
         Assert.True(run3.ExitCode == 0, run3.All);
         var afterThird = StoredPlayer()!;
         Assert.True(TotalKills(afterThird) >= TotalKills(afterKill), run3.All);
