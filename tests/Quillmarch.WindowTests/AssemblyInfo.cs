@@ -2,3 +2,4 @@
 // and what the tests do with the game inside this process takes turns (WindowTest.InProcess). Xvfb and Mesa's
 // software rasteriser use several threads a window, so four classes at a time fill a machine of eight cores.
 [assembly: CollectionBehavior(MaxParallelThreads = 4)]
+[assembly: TestCollectionOrderer("Quillmarch.WindowTests.LongRunsFirst", "Quillmarch.WindowTests")]
