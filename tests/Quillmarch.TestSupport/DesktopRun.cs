@@ -128,7 +128,8 @@ public static class DesktopRun
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        // A stuck run is stopped; the longest script plays for about 80 seconds, slower with other windows beside it.
+        if (!process.WaitForExit(TimeSpan.FromSeconds(150)))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the desktop program did not finish: " + output.Result + errors.Result);
