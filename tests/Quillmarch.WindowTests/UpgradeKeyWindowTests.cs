@@ -2,19 +2,18 @@ using Quillmarch.Hosting;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.State;
-using Quillmarch.Tests.Platform;
 using Quillmarch.Tests.Progression;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>"1" pressed on the real window buys the Sword as a click on its panel would: the save written as the
 /// game closes has the Sword a level higher, and a run with no key pressed leaves it where it was.</summary>
-public sealed class UpgradeKeyWindowTests : TempFolderTest
+public sealed class UpgradeKeyWindowTests : WindowTest
 {
     private const int StartLevel = 1;
 
     /// <summary>A game past its achievements' pop-ups with gold for many Swords.</summary>
-    private static void StageRichGame(string dataFolder)
+    private static void StageRichGame(string dataFolder) => InProcess(() =>
     {
         QuietAchievements.StageFolder(dataFolder);
         var prefs = new FilePreferencesStore(dataFolder);
@@ -24,7 +23,7 @@ public sealed class UpgradeKeyWindowTests : TempFolderTest
         prefs.DeleteKey(SaveStamp.stampKey);
         Assert.True(prefs.Save());
         ProcessState.Reset();
-    }
+    });
 
     private int SwordLevelAfterRun(string name, string keys)
     {
@@ -32,8 +31,7 @@ public sealed class UpgradeKeyWindowTests : TempFolderTest
         StageRichGame(data);
         string script = $$"""
             QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --frames 480 --data-dir '{{data}}' --log-dir '{{data}}/logs' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 0.5
             xdotool windowsize "$wid" 540 960
             sleep 4
@@ -41,17 +39,13 @@ public sealed class UpgradeKeyWindowTests : TempFolderTest
             {{keys}}
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
         Assert.True(run.ExitCode == 0, run.All);
-        try
+        return InProcess(() =>
         {
             HeadlessGame.BootToFirstScene(new FilePreferencesStore(data));
             return PlayerData.swordLevel;
-        }
-        finally
-        {
-            ProcessState.Reset();
-        }
+        });
     }
 
     [WindowFact(NeedsXdotool = true)]

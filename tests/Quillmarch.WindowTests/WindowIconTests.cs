@@ -1,11 +1,10 @@
 using System.Globalization;
 using Quillmarch.Art;
-using Quillmarch.Tests.Platform;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The real window hands the painted icon to the window system, as the _NET_WM_ICON property carries it.</summary>
-public sealed class WindowIconTests : TempFolderTest
+public sealed class WindowIconTests : WindowTest
 {
     /// <summary>The property's pictures (xprop may wrap its long list): each a width, a height and one ARGB number a pixel.</summary>
     private static Dictionary<int, uint[]> Pictures(string numberList)
@@ -28,8 +27,7 @@ public sealed class WindowIconTests : TempFolderTest
     {
         string script = $$"""
             "$APP_DOTNET" "$APP_DLL" --frames 900 --data-dir '{{Folder}}/data' --log-dir '{{Folder}}/log' > /dev/null &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             # the icon follows the first frame; xprop reads only the first part of a long property unless told how much to read
             for i in $(seq 50); do
                 icon=$(xprop -len 1000000 -id "$wid" -notype -f _NET_WM_ICON 32c _NET_WM_ICON)
@@ -41,7 +39,7 @@ public sealed class WindowIconTests : TempFolderTest
             wait $app
             true
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
         const string property = "_NET_WM_ICON = ";
         int at = run.Output.IndexOf(property, StringComparison.Ordinal);
         Assert.True(at >= 0, "no icon on the window: " + run.All);

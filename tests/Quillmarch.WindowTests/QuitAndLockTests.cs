@@ -1,12 +1,11 @@
 using System.Text.Json;
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
-using Quillmarch.Tests.Platform;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The real executable: it quits properly on a signal, and a second one on the same data folder steps back.</summary>
-public sealed class QuitAndLockTests : TempFolderTest
+public sealed class QuitAndLockTests : WindowTest
 {
     private string DataDir => Path.Combine(Folder, "data");
     private string LogDir => Path.Combine(Folder, "logs");
@@ -25,8 +24,8 @@ public sealed class QuitAndLockTests : TempFolderTest
             wait $app
             echo "exit=$?"
             """;
-        var run = DesktopRun.RunScript(script);
-        string said = File.ReadAllText(output);
+        var run = RunScript(script);
+        string said = ReadLog(output);
 
         Assert.True(run.Output.Contains("exit=0"), run.All + said);
         int signal = said.IndexOf("Received SIGTERM: saving and quitting", StringComparison.Ordinal);
@@ -34,7 +33,7 @@ public sealed class QuitAndLockTests : TempFolderTest
         Assert.Contains("Saving", said[signal..]);
         using var prefs = JsonDocument.Parse(File.ReadAllBytes(Prefs));
         Assert.True(prefs.RootElement.TryGetProperty("saveFile", out _), File.ReadAllText(Prefs));
-        Assert.Contains("Received SIGTERM", File.ReadAllText(Path.Combine(LogDir, RotatingFileLog.FileName)));
+        Assert.Contains("Received SIGTERM", ReadLog(Path.Combine(LogDir, RotatingFileLog.FileName)));
     }
 
     [Fact]
@@ -45,7 +44,7 @@ public sealed class QuitAndLockTests : TempFolderTest
         using var first = DataFolderLock.TryTake(DataDir);
         Assert.NotNull(first);
 
-        var second = DesktopRun.RunWithoutDisplay("--data-dir", DataDir, "--log-dir", LogDir, "--frames", "1");
+        var second = RunWithoutDisplay("--data-dir", DataDir, "--log-dir", LogDir, "--frames", "1");
 
         Assert.Equal(DataFolderLocking.AlreadyRunningExitCode, second.ExitCode);
         Assert.Equal(DataFolderLocking.AlreadyRunning(DataDir), second.Errors.Trim());

@@ -1,46 +1,39 @@
 using Quillmarch.Platform;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>F11 in the real window under Xvfb: the window fills the screen, and the choice is there at the next start.
 /// The key is held for a few frames as a hand does: raylib reads key states once a frame.</summary>
-public sealed class FullScreenWindowTests : IDisposable
+public sealed class FullScreenWindowTests : WindowTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-fullscreen-" + Guid.NewGuid().ToString("N"));
-
-    public FullScreenWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string Shot => Path.Combine(_dir, "window.png");
-    private string DataDir => Path.Combine(_dir, "data");
+    private string Shot => Path.Combine(Folder, "window.png");
+    private string DataDir => Path.Combine(Folder, "data");
 
     /// <summary>The height of the drawn canvas: the whole 1024-pixel screen in full screen, about 80 % of it in a window.</summary>
-    private int ShotHeight() => PngImage.Load(Shot).Height;
+    private int ShotHeight() => Screenshot(Shot).Height;
 
     [WindowFact(NeedsXdotool = true)]
     public void F11_fills_the_screen_and_the_next_start_opens_so_unless_a_flag_says_otherwise()
     {
         string script = $$"""
             "$APP_DOTNET" "$APP_DLL" --screenshot '{{Shot}}' --frames 300 --data-dir '{{DataDir}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 1
             xdotool windowfocus --sync "$wid" keydown F11 sleep 0.1 keyup F11
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("Full screen", run.Output);
         Assert.InRange(ShotHeight(), 1000, 1024);
         var prefs = File.ReadAllText(Path.Combine(DataDir, FilePreferencesStore.DefaultFileName));
         Assert.Contains(OptionsPreferences.FullScreenKey, prefs);
 
-        var again = DesktopRun.Run("--screenshot", Shot, "--frames", "60", "--data-dir", DataDir);
+        var again = Run("--screenshot", Shot, "--frames", "60", "--data-dir", DataDir);
         Assert.True(again.ExitCode == 0, again.All);
         Assert.InRange(ShotHeight(), 1000, 1024);
 
-        var windowed = DesktopRun.Run("--screenshot", Shot, "--frames", "60", "--data-dir", DataDir, "--full-screen", "false");
+        var windowed = Run("--screenshot", Shot, "--frames", "60", "--data-dir", DataDir, "--full-screen", "false");
         Assert.True(windowed.ExitCode == 0, windowed.All);
         Assert.InRange(ShotHeight(), 800, 840);
     }
@@ -51,13 +44,12 @@ public sealed class FullScreenWindowTests : IDisposable
     {
         string script = $$"""
             "$APP_DOTNET" "$APP_DLL" --screenshot '{{Shot}}' --frames 240 --data-dir '{{DataDir}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 1
             xdotool windowfocus --sync "$wid" key --delay 12 F11
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("Full screen", run.Output);
         Assert.InRange(ShotHeight(), 1000, 1024);

@@ -5,27 +5,21 @@ using Quillmarch.Platform;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The real executable in a real window under Xvfb: what it shows, where the pointer lands, what it writes.</summary>
-public sealed partial class WindowTests : IDisposable
+public sealed partial class WindowTests : WindowTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "qm-window-" + Guid.NewGuid().ToString("N"));
-
-    public WindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string Shot => Path.Combine(_dir, "shots", "window.png");
-    private string DataDir => Path.Combine(_dir, "data");
+    private string Shot => Path.Combine(Folder, "shots", "window.png");
+    private string DataDir => Path.Combine(Folder, "data");
 
     [WindowFact]
     public void Game_start_writes_a_portrait_screenshot_and_flushes_the_preferences_on_quit()
     {
-        var run = DesktopRun.Run("--screenshot", Shot, "--frames", "30", "--data-dir", DataDir);
+        var run = Run("--screenshot", Shot, "--frames", "30", "--data-dir", DataDir);
 
         Assert.True(run.ExitCode == 0, run.All);
-        var png = PngImage.Load(Shot);
+        var png = Screenshot(Shot);
         // 80 % of the 1024-pixel screen at 9:16
         Assert.InRange(png.Height, 800, 840);
         Assert.InRange(png.Width / (float)png.Height, 0.55f, 0.575f);
@@ -37,12 +31,12 @@ public sealed partial class WindowTests : IDisposable
     public void The_first_frame_is_drawn_at_the_size_the_window_opens_at()
     {
         // the window opens small and unseen, then takes its size: its first frame must already know it
-        var first = DesktopRun.Run("--screenshot", Shot, "--frames", "1", "--data-dir", Path.Combine(_dir, "first"));
+        var first = Run("--screenshot", Shot, "--frames", "1", "--data-dir", Path.Combine(Folder, "first"));
         Assert.True(first.ExitCode == 0, first.All);
-        var firstShot = PngImage.Load(Shot);
-        var later = DesktopRun.Run("--screenshot", Shot, "--frames", "30", "--data-dir", Path.Combine(_dir, "later"));
+        var firstShot = Screenshot(Shot);
+        var later = Run("--screenshot", Shot, "--frames", "30", "--data-dir", Path.Combine(Folder, "later"));
         Assert.True(later.ExitCode == 0, later.All);
-        var laterShot = PngImage.Load(Shot);
+        var laterShot = Screenshot(Shot);
 
         Assert.Equal((laterShot.Width, laterShot.Height), (firstShot.Width, firstShot.Height));
     }
@@ -50,10 +44,10 @@ public sealed partial class WindowTests : IDisposable
     [WindowFact]
     public void Test_pattern_lands_where_the_letterbox_puts_the_canvas()
     {
-        var run = DesktopRun.Run("--test-pattern", "--screenshot", Shot, "--frames", "30", "--data-dir", DataDir);
+        var run = Run("--test-pattern", "--screenshot", Shot, "--frames", "30", "--data-dir", DataDir);
 
         Assert.True(run.ExitCode == 0, run.All);
-        var png = PngImage.Load(Shot);
+        var png = Screenshot(Shot);
         Assert.True(png.Height > png.Width);
         float scale = png.Height / 1920f; // the canvas is 1920 units high in a portrait window
         Color At(float canvasX, float canvasY) => png[(int)(canvasX * scale), (int)(canvasY * scale)];
@@ -76,7 +70,7 @@ public sealed partial class WindowTests : IDisposable
     [WindowFact]
     public void Font_metrics_measure_what_raylib_measures()
     {
-        var run = DesktopRun.Run("--test-pattern", "--frames", "2", "--data-dir", DataDir);
+        var run = Run("--test-pattern", "--frames", "2", "--data-dir", DataDir);
 
         Assert.True(run.ExitCode == 0, run.All);
         var match = WidthCheck().Match(run.Output);
@@ -102,7 +96,7 @@ public sealed partial class WindowTests : IDisposable
             """);
 
         Assert.Contains("display scale 2", run.Output);
-        var png = PngImage.Load(Shot);
+        var png = Screenshot(Shot);
         // sized in the screen's pixels, not twice over
         Assert.InRange(png.Height, 800, 840);
         float scale = png.Height / 1920f;
@@ -119,15 +113,14 @@ public sealed partial class WindowTests : IDisposable
         string script = prelude + $$"""
 
             "$APP_DOTNET" "$APP_DLL" --test-pattern --screenshot '{{Shot}}' --frames 180 --data-dir '{{DataDir}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 0.5
             eval "$(xdotool getwindowgeometry --shell "$wid")"
             echo "window ${WIDTH}x${HEIGHT}"
             xdotool mousemove --window "$wid" $((WIDTH / 4)) $((HEIGHT * 3 / 4)) mousedown 1 sleep 0.1 mouseup 1
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
 
         Assert.True(run.ExitCode == 0, run.All);
         var window = WindowSize().Match(run.Output);
@@ -141,7 +134,7 @@ public sealed partial class WindowTests : IDisposable
         Assert.Equal(height * 3 / 4 / scale, y, 4f);
 
         // The marker is drawn at that canvas point.
-        var png = PngImage.Load(Shot);
+        var png = Screenshot(Shot);
         Assert.Equal(TestPattern.Marker, png[width / 4, height * 3 / 4]);
         return run;
     }
@@ -152,20 +145,18 @@ public sealed partial class WindowTests : IDisposable
         // moved and resized by the desktop, as a player drags it; then a second start on the same data folder
         string script = $$"""
             "$APP_DOTNET" "$APP_DLL" --test-pattern --frames 120 --data-dir '{{DataDir}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 0.3
             xdotool windowsize "$wid" 500 700 windowmove "$wid" 150 90
             wait $app || exit 1
             "$APP_DOTNET" "$APP_DLL" --test-pattern --frames 90 --data-dir '{{DataDir}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 0.5
             eval "$(xdotool getwindowgeometry --shell "$wid")"
             echo "placed ${WIDTH}x${HEIGHT} at ${X},${Y}"
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("placed 500x700 at 150,90", run.Output);
@@ -181,8 +172,7 @@ public sealed partial class WindowTests : IDisposable
         // Press and release with no time between: both land between two of the game's frames.
         string script = $$"""
             "$APP_DOTNET" "$APP_DLL" --test-pattern --frames 150 --data-dir '{{DataDir}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 0.5
             eval "$(xdotool getwindowgeometry --shell "$wid")"
             for i in 1 2 3; do
@@ -191,7 +181,7 @@ public sealed partial class WindowTests : IDisposable
             done
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
 
         Assert.True(run.ExitCode == 0, run.All);
         var clicks = PointerDown().Matches(run.Output);
@@ -203,7 +193,7 @@ public sealed partial class WindowTests : IDisposable
     }
 
     /// <summary>A player in the embark scene with no tutorial to come, saved in that folder, so the rows take the pointer.</summary>
-    private static void SavePlayerPastTheTutorial(string dataFolder)
+    private static void SavePlayerPastTheTutorial(string dataFolder) => InProcess(() =>
     {
         var prefs = new FilePreferencesStore(dataFolder);
         var game = HeadlessGame.BootToFirstScene(prefs);
@@ -212,29 +202,28 @@ public sealed partial class WindowTests : IDisposable
         game.Step(2);
         Runtime.ApplicationQuit();
         Assert.True(prefs.Save());
-    }
+    });
 
     [WindowFact(NeedsXdotool = true)]
     public void The_mouse_wheel_scrolls_the_hero_rows()
     {
         // The same player twice, once the splash is gone: the wheel turned over the Hero rows, or not.
         string Shoot(string name, string wheel) => $$"""
-            "$APP_DOTNET" "$APP_DLL" --screenshot '{{_dir}}/{{name}}.png' --frames 360 --data-dir '{{_dir}}/{{name}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            "$APP_DOTNET" "$APP_DLL" --screenshot '{{Folder}}/{{name}}.png' --frames 360 --data-dir '{{Folder}}/{{name}}' &
+            {{WaitForWindow()}}
             sleep 4
             eval "$(xdotool getwindowgeometry --shell "$wid")"
             xdotool mousemove --window "$wid" $((WIDTH / 2 - 295 * HEIGHT / 1920)) $((500 * HEIGHT / 1920))
             {{wheel}}
             wait $app
             """;
-        SavePlayerPastTheTutorial(Path.Combine(_dir, "still"));
-        SavePlayerPastTheTutorial(Path.Combine(_dir, "scrolled"));
-        var run = DesktopRun.RunScript(Shoot("still", "sleep 0.5") + "\n" + Shoot("scrolled", "xdotool click --repeat 4 --delay 80 5"));
+        SavePlayerPastTheTutorial(Path.Combine(Folder, "still"));
+        SavePlayerPastTheTutorial(Path.Combine(Folder, "scrolled"));
+        var run = RunScript(Shoot("still", "sleep 0.5") + "\n" + Shoot("scrolled", "xdotool click --repeat 4 --delay 80 5"));
 
         Assert.True(run.ExitCode == 0, run.All);
-        var still = PngImage.Load(Path.Combine(_dir, "still.png"));
-        var scrolled = PngImage.Load(Path.Combine(_dir, "scrolled.png"));
+        var still = Screenshot(Path.Combine(Folder, "still.png"));
+        var scrolled = Screenshot(Path.Combine(Folder, "scrolled.png"));
         float scale = still.Height / 1920f;
         int Changed(int left, int top, int right, int bottom)
         {
@@ -254,16 +243,15 @@ public sealed partial class WindowTests : IDisposable
     {
         string script = $$"""
             "$APP_DOTNET" "$APP_DLL" --test-pattern --screenshot '{{Shot}}' --frames 120 --data-dir '{{DataDir}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 0.5
             xdotool windowsize "$wid" 600 800
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
 
         Assert.True(run.ExitCode == 0, run.All);
-        var png = PngImage.Load(Shot);
+        var png = Screenshot(Shot);
         // The canvas is fitted to the new height: wider than before, all of it in view, corner to corner.
         Assert.Equal(800, png.Height);
         Assert.InRange(png.Width, 440, 600);

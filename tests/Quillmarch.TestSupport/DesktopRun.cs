@@ -7,9 +7,25 @@ public static class DesktopRun
 {
     public const string Screen = "1280x1024x24";
 
-    public sealed record Result(int ExitCode, string Output, string Errors)
+    /// <summary>What a run did; <see cref="Read"/> hears of every look at it, so a test that never looks can be told.</summary>
+    public sealed class Result(int exitCode, string output, string errors)
     {
+        public Action? Read { get; private init; }
+
+        public int ExitCode => Seen(exitCode);
+        public string Output => Seen(output);
+        public string Errors => Seen(errors);
         public string All => Output + Errors;
+
+        public Result WithExitCode(int code) => new(code, output, errors) { Read = Read };
+
+        public Result HeardBy(Action read) => new(exitCode, output, errors) { Read = read };
+
+        private T Seen<T>(T value)
+        {
+            Read?.Invoke();
+            return value;
+        }
     }
 
     public static string? FindOnPath(string tool) =>
@@ -64,7 +80,7 @@ public static class DesktopRun
         {
             var result = Start(xvfbRun);
             return File.Exists(exitFile) && int.TryParse(File.ReadAllText(exitFile).Trim(), out int code)
-                ? result with { ExitCode = code }
+                ? result.WithExitCode(code)
                 : result;
         }
         finally
@@ -91,9 +107,14 @@ public static class DesktopRun
     }
 
     /// <summary>Runs a bash script on a fresh Xvfb display; "$APP_DOTNET" "$APP_DLL" in it starts the desktop program.</summary>
-    public static Result RunScript(string script)
+    public static Result RunScript(string script) => RunScript(new Dictionary<string, string>(), script);
+
+    /// <summary>The same, with these environment variables added.</summary>
+    public static Result RunScript(IReadOnlyDictionary<string, string> environment, string script)
     {
         var info = new ProcessStartInfo("xvfb-run");
+        foreach (var (name, value) in environment)
+            info.Environment[name] = value;
         info.Environment["APP_DOTNET"] = Dotnet;
         info.Environment["APP_DLL"] = DesktopDll();
         return StartUnderXvfb(info, ["bash", "-c", script]);
@@ -107,7 +128,8 @@ public static class DesktopRun
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        // A stuck run is stopped; the longest script plays for about 80 seconds, slower with other windows beside it.
+        if (!process.WaitForExit(TimeSpan.FromSeconds(150)))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the desktop program did not finish: " + output.Result + errors.Result);

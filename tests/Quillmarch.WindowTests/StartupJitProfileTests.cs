@@ -1,16 +1,15 @@
 using Quillmarch.Desktop;
-using Quillmarch.Tests.Platform;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>A run that plays leaves the note of what it compiled in the user's cache folder, for the next start;
 /// a run that only answers its command line leaves nothing.</summary>
-public sealed class StartupJitProfileTests : TempFolderTest
+public sealed class StartupJitProfileTests : WindowTest
 {
     private string Cache => Path.Combine(Folder, "cache");
     private string Profile => Path.Combine(Cache, "Quillmarch", StartupJitProfile.FileName);
 
-    private DesktopRun.Result RunWithCacheHome(string flags) => DesktopRun.RunScript($$"""
+    private DesktopRun.Result RunWithCacheHome(string flags) => RunScript($$"""
         XDG_CACHE_HOME='{{Cache}}' "$APP_DOTNET" "$APP_DLL" {{flags}} --data-dir '{{Folder}}/data' --log-dir '{{Folder}}/logs'
         """);
 

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillmarch.Desktop;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>Drawing only what changed, in the real window on the software rasteriser: the frame left in the window
 /// is the frame the game draws, and most of the window is left standing.</summary>
-public sealed partial class DrawingInPartWindowTests : Quillmarch.Tests.Platform.TempFolderTest
+public sealed partial class DrawingInPartWindowTests : WindowTest
 {
     [WindowFact]
     public void A_battle_drawn_in_part_ends_on_the_frame_drawn_whole()
@@ -31,7 +31,7 @@ public sealed partial class DrawingInPartWindowTests : Quillmarch.Tests.Platform
 
     private DesktopRun.Result Play(string name, Dictionary<string, string> environment)
     {
-        var run = DesktopRun.Run(environment, "--start", "main", "--frames", "600",
+        var run = Run(environment, "--start", "main", "--frames", "600",
             "--screenshot", Path.Combine(Folder, name + ".png"),
             "--data-dir", Path.Combine(Folder, name), "--log-dir", Path.Combine(Folder, name + "-logs"));
         Assert.True(run.ExitCode == 0, run.All);

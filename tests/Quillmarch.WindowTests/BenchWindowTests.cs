@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Quillmarch.Tests.Platform;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The desktop program's start-up and minimised benches run to the end and say what they measured, in
 /// lines a script can read. What the figures are is for the benches to tell, not for a test to judge.</summary>
-public sealed partial class BenchWindowTests : TempFolderTest
+public sealed partial class BenchWindowTests : WindowTest
 {
     private string[] Flags(params string[] more) =>
         ["--data-dir", Path.Combine(Folder, "data"), "--log-dir", Path.Combine(Folder, "logs"), .. more];
@@ -19,7 +18,7 @@ public sealed partial class BenchWindowTests : TempFolderTest
     [WindowFact]
     public void The_start_up_bench_ends_with_the_first_frame_the_scene_after_the_splash_and_an_empty_windows_first_frame()
     {
-        var run = DesktopRun.Run(Flags("--bench-startup"));
+        var run = Run(Flags("--bench-startup"));
 
         Assert.True(run.ExitCode == 0, run.All);
         var figures = StartupLine().Match(LastLine(run.Output));
@@ -36,7 +35,7 @@ public sealed partial class BenchWindowTests : TempFolderTest
     [WindowFact]
     public void The_minimised_bench_plays_on_for_its_seconds_and_ends_with_the_share_of_a_core_and_the_gold()
     {
-        var run = DesktopRun.Run(Flags("--start", "main", "--bench-minimised", "3"));
+        var run = Run(Flags("--start", "main", "--bench-minimised", "3"));
 
         Assert.True(run.ExitCode == 0, run.All);
         var figures = MinimisedLine().Match(LastLine(run.Output));

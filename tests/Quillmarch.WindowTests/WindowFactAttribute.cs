@@ -1,4 +1,4 @@
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>A test that opens the real window under Xvfb; skipped, with the reason, where the tools are missing.</summary>
 public sealed class WindowFactAttribute : FactAttribute
@@ -31,25 +31,5 @@ public sealed class WindowFactAttribute : FactAttribute
         if (NeedsWindowManager && DesktopRun.FindOnPath("twm") is null)
             return "twm is not on PATH: install the Debian package twm to run this window test";
         return null;
-    }
-}
-
-/// <summary>A test of Linux-only behaviour.</summary>
-public sealed class LinuxFactAttribute : FactAttribute
-{
-    public override string? Skip
-    {
-        get => base.Skip ?? (OperatingSystem.IsLinux() ? null : "Linux only");
-        set => base.Skip = value;
-    }
-}
-
-/// <summary>A table of cases of Linux-only behaviour.</summary>
-public sealed class LinuxTheoryAttribute : TheoryAttribute
-{
-    public override string? Skip
-    {
-        get => base.Skip ?? (OperatingSystem.IsLinux() ? null : "Linux only");
-        set => base.Skip = value;
     }
 }

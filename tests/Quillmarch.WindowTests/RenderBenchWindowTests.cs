@@ -1,14 +1,14 @@
 using System.Text.RegularExpressions;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The render bench in the real window: it reaches the battle, times it and ends on the line tools read.</summary>
-public sealed partial class RenderBenchWindowTests : Quillmarch.Tests.Platform.TempFolderTest
+public sealed partial class RenderBenchWindowTests : WindowTest
 {
     [WindowFact]
     public void The_render_bench_times_the_battle_and_ends_on_its_ratios()
     {
-        var run = DesktopRun.Run("--bench-render", "60", "--data-dir", Path.Combine(Folder, "data"),
+        var run = Run("--bench-render", "60", "--data-dir", Path.Combine(Folder, "data"),
             "--log-dir", Path.Combine(Folder, "logs"));
 
         Assert.True(run.ExitCode == 0, run.All);

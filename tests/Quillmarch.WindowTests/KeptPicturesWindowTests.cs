@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quillmarch.Desktop;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The kept pictures in the real window: what they keep looks exactly as drawing it every frame does.</summary>
-public sealed partial class KeptPicturesWindowTests : Quillmarch.Tests.Platform.TempFolderTest
+public sealed partial class KeptPicturesWindowTests : WindowTest
 {
     // The Hero's card starts 590 canvas units down the 1920; above it the battle moves from one run to the next.
     private const float StillFrom = 600f / 1920;
@@ -35,12 +35,12 @@ public sealed partial class KeptPicturesWindowTests : Quillmarch.Tests.Platform.
     {
         var shot = Path.Combine(Folder, name + ".png");
         var environment = new Dictionary<string, string> { [GameWindow.KeptPicturesVariable] = keep ? "1" : "0" };
-        var run = DesktopRun.Run(environment, "--start", "main", "--screenshot", shot, "--frames", "200",
+        var run = Run(environment, "--start", "main", "--screenshot", shot, "--frames", "200",
             "--data-dir", Path.Combine(Folder, name), "--log-dir", Path.Combine(Folder, name + "-logs"));
         Assert.True(run.ExitCode == 0, run.All);
         var quads = QuadsLine().Match(run.Output);
         Assert.True(quads.Success, run.All);
-        return (PngImage.Load(shot), double.Parse(quads.Groups[1].Value, CultureInfo.InvariantCulture));
+        return (Screenshot(shot), double.Parse(quads.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 
     [GeneratedRegex(@"drew \d+; .*? a frame on average; ([\d.]+) quads covering")]

@@ -1,13 +1,12 @@
 using System.Diagnostics;
-using Quillmarch.Tests.Platform;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>
 /// The single-file Linux build a player downloads: published here into a temporary folder, then started the way a
 /// machine without .NET would start it, with no dotnet on the path, no DOTNET_ROOT and an empty home.
 /// </summary>
-public sealed class PublishedBuildTests : TempFolderTest
+public sealed class PublishedBuildTests : WindowTest
 {
     private static string RepositoryRoot()
     {
@@ -66,11 +65,11 @@ public sealed class PublishedBuildTests : TempFolderTest
         info.Environment["HOME"] = home;
         foreach (var a in new[] { "-a", "-s", "-screen 0 " + DesktopRun.Screen, executable, "--start", "main", "--frames", "400", "--screenshot", shot })
             info.ArgumentList.Add(a);
-        var run = DesktopRun.Start(info);
+        var run = Start(info);
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("data in " + Path.Combine(home, ".local", "share", "Quillmarch"), run.Output);
-        var png = PngImage.Load(shot);
+        var png = Screenshot(shot);
         Assert.True(png.Width >= 300 && png.Height >= 500, $"{png.Width}x{png.Height}");
         // the battle with its Hero, enemies, bars and texts, not the splash (a dozen colours) or a blank window
         Assert.True(png.DistinctColours() > 40, $"only {png.DistinctColours()} colours: " + run.All);

@@ -1,28 +1,26 @@
-using Quillmarch.Tests.Platform;
 using Quillmarch.Tests.Progression;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>Keys pressed on the real window at 540 × 960: F1 lays the keys panel and its dimmer over the battle, Escape lifts them.</summary>
-public sealed class KeysWindowTests : TempFolderTest
+public sealed class KeysWindowTests : WindowTest
 {
     private PngImage Shot(string name, string keys)
     {
         string shot = Path.Combine(Folder, name + ".png");
-        QuietAchievements.StageFolder(Path.Combine(Folder, name));
+        InProcess(() => QuietAchievements.StageFolder(Path.Combine(Folder, name)));
         string script = $$"""
             QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --screenshot '{{shot}}' --frames 480 --data-dir '{{Folder}}/{{name}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 0.5
             xdotool windowsize "$wid" 540 960
             sleep 4
             {{keys}}
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
         Assert.True(run.ExitCode == 0, run.All);
-        var png = PngImage.Load(shot);
+        var png = Screenshot(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
         return png;
     }

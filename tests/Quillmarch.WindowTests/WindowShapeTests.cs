@@ -1,15 +1,14 @@
 using Quillmarch.Art;
-using Quillmarch.Tests.Platform;
 using Quillmarch.Screens.Main;
 using Quillmarch.Tests.Progression;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>
 /// The real window resized to a tall and to a landscape shape while the battle runs: the figures stay on the road
 /// at the interface's scale, and beside the interface's column there is only backdrop.
 /// </summary>
-public sealed class WindowShapeTests : TempFolderTest
+public sealed class WindowShapeTests : WindowTest
 {
     // Both shapes are 3 canvas units per pixel, so the column is 360 × 640 pixels in either window.
     private const float Scale = 1f / 3;
@@ -17,18 +16,17 @@ public sealed class WindowShapeTests : TempFolderTest
     private PngImage BattleShot(int width, int height, int attempt)
     {
         string shot = Path.Combine(Folder, $"battle-{width}x{height}-{attempt}.png");
-        QuietAchievements.StageFolder(Path.Combine(Folder, $"data-{attempt}"));
+        InProcess(() => QuietAchievements.StageFolder(Path.Combine(Folder, $"data-{attempt}")));
         string script = $$"""
             QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --screenshot '{{shot}}' --frames 400 --data-dir '{{Folder}}/data-{{attempt}}' &
-            app=$!
-            wid=$(timeout 30 xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
+            {{WaitForWindow()}}
             sleep 0.5
             xdotool windowsize "$wid" {{width}} {{height}}
             wait $app
             """;
-        var run = DesktopRun.RunScript(script);
+        var run = RunScript(script);
         Assert.True(run.ExitCode == 0, run.All);
-        var png = PngImage.Load(shot);
+        var png = Screenshot(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
         return png;
     }

@@ -1,12 +1,11 @@
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
-using Quillmarch.Tests.Platform;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The real executable with a display, where the window opens while the command line is read: a run that
 /// ends there ends as it does without a display, where the line is read first, and touches nothing.</summary>
-public sealed class WindowFirstRunTests : TempFolderTest
+public sealed class WindowFirstRunTests : WindowTest
 {
     private string DataDir => Path.Combine(Folder, "data");
     private string LogDir => Path.Combine(Folder, "logs");
@@ -25,8 +24,8 @@ public sealed class WindowFirstRunTests : TempFolderTest
         {
             string[] args = ["--data-dir", DataDir, "--log-dir", LogDir, .. flags];
 
-            var read = DesktopRun.RunWithoutDisplay(args);
-            var windowed = DesktopRun.Run(args);
+            var read = RunWithoutDisplay(args);
+            var windowed = Run(args);
 
             string what = string.Join(' ', flags) + ": " + windowed.All;
             Assert.True(read.ExitCode == DesktopCommandLine.RefusedExitCode, what);
@@ -46,7 +45,7 @@ public sealed class WindowFirstRunTests : TempFolderTest
         using var first = DataFolderLock.TryTake(DataDir);
         Assert.NotNull(first);
 
-        var second = DesktopRun.Run("--data-dir", DataDir, "--log-dir", LogDir, "--frames", "1");
+        var second = Run("--data-dir", DataDir, "--log-dir", LogDir, "--frames", "1");
 
         Assert.True(second.ExitCode == DataFolderLocking.AlreadyRunningExitCode, second.All);
         Assert.StartsWith(DataFolderLocking.AlreadyRunning(DataDir), second.Errors);
@@ -79,7 +78,7 @@ public sealed class WindowFirstRunTests : TempFolderTest
                 wait $app
                 echo "exit $?"
                 """;
-            var run = DesktopRun.RunScript(script);
+            var run = RunScript(script);
 
             string what = "flags \"" + flags + "\": " + run.All;
             Assert.True(run.Output.Contains("seen: Quillmarch Geometry: 640x120"), what);

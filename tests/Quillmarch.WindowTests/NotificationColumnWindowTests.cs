@@ -4,16 +4,16 @@ using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Tests.Progression;
 
-namespace Quillmarch.Tests.Desktop;
+namespace Quillmarch.WindowTests;
 
 /// <summary>The notification column in the real window, staged through a save the headless host writes.</summary>
-public sealed class NotificationColumnWindowTests
+public sealed class NotificationColumnWindowTests : WindowTest
 {
-    /// <summary>Kept after the run, so the picture can be looked at.</summary>
-    public static readonly string Folder = Path.Combine(Path.GetTempPath(), "quillmarch-shots", "notifications");
+    /// <summary>Where the picture is kept after the run, so it can be looked at.</summary>
+    public static readonly string KeptFolder = Path.Combine(Path.GetTempPath(), "quillmarch-shots", "notifications");
 
     /// <summary>A saved player holding three notifications that last: two gem rewards and a developer's message.</summary>
-    public static void StageThreeNotifications(string dataFolder)
+    public static void StageThreeNotifications(string dataFolder) => InProcess(() =>
     {
         var prefs = new FilePreferencesStore(dataFolder);
         HeadlessGame.BootToFirstScene(prefs);
@@ -24,22 +24,21 @@ public sealed class NotificationColumnWindowTests
         Runtime.ApplicationQuit();
         prefs.DeleteKey(SaveStamp.stampKey); // saved on the headless clocks: no welcome back over the battle
         Assert.True(prefs.Save());
-        ProcessState.Reset();
-    }
+    });
 
     [WindowFact]
     public void Three_saved_notifications_are_drawn_in_the_column_at_the_left_of_the_battle()
     {
-        if (Directory.Exists(Folder))
-            Directory.Delete(Folder, recursive: true);
         string data = Path.Combine(Folder, "data"), shot = Path.Combine(Folder, "column.png");
         StageThreeNotifications(data);
 
-        var run = DesktopRun.Run("--screenshot", shot, "--frames", "240", "--data-dir", data, "--start", "main",
+        var run = Run("--screenshot", shot, "--frames", "240", "--data-dir", data, "--start", "main",
             "--log-dir", Path.Combine(Folder, "log"));
 
         Assert.True(run.ExitCode == 0, run.All);
-        var png = PngImage.Load(shot);
+        var png = Screenshot(shot);
+        Directory.CreateDirectory(KeptFolder);
+        File.Copy(shot, Path.Combine(KeptFolder, "column.png"), overwrite: true);
         // The column runs down the battle's left edge under the counters; there the icons' cards cover the sky.
         var field = WindowShapeTests.BattlefieldColours();
         int covered = 0, all = 0;
