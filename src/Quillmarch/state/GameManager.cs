@@ -42,7 +42,7 @@ public sealed class GameManager : Singleton<GameManager>
     // The store set a file it could not read aside at start; the player should know why progress may be missing.
     private static void TellIfPreferencesWereRecovered()
     {
-        if (PlatformServices.Current.Prefs is not FilePreferencesStore { RecoveredFromCorruptFile: true } store)
+        if (PlatformServices.Current.Prefs is not { RecoveredFromCorruptFile: true } store)
             return;
         ToastManager.Toast(store.RestoredFromBackup
             ? "Your save could not be read. The copy before it was restored."
