@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.Progression;
 using Quillmarch.State;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Combat;
+using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;

@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Flow;
 
 namespace Quillmarch.Guidance;
 
@@ -29,7 +30,7 @@ public static class NotificationManager
     {
         ArgumentNullException.ThrowIfNull(notification);
         notifications.Add(notification);
-        if (State.GameManager.currentScene == "MainScene")
+        if (GameManager.currentScene == "MainScene")
             notification.Instantiate();
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Progression;
 using Quillmarch.State;
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.Guidance;
 using Quillmarch.State;

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.State;
 

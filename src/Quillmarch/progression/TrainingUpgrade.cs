@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.State;
 

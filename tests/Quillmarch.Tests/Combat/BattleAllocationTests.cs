@@ -1,4 +1,5 @@
 using System.Text;
+using Quillmarch.Flow;
 using Quillmarch.Tests.EngineTests;
 using Quillmarch.Tests.Headless;
 using Quillmarch.Combat;

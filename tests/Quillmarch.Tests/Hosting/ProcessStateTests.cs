@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Quillmarch.Flow;
 using Quillmarch.Tests.EngineTests;
 using Quillmarch.Economy;
 using Quillmarch.Hosting;

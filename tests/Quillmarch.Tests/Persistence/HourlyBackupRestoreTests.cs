@@ -1,4 +1,5 @@
 using System.Text;
+using Quillmarch.Flow;
 using Quillmarch.Hosting;
 using Quillmarch.Platform;
 using Quillmarch.Tests.Platform;

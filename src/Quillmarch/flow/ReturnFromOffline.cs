@@ -1,9 +1,11 @@
+using Quillmarch.Economy;
 using Quillmarch.Offers;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
+using Quillmarch.Progression;
 using Quillmarch.State;
 
-namespace Quillmarch.Economy;
+namespace Quillmarch.Flow;
 
 /// <summary>
 /// Pays a player coming back a fifth of what play at the current progress would have earned while away, and

@@ -1,8 +1,10 @@
+using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Progression;
+using Quillmarch.State;
 using Quillmarch.Support;
 
-namespace Quillmarch.State;
+namespace Quillmarch.Flow;
 
 /// <summary>Resets the whole game to a fresh start, manager by manager in a fixed order.</summary>
 public static class NewGame

@@ -4,9 +4,11 @@ using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
+using Quillmarch.Progression;
+using Quillmarch.State;
 using Quillmarch.Support;
 
-namespace Quillmarch.State;
+namespace Quillmarch.Flow;
 
 /// <summary>Owns the start-up state, the scene choice and what happens on pause, resume and quit.</summary>
 public sealed class GameManager : Singleton<GameManager>
