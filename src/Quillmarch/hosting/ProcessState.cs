@@ -33,6 +33,7 @@ public static class ProcessState
         PlatformServices.ResetStatics();
         GameOptions.ResetStatics();
         MyTime.ResetStatics();
+        PlayerMessages.ResetStatics();
         DevLog.ResetStatics();
         Rand.ResetStatics();
         FileParser.ResetStatics();

@@ -56,7 +56,7 @@ public static class RewardOffers
     /// <summary>Posts a timed gift when none is outstanding and enough time has passed since the last one.</summary>
     public static void UpdateMinute()
     {
-        if (NotificationManager.NotificationActive(NotificationDB.VideoOffer) || pendingAd != "")
+        if (PlayerMessages.Current.IsPosted(NotificationDB.VideoOffer) || pendingAd != "")
             return;
         long now = MyTime.time;
         if (now - PlayerData.timeAtLastOffer < minIntervalBetweenOffers)
@@ -65,7 +65,7 @@ public static class RewardOffers
             return;
         pendingAd = Rand.Value < 0.5f ? GemReward : GoldReward;
         PlayerData.timeAtLastOffer = now;
-        NotificationDB.BuildNotification(NotificationDB.VideoOffer, pendingAd);
+        PlayerMessages.Current.Post(NotificationDB.VideoOffer, pendingAd);
     }
 
 
@@ -100,13 +100,13 @@ public static class RewardOffers
     {
         DialogueManager.instance?.CloseDialogue();
         GiveAdReward();
-        NotificationManager.RemoveNotifications(NotificationDB.VideoOffer);
+        PlayerMessages.Current.Withdraw(NotificationDB.VideoOffer);
     }
 
     public static void RefuseOffer()
     {
         DialogueManager.instance?.CloseDialogue();
-        NotificationManager.RemoveNotifications(NotificationDB.VideoOffer);
+        PlayerMessages.Current.Withdraw(NotificationDB.VideoOffer);
         pendingAd = "";
     }
 
@@ -115,7 +115,7 @@ public static class RewardOffers
     {
         if (pendingAd == "")
             return;
-        ToastManager.Toast(ObtainedToast);
+        PlayerMessages.Current.Toast(ObtainedToast);
         switch (pendingAd)
         {
             case StartingBoost:
@@ -123,7 +123,7 @@ public static class RewardOffers
                 break;
             case GemReward:
                 // The gems come when the player taps the notification, drifting in like found ones.
-                NotificationDB.BuildNotification(NotificationDB.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                PlayerMessages.Current.Post(NotificationDB.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case GoldReward:
                 GiveGoldReward(ReturnFromOffline.GetEstimatedGoldGain(rewardGoldWorth));

@@ -1,4 +1,5 @@
 using Quillmarch.Guidance;
+using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
 
@@ -54,7 +55,7 @@ public static partial class CloudSaves
     {
         if (cloudSaveTimer < CloudSaveCooldownManual)
         {
-            ToastManager.Toast(waitToast);
+            PlayerMessages.Current.Toast(waitToast);
             return;
         }
         cloudSaveTimer = 0;

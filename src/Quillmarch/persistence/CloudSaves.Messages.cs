@@ -41,7 +41,7 @@ public static partial class CloudSaves
         NotificationNews.latest = new NotificationNews(chosen.Title, chosen.Body, timestamp);
         string date = timestamp.ToString("d", CultureInfo.CurrentCulture);
         if (PlayerData.lastNewsSeenTimestamp != date && PlayerData.lastNewsSeenTimestamp.Length > 0)
-            NotificationDB.BuildNotification(NotificationDB.News);
+            PlayerMessages.Current.Post(NotificationDB.News);
         PlayerData.lastNewsSeenTimestamp = date;
     }
 
@@ -100,7 +100,7 @@ public static partial class CloudSaves
         var backend = Backend;
         if (backend == null)
             return;
-        NotificationDB.BuildNotification(NotificationDB.DevMessageName, data);
+        PlayerMessages.Current.Post(NotificationDB.DevMessageName, data);
         _specialHeld = NotificationDB.HeldDevMessage(data);
         SaveLoadManager.Save();
         Change.Clear();

@@ -36,13 +36,13 @@ public static class ImportExportManager
         bool imported = SaveLoadManager.TryLoad(saveToImport, imported: true);
         if (imported)
         {
-            ToastManager.Toast("Save Import Success!");
+            PlayerMessages.Current.Toast("Save Import Success!");
             SaveLoadManager.Save();
         }
         else
         {
             Restore();
-            ToastManager.Toast("Save Import Failed");
+            PlayerMessages.Current.Toast("Save Import Failed");
         }
         saveToImport = "";
         GameManager.RequestScene(GameManager.GetNextSceneToLoad());

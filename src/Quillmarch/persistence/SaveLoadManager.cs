@@ -139,7 +139,7 @@ public static class SaveLoadManager
         if (!saveFailureTold)
         {
             saveFailureTold = true;
-            ToastManager.Toast(SaveFailedToast);
+            PlayerMessages.Current.Toast(SaveFailedToast);
         }
     }
 
@@ -221,11 +221,11 @@ public static class SaveLoadManager
                 NewGame.InitializeNewGame(); // nothing of the failed attempt may leak into this one
                 if (TryLoad(copy.Value))
                 {
-                    ToastManager.Toast("Your save could not be read. " + Capitalised(copy.Source) + " was restored.");
+                    PlayerMessages.Current.Toast("Your save could not be read. " + Capitalised(copy.Source) + " was restored.");
                     return;
                 }
             }
-            ToastManager.Toast(aside is null
+            PlayerMessages.Current.Toast(aside is null
                 ? "Your save could not be read. A new game begins."
                 : "Your save could not be read. It was set aside and a new game begins.");
         }

@@ -25,13 +25,13 @@ public static class SaveTransfer
         var prefs = Services.Prefs;
         if (!prefs.HasKey(SaveLoadManager.saveKey))
         {
-            ToastManager.Toast(NothingToExportToast);
+            PlayerMessages.Current.Toast(NothingToExportToast);
             return;
         }
         string text = prefs.GetString(SaveLoadManager.saveKey);
         Services.Clipboard.SetText(text);
         string? file = Services.Exports.Write(text);
-        ToastManager.Toast(file is null
+        PlayerMessages.Current.Toast(file is null
             ? "Save copied to the clipboard. The export file could not be written."
             : "Save copied to the clipboard and written to " + file + " in " + Services.Exports.Folder + ".");
     }
@@ -51,7 +51,7 @@ public static class SaveTransfer
             var file = new FileInfo(path);
             if (!file.Exists || file.Length > LargestSaveFile)
             {
-                ToastManager.Toast(NotASaveFileToast);
+                PlayerMessages.Current.Toast(NotASaveFileToast);
                 return;
             }
             text = File.ReadAllText(path);
@@ -59,7 +59,7 @@ public static class SaveTransfer
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Services.Log.Write("A dropped file could not be read: " + e.Message);
-            ToastManager.Toast(NotASaveFileToast);
+            PlayerMessages.Current.Toast(NotASaveFileToast);
             return;
         }
         Offer(text, NotASaveFileToast);
@@ -74,7 +74,7 @@ public static class SaveTransfer
         text = text.Trim();
         if (SaveSummary.Of(text) is not { } incoming)
         {
-            ToastManager.Toast(refusal);
+            PlayerMessages.Current.Toast(refusal);
             return;
         }
         DialogueBuilder.Confirmation(Question(SaveSummary.OfRunningGame(), incoming), () =>
@@ -94,7 +94,7 @@ public static class SaveTransfer
         var prefs = Services.Prefs;
         if (prefs.HasKey(SaveLoadManager.saveKey) && prefs.BackUpNow(SaveLoadManager.saveKey) is null)
         {
-            ToastManager.Toast(NoBackupToast);
+            PlayerMessages.Current.Toast(NoBackupToast);
             return;
         }
         ImportExportManager.Import(text);
