@@ -13,19 +13,21 @@ namespace Quillmarch.Flow;
 /// <summary>Owns the start-up state, the scene choice and what happens on pause, resume and quit.</summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    public static bool initialized;
-    public static string currentScene;
+    public static bool initialized
+    {
+        get => SceneFlow.initialized;
+        set => SceneFlow.initialized = value;
+    }
+
+    public static string currentScene
+    {
+        get => SceneFlow.currentScene;
+        set => SceneFlow.currentScene = value;
+    }
 
     static GameManager() => ResetStatics();
 
-    [MemberNotNull(nameof(currentScene), nameof(startOverride))]
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        initialized = false;
-        currentScene = "";
-        startOverride = "";
-    }
+    internal static void ResetStatics() => _instance = null;
 
     public void InitializeGame()
     {
@@ -51,18 +53,16 @@ public sealed class GameManager : Singleton<GameManager>
             : "Your save could not be read. It was set aside and a new game begins.");
     }
 
-    /// <summary>"main" starts the game in the main scene whatever the save says: for pictures of the battle.
-    /// The game's entry sets it from the Start setting.</summary>
-    public static string startOverride;
-
-    public static string GetNextSceneToLoad() =>
-        startOverride == GameSettings.StartInMain || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";
-
-    public static void RequestScene(string scene)
+    /// <summary>"main" starts the game in the main scene whatever the save says (<see cref="SceneFlow.startOverride"/>).</summary>
+    public static string startOverride
     {
-        currentScene = "";
-        SceneManager.LoadScene(scene);
+        get => SceneFlow.startOverride;
+        set => SceneFlow.startOverride = value;
     }
+
+    public static string GetNextSceneToLoad() => SceneFlow.GetNextSceneToLoad();
+
+    public static void RequestScene(string scene) => SceneFlow.RequestScene(scene);
 
     /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
     public static void LoadEmbarkScene()

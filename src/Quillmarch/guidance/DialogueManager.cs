@@ -69,14 +69,14 @@ public sealed partial class DialogueManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(d);
         dialogueQueue.Add(d);
-        if (dialogueQueue.Count == 1 && GameManager.initialized && instance != null)
+        if (dialogueQueue.Count == 1 && SceneFlow.initialized && instance != null)
             instance.ShowDialogue(d);
     }
 
     /// <summary>The once-a-second tick: shows a dialogue that was queued before the game was initialised.</summary>
     public void UpdateSecond()
     {
-        if (GameManager.initialized && !gameObject.activeSelf && dialogueQueue.Count > 0)
+        if (SceneFlow.initialized && !gameObject.activeSelf && dialogueQueue.Count > 0)
             ShowDialogue(dialogueQueue[0]);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Flow;
+using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
 
@@ -30,7 +31,7 @@ public static class NotificationManager
     {
         ArgumentNullException.ThrowIfNull(notification);
         notifications.Add(notification);
-        if (GameManager.currentScene == "MainScene")
+        if (SceneFlow.currentScene == "MainScene")
             notification.Instantiate();
     }
 

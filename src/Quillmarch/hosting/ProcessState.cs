@@ -41,6 +41,7 @@ public static class ProcessState
 
         GameData.ResetStatics();
         PlayerData.ResetStatics();
+        SceneFlow.ResetStatics();
         GameManager.ResetStatics();
         ScriptFaults.ResetStatics();
         GameInitializer.ResetStatics();

@@ -26,7 +26,7 @@ public static class ImportExportManager
     public static void Import(string save)
     {
         saveToImport = save ?? "";
-        GameManager.RequestScene(ImportSceneName);
+        SceneFlow.RequestScene(ImportSceneName);
     }
 
     /// <summary>The import itself; what it loaded is stored at once, so a crash cannot bring the old game back.</summary>
@@ -45,7 +45,7 @@ public static class ImportExportManager
             PlayerMessages.Current.Toast("Save Import Failed");
         }
         saveToImport = "";
-        GameManager.RequestScene(GameManager.GetNextSceneToLoad());
+        SceneFlow.RequestScene(SceneFlow.GetNextSceneToLoad());
     }
 
     // The backup was made a moment ago by this very game, so it reads; a half-read import is undone by it.
