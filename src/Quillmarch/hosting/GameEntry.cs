@@ -1,6 +1,7 @@
 using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.Presentation;
 using Quillmarch.Screens;
 using Quillmarch.State;

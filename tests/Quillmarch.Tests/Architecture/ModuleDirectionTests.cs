@@ -24,11 +24,12 @@ public sealed class ModuleDirectionTests
         ["Offers"],
         ["Guidance"],
         ["Flow"],
-        ["Platform.Native"],
-        ["Platform.Local"],
         ["Presentation"],
         ["Screens.*"],
         ["Screens"],
+        // The host's implementations of the services, which only hosting and the programs use.
+        ["Platform.Native"],
+        ["Platform.Local"],
         ["Hosting"],
     ];
 

@@ -4,6 +4,7 @@ using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;
+using Quillmarch.Platform.Local;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Main;

@@ -1,5 +1,6 @@
 using Quillmarch.Flow;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.Tests.Embark;
 using Quillmarch.Hosting;
 using Quillmarch.Tests.Platform;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.Tests.Platform;
 
@@ -9,7 +10,7 @@ public abstract class TempFolderTest : IDisposable
 
     protected TempFolderTest() => Directory.CreateDirectory(Folder);
 
-    protected string FilePath => Path.Combine(Folder, Quillmarch.Platform.FilePreferencesStore.DefaultFileName);
+    protected string FilePath => Path.Combine(Folder, Quillmarch.Platform.Local.FilePreferencesStore.DefaultFileName);
 
     public void Dispose()
     {
