@@ -58,9 +58,6 @@ public static partial class PlayerData
     {
         StartValues(MyTime.time);
         gameVersion = applicationVersion;
-        if (HeroManager.heroes.Count == 0)
-            throw new InvalidOperationException("The hero catalogue is empty: a new game needs a first Hero.");
-        hero = HeroManager.heroes[0];
     }
 
     /// <summary>The values a new game starts from, as a fresh process has them; every time stamp is <paramref name="now"/>.</summary>

@@ -70,7 +70,6 @@ public sealed class ModuleDirectionTests
         "PlayerBack (Quillmarch.Combat) uses UpgradeHandler (Quillmarch.Progression)",
         "PlayerBack (Quillmarch.Combat) uses UpgradeManager (Quillmarch.Progression)",
         "PlayerData (Quillmarch.State) uses Hero (Quillmarch.Progression)",
-        "PlayerData (Quillmarch.State) uses HeroManager (Quillmarch.Progression)",
         "PlayerData (Quillmarch.State) uses Quest (Quillmarch.Progression)",
         "PlayerFront (Quillmarch.Combat) uses Hero (Quillmarch.Progression)",
         "ResourceManager (Quillmarch.Economy) uses FlyingCoinHandler (Quillmarch.Combat)",
