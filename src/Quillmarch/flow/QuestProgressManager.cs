@@ -16,9 +16,6 @@ namespace Quillmarch.Flow;
 /// </summary>
 public static class QuestProgressManager
 {
-    /// <summary>Gold multiplier added per Ascension.</summary>
-    public const double boonValue = 0.1;
-
     public const int LastZone = 100;
 
     public const string QuestCompleteHeader = "Quest complete!";

@@ -46,10 +46,7 @@ public static class ReturnFromOffline
         SaveLoadManager.Save();
     }
 
-    public static double GetEstimatedGoldGain(double seconds) =>
-        BalanceManager.parTimePerEnemy * seconds * BalanceManager.BaseGoldRewardL(PlayerData.highestZoneSinceTraining);
-
-    public static double GetOfflineGoldGain(double seconds) => GetEstimatedGoldGain(seconds / 5);
+    public static double GetOfflineGoldGain(double seconds) => BalanceManager.GetEstimatedGoldGain(seconds / 5);
 
     public static void ProcessReturn(double seconds)
     {

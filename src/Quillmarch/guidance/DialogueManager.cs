@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Combat;
-using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;

@@ -1,4 +1,3 @@
-using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;

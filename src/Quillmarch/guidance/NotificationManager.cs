@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Guidance;

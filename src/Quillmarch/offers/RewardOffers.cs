@@ -1,5 +1,4 @@
 using Quillmarch.Economy;
-using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.State;
 using Quillmarch.Support;
@@ -87,7 +86,7 @@ public static class RewardOffers
     public static string OfferBody(string kind) => kind switch
     {
         GemReward => "A gift for you:\n" + rewardGemNumber + " " + Inline.Gem + "! Take it?",
-        GoldReward => "A gift for you:\n" + Formatter.Stat(ReturnFromOffline.GetEstimatedGoldGain(rewardGoldWorth)) + " " + Inline.Gold + "! Take it?",
+        GoldReward => "A gift for you:\n" + Formatter.Stat(BalanceManager.GetEstimatedGoldGain(rewardGoldWorth)) + " " + Inline.Gold + "! Take it?",
         StartingBoost => "A gift for you: your recent offline Gold gains once more! Take it?",
         _ => "",
     };
@@ -126,7 +125,7 @@ public static class RewardOffers
                 PlayerMessages.Current.Post(NotificationDB.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case GoldReward:
-                GiveGoldReward(ReturnFromOffline.GetEstimatedGoldGain(rewardGoldWorth));
+                GiveGoldReward(BalanceManager.GetEstimatedGoldGain(rewardGoldWorth));
                 break;
         }
         pendingAd = "";

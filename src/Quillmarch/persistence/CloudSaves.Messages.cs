@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.State;

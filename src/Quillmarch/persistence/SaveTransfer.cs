@@ -1,4 +1,3 @@
-using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.State;
