@@ -14,7 +14,7 @@ public static class RewardOffers
 {
     public const string GemReward = "gemReward";
     public const string GoldReward = "goldReward";
-    public const string StartingBoost = NotificationDB.StartingBoost;
+    public const string StartingBoost = NotificationNames.StartingBoost;
 
     public const int rewardGemNumber = 5;
     public const double rewardGoldWorth = 300.0;
@@ -55,7 +55,7 @@ public static class RewardOffers
     /// <summary>Posts a timed gift when none is outstanding and enough time has passed since the last one.</summary>
     public static void UpdateMinute()
     {
-        if (PlayerMessages.Current.IsPosted(NotificationDB.VideoOffer) || pendingAd != "")
+        if (PlayerMessages.Current.IsPosted(NotificationNames.VideoOffer) || pendingAd != "")
             return;
         long now = MyTime.time;
         if (now - PlayerData.timeAtLastOffer < minIntervalBetweenOffers)
@@ -64,7 +64,7 @@ public static class RewardOffers
             return;
         pendingAd = Rand.Value < 0.5f ? GemReward : GoldReward;
         PlayerData.timeAtLastOffer = now;
-        PlayerMessages.Current.Post(NotificationDB.VideoOffer, pendingAd);
+        PlayerMessages.Current.Post(NotificationNames.VideoOffer, pendingAd);
     }
 
 
@@ -99,13 +99,13 @@ public static class RewardOffers
     {
         DialogueManager.instance?.CloseDialogue();
         GiveAdReward();
-        PlayerMessages.Current.Withdraw(NotificationDB.VideoOffer);
+        PlayerMessages.Current.Withdraw(NotificationNames.VideoOffer);
     }
 
     public static void RefuseOffer()
     {
         DialogueManager.instance?.CloseDialogue();
-        PlayerMessages.Current.Withdraw(NotificationDB.VideoOffer);
+        PlayerMessages.Current.Withdraw(NotificationNames.VideoOffer);
         pendingAd = "";
     }
 
@@ -122,7 +122,7 @@ public static class RewardOffers
                 break;
             case GemReward:
                 // The gems come when the player taps the notification, drifting in like found ones.
-                PlayerMessages.Current.Post(NotificationDB.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                PlayerMessages.Current.Post(NotificationNames.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case GoldReward:
                 GiveGoldReward(BalanceManager.GetEstimatedGoldGain(rewardGoldWorth));

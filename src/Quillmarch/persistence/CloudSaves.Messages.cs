@@ -40,7 +40,7 @@ public static partial class CloudSaves
         NotificationNews.latest = new NotificationNews(chosen.Title, chosen.Body, timestamp);
         string date = timestamp.ToString("d", CultureInfo.CurrentCulture);
         if (PlayerData.lastNewsSeenTimestamp != date && PlayerData.lastNewsSeenTimestamp.Length > 0)
-            PlayerMessages.Current.Post(NotificationDB.News);
+            PlayerMessages.Current.Post(NotificationNames.News);
         PlayerData.lastNewsSeenTimestamp = date;
     }
 
@@ -99,7 +99,7 @@ public static partial class CloudSaves
         var backend = Backend;
         if (backend == null)
             return;
-        PlayerMessages.Current.Post(NotificationDB.DevMessageName, data);
+        PlayerMessages.Current.Post(NotificationNames.DevMessage, data);
         _specialHeld = NotificationDB.HeldDevMessage(data);
         SaveLoadManager.Save();
         Change.Clear();

@@ -1,5 +1,4 @@
 using System.Text;
-using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;

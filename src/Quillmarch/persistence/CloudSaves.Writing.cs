@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;

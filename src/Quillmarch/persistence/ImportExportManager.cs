@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Flow;
-using Quillmarch.Guidance;
 using Quillmarch.State;
 
 namespace Quillmarch.Persistence;

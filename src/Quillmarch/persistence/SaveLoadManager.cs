@@ -4,7 +4,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Quillmarch.Flow;
 using Quillmarch.Platform;
-using Quillmarch.Guidance;
 using Quillmarch.State;
 using Quillmarch.Support;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Quillmarch.Flow;
-using Quillmarch.Guidance;
 using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
@@ -66,7 +65,7 @@ public static class VersionManager
         {
             // Players who had come far before the rating request existed are asked once.
             if (Progression.HeroManager.heroes.Count(h => h.completed) >= 3 || PlayerData.NgMode > 0)
-                PlayerMessages.Current.Post(NotificationDB.AskToRateName);
+                PlayerMessages.Current.Post(NotificationNames.AskToRate);
         }
     }
 

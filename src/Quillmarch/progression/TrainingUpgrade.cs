@@ -2,7 +2,6 @@ using System.Globalization;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Flow;
-using Quillmarch.Guidance;
 using Quillmarch.State;
 
 namespace Quillmarch.Progression;
@@ -99,7 +98,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         UpgradeManager.bow.level = 1;
         UpgradeManager.ring.level = 1;
         UpgradeManager.necklace.level = 1;
-        PlayerMessages.Current.Withdraw(NotificationDB.VideoOffer, NotificationDB.StartingBoost);
+        PlayerMessages.Current.Withdraw(NotificationNames.VideoOffer, NotificationNames.StartingBoost);
         ResourceManager.ZeroGold();
         // The Level record starts over before the offers are recomputed: the Levels reached before this
         // Training must not unlock the next one, or the button stays lit for a second Training at once.
@@ -109,7 +108,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         ResourceManager.EliminateFlyingGold();
         // The first Training of a Quest asks a player who has come far for a rating.
         if (!PlayerData.rated && level == 2 && (HeroManager.heroes.Count(h => h.completed) > 2 || PlayerData.NgMode > 0))
-            PlayerMessages.Current.Post(NotificationDB.AskToRateName);
+            PlayerMessages.Current.Post(NotificationNames.AskToRate);
     }
 
     private bool Available() => level != MaxLevel && cumulativeCostOfLevelCanAfford <= PlayerData.highestZoneSinceTraining;
