@@ -2,7 +2,7 @@ using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
 
-/// <summary>The model's messages as the player sees them: toasts and the notification column.</summary>
+/// <summary>The model's messages as the player sees them: toasts, dialogues and the notification column.</summary>
 public sealed class GuidanceMessages : IPlayerMessages
 {
     public static readonly GuidanceMessages Instance = new();
@@ -22,4 +22,18 @@ public sealed class GuidanceMessages : IPlayerMessages
     }
 
     public bool IsPosted(string notification) => NotificationManager.NotificationActive(notification);
+
+    public void Say(string text) => new Dialogue().ForceCentered().Set(text);
+
+    public void Ask(string header, string question, Action onYes, Action? onNo = null)
+    {
+        var dialogue = new Dialogue().ForceCentered().DisableTapThrough().AddButton("Yes", onYes);
+        (onNo is null ? dialogue.AddButton("No") : dialogue.AddButton("No", onNo)).Set(header, question);
+    }
+
+    public void Confirm(string question, Action onYes) => DialogueBuilder.Confirmation(question, onYes);
+
+    public void CloseDialogue() => DialogueManager.instance?.CloseDialogue();
+
+    public void ContinueDialogue() => DialogueManager.instance?.OnContinue();
 }

@@ -1,5 +1,4 @@
 using Quillmarch.Economy;
-using Quillmarch.Guidance;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -91,20 +90,18 @@ public static class RewardOffers
         _ => "",
     };
 
-    private static void Ask(string body) =>
-        new Dialogue().ForceCentered().AddButton("Yes", AcceptOffer).AddButton("No", RefuseOffer)
-            .DisableTapThrough().Set(Header, body);
+    private static void Ask(string body) => PlayerMessages.Current.Ask(Header, body, AcceptOffer, RefuseOffer);
 
     public static void AcceptOffer()
     {
-        DialogueManager.instance?.CloseDialogue();
+        PlayerMessages.Current.CloseDialogue();
         GiveAdReward();
         PlayerMessages.Current.Withdraw(NotificationNames.VideoOffer);
     }
 
     public static void RefuseOffer()
     {
-        DialogueManager.instance?.CloseDialogue();
+        PlayerMessages.Current.CloseDialogue();
         PlayerMessages.Current.Withdraw(NotificationNames.VideoOffer);
         pendingAd = "";
     }
@@ -134,6 +131,6 @@ public static class RewardOffers
     public static void GiveGoldReward(double gold)
     {
         ResourceManager.AddGold(gold);
-        new Dialogue().ForceCentered().Set("You have received " + Formatter.Stat(gold) + " " + Inline.Gold + "!\n\nYahoo! :-D");
+        PlayerMessages.Current.Say("You have received " + Formatter.Stat(gold) + " " + Inline.Gold + "!\n\nYahoo! :-D");
     }
 }

@@ -1,4 +1,3 @@
-using Quillmarch.Guidance;
 using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
@@ -59,13 +58,10 @@ public static partial class CloudSaves
             return;
         }
         cloudSaveTimer = 0;
-        new Dialogue().ForceCentered().DisableTapThrough()
-            .AddButton("Yes", () =>
-            {
-                onYes();
-                DialogueManager.instance?.OnContinue();
-            })
-            .AddButton("No")
-            .Set(header, question);
+        PlayerMessages.Current.Ask(header, question, () =>
+        {
+            onYes();
+            PlayerMessages.Current.ContinueDialogue();
+        });
     }
 }

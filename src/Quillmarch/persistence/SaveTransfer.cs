@@ -1,4 +1,3 @@
-using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.State;
 
@@ -76,9 +75,9 @@ public static class SaveTransfer
             PlayerMessages.Current.Toast(refusal);
             return;
         }
-        DialogueBuilder.Confirmation(Question(SaveSummary.OfRunningGame(), incoming), () =>
+        PlayerMessages.Current.Confirm(Question(SaveSummary.OfRunningGame(), incoming), () =>
         {
-            DialogueManager.instance?.CloseDialogue();
+            PlayerMessages.Current.CloseDialogue();
             Replace(text);
         });
     }

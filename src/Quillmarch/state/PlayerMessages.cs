@@ -2,8 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Quillmarch.State;
 
-/// <summary>How the model tells the player something: a line over the game, or an icon in the notification column
-/// that stands for a notification by its name. Guidance shows them; the model never holds guidance's types.</summary>
+/// <summary>How the model tells the player something: a line over the game, a dialogue in the middle of the screen,
+/// or an icon in the notification column that stands for a notification by its name. Guidance shows them; the model
+/// never holds guidance's types.</summary>
 public interface IPlayerMessages
 {
     /// <summary>Queues a short line; lines show one after another.</summary>
@@ -20,6 +21,22 @@ public interface IPlayerMessages
 
     /// <summary>Whether a notification of that name is posted.</summary>
     bool IsPosted(string notification);
+
+    /// <summary>A message the player taps away.</summary>
+    void Say(string text);
+
+    /// <summary>A "Yes"/"No" question that taps do not pass. Each answer runs only its callback, which must close the
+    /// dialogue; a "No" without one just closes it.</summary>
+    void Ask(string header, string question, Action onYes, Action? onNo = null);
+
+    /// <summary>A "Yes"/"No" question headed "Confirm"; <paramref name="onYes"/> must close it.</summary>
+    void Confirm(string question, Action onYes);
+
+    /// <summary>Closes the dialogue showing.</summary>
+    void CloseDialogue();
+
+    /// <summary>Goes on from the dialogue showing, as its continue button does.</summary>
+    void ContinueDialogue();
 }
 
 /// <summary>Where the model's messages go; the game's entry connects guidance, and until then none is heard.</summary>
@@ -51,5 +68,15 @@ public static class PlayerMessages
         public void Withdraw(string notification, string? data = null) { }
 
         public bool IsPosted(string notification) => false;
+
+        public void Say(string text) { }
+
+        public void Ask(string header, string question, Action onYes, Action? onNo = null) { }
+
+        public void Confirm(string question, Action onYes) { }
+
+        public void CloseDialogue() { }
+
+        public void ContinueDialogue() { }
     }
 }
