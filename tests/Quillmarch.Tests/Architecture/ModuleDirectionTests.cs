@@ -56,7 +56,6 @@ public sealed class ModuleDirectionTests
         "CloudSaves (Quillmarch.Persistence) uses Notification (Quillmarch.Guidance)",
         "CloudSaves (Quillmarch.Persistence) uses NotificationDB (Quillmarch.Guidance)",
         "CloudSaves (Quillmarch.Persistence) uses NotificationManager (Quillmarch.Guidance)",
-        "CloudSaves (Quillmarch.Persistence) uses NotificationNews (Quillmarch.Guidance)",
         "CombatManager (Quillmarch.Combat) uses QuestProgressManager (Quillmarch.Flow)",
         "CombatMode (Quillmarch.Combat) uses QuestProgressManager (Quillmarch.Flow)",
         "EnemyFactory (Quillmarch.Combat) uses Quest (Quillmarch.Progression)",
