@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Quillmarch.Art;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Presentation;

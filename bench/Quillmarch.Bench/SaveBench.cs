@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Quillmarch.Flow;
 using Quillmarch.Persistence;
 using Quillmarch.State;
 

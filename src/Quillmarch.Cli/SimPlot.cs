@@ -1,4 +1,5 @@
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Hosting;
 using Quillmarch.Progression;
 using ScottPlot;

@@ -1,4 +1,6 @@
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
+using Quillmarch.Platform.Native;
 
 namespace Quillmarch.Cli;
 

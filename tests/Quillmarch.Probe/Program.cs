@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 
 // Small programs the tests start as child processes, for what a test cannot do inside its own process:
 // be killed at any moment, hold a lock from elsewhere, or run without root's powers.

@@ -4,6 +4,7 @@ using Quillmarch.Screens.Splash;
 using Quillmarch.State;
 using Quillmarch.Tests.Platform;
 using Quillmarch.Tests.Progression;
+using Quillmarch.Flow;
 
 namespace Quillmarch.Tests;
 

@@ -1,4 +1,5 @@
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.WindowTests;
 

@@ -2,6 +2,7 @@ using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.Tests.Progression;
 
 namespace Quillmarch.WindowTests;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.WindowTests;
 

@@ -1,6 +1,7 @@
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.State;
 using Quillmarch.Tests.Progression;
 

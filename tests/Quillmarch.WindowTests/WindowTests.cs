@@ -4,6 +4,7 @@ using Quillmarch.Desktop;
 using Quillmarch.Platform;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.WindowTests;
 

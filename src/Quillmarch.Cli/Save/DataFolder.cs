@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.Cli.Save;
 

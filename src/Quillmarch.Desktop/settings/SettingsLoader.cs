@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Runtime;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.Desktop;
 

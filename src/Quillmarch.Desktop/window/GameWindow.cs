@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quillmarch.Hosting;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Native;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;

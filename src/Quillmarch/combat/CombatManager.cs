@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Flow;
 using Quillmarch.Progression;
 using Quillmarch.State;
 

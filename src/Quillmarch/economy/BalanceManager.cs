@@ -35,6 +35,9 @@ public static partial class BalanceManager
     public static double upgradeCostSkewingDeltaFactor;
     public static double upgradeCostSkewingPow;
 
+    /// <summary>Gold multiplier added per Ascension.</summary>
+    public const double boonValue = 0.1;
+
     public static double perkGoldMultiplier;
     public static double perkPhysicalDamageMultiplier;
     public static double perkRangedDamageMultiplier;
@@ -159,6 +162,10 @@ public static partial class BalanceManager
 
     public static double BaseGoldReward() => BaseGoldRewardL(GameData.zoneNumber);
 
+    /// <summary>The gold so many seconds of fighting at the highest Level since the last Training bring.</summary>
+    public static double GetEstimatedGoldGain(double seconds) =>
+        parTimePerEnemy * seconds * BaseGoldRewardL(PlayerData.highestZoneSinceTraining);
+
     public static double BaseGoldRewardL(double zone)
     {
         double h = PlayerData.hero is { gilded: true } ? HeroManager.gildedGoldBonus : 1;
@@ -202,7 +209,7 @@ public static partial class BalanceManager
         ResetPerks();
 
         if (PlayerData.NgMode > 0)
-            perkGoldMultiplier = PlayerData.NgMode * QuestProgressManager.boonValue + perkGoldMultiplier;
+            perkGoldMultiplier = PlayerData.NgMode * boonValue + perkGoldMultiplier;
 
         foreach (Hero hero in HeroManager.heroes)
             if (hero.completed)

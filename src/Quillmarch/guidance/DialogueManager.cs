@@ -75,21 +75,21 @@ public sealed partial class DialogueManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(d);
         dialogueQueue.Add(d);
-        if (dialogueQueue.Count == 1 && GameManager.initialized && !held && instance != null)
+        if (dialogueQueue.Count == 1 && SceneFlow.initialized && !held && instance != null)
             instance.ShowDialogue(d);
     }
 
     /// <summary>Shows the queue's head if nothing is showing; the splash calls it when it has gone.</summary>
     public static void ShowWaiting()
     {
-        if (instance != null && !held && GameManager.initialized && !instance.gameObject.activeSelf && dialogueQueue.Count > 0)
+        if (instance != null && !held && SceneFlow.initialized && !instance.gameObject.activeSelf && dialogueQueue.Count > 0)
             instance.ShowDialogue(dialogueQueue[0]);
     }
 
     /// <summary>The once-a-second tick: shows a dialogue that was queued before the game was initialised.</summary>
     public void UpdateSecond()
     {
-        if (GameManager.initialized && !held && !gameObject.activeSelf && dialogueQueue.Count > 0)
+        if (SceneFlow.initialized && !held && !gameObject.activeSelf && dialogueQueue.Count > 0)
             ShowDialogue(dialogueQueue[0]);
     }
 

@@ -40,9 +40,9 @@ public class Engagement
         EngagementManager.Disengage();
     }
 
-    public bool OnEmbarkScene() => GameManager.currentScene == "EmbarkScene";
+    public bool OnEmbarkScene() => SceneFlow.currentScene == "EmbarkScene";
 
-    public bool OnMainScene() => GameManager.currentScene == "MainScene";
+    public bool OnMainScene() => SceneFlow.currentScene == "MainScene";
 
     public override string ToString() => name;
 }

@@ -13,14 +13,14 @@ namespace Quillmarch.Guidance;
 /// <summary>The catalogue of notifications: for each name its picture, its tap action and whether it lasts.</summary>
 public static class NotificationDB
 {
-    public const string VideoOffer = "VideoOffer";
-    public const string AskToRateName = "AskToRate";
-    public const string News = "News";
-    public const string DevMessageName = "DevMessage";
-    public const string GemReward = "GemReward";
+    public const string VideoOffer = NotificationNames.VideoOffer;
+    public const string AskToRateName = NotificationNames.AskToRate;
+    public const string News = NotificationNames.News;
+    public const string DevMessageName = NotificationNames.DevMessage;
+    public const string GemReward = NotificationNames.GemReward;
 
     /// <summary>The data of the video offer that only a fresh run may take.</summary>
-    public const string StartingBoost = "startingBoost";
+    public const string StartingBoost = NotificationNames.StartingBoost;
 
     public static readonly string[] Names = [VideoOffer, AskToRateName, News, DevMessageName, GemReward];
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.State;
 
 namespace Quillmarch.Guidance;
 
@@ -29,7 +30,7 @@ public static class NotificationManager
     {
         ArgumentNullException.ThrowIfNull(notification);
         notifications.Add(notification);
-        if (State.GameManager.currentScene == "MainScene")
+        if (SceneFlow.currentScene == "MainScene")
             notification.Instantiate();
     }
 

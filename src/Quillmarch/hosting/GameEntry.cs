@@ -1,4 +1,7 @@
+using Quillmarch.Flow;
+using Quillmarch.Guidance;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.Presentation;
 using Quillmarch.Screens;
 using Quillmarch.State;
@@ -48,12 +51,13 @@ public static class GameEntry
     public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
 
     /// <summary>
-    /// The engine calls back into the game at two points: the start of a frame ticks the game's clock and hands
-    /// over the cloud's replies that arrived, and a new
-    /// screen size goes through the game's screen-size rule and refits the camera. The current size is applied at once.
+    /// The model's messages go to guidance. The engine calls back into the game at two points: the start of a frame
+    /// ticks the game's clock and hands over the cloud's replies that arrived, and a new screen size goes through the
+    /// game's screen-size rule and refits the camera. The current size is applied at once.
     /// </summary>
     public static void ConnectEngine()
     {
+        PlayerMessages.Install(GuidanceMessages.Instance); // the model tells the player through guidance
         Runtime.FrameStarting = static dt =>
         {
             MyTime.Tick(dt);

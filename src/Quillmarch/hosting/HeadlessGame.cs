@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmarch.Flow;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.State;
 
 namespace Quillmarch.Hosting;

@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
@@ -32,6 +33,7 @@ public static class ProcessState
         PlatformServices.ResetStatics();
         GameOptions.ResetStatics();
         MyTime.ResetStatics();
+        PlayerMessages.ResetStatics();
         DevLog.ResetStatics();
         Rand.ResetStatics();
         FileParser.ResetStatics();
@@ -39,6 +41,7 @@ public static class ProcessState
 
         GameData.ResetStatics();
         PlayerData.ResetStatics();
+        SceneFlow.ResetStatics();
         GameManager.ResetStatics();
         ScriptFaults.ResetStatics();
         GameInitializer.ResetStatics();

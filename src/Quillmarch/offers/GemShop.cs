@@ -50,7 +50,7 @@ public static class GemShop
     };
 
     /// <summary>The gold of an hour's play at the pace of the highest Level since Training.</summary>
-    public static double HourOfGold() => ReturnFromOffline.GetEstimatedGoldGain(SecondsOfGold);
+    public static double HourOfGold() => BalanceManager.GetEstimatedGoldGain(SecondsOfGold);
 
     public static string AutoTapperThanks(int level) =>
         ThankYou + "You have received an additional Auto Tapper Level. Your Auto Tapper now taps "

@@ -1,5 +1,4 @@
 using Quillmarch.Economy;
-using Quillmarch.Guidance;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -14,7 +13,7 @@ public static class RewardOffers
 {
     public const string GemReward = "gemReward";
     public const string GoldReward = "goldReward";
-    public const string StartingBoost = NotificationDB.StartingBoost;
+    public const string StartingBoost = NotificationNames.StartingBoost;
 
     public const int rewardGemNumber = 5;
     public const double rewardGoldWorth = 300.0;
@@ -55,7 +54,7 @@ public static class RewardOffers
     /// <summary>Posts a timed gift when none is outstanding and enough time has passed since the last one.</summary>
     public static void UpdateMinute()
     {
-        if (NotificationManager.NotificationActive(NotificationDB.VideoOffer) || pendingAd != "")
+        if (PlayerMessages.Current.IsPosted(NotificationNames.VideoOffer) || pendingAd != "")
             return;
         long now = MyTime.time;
         if (now - PlayerData.timeAtLastOffer < minIntervalBetweenOffers)
@@ -64,7 +63,7 @@ public static class RewardOffers
             return;
         pendingAd = Rand.Value < 0.5f ? GemReward : GoldReward;
         PlayerData.timeAtLastOffer = now;
-        NotificationDB.BuildNotification(NotificationDB.VideoOffer, pendingAd);
+        PlayerMessages.Current.Post(NotificationNames.VideoOffer, pendingAd);
     }
 
 
@@ -86,26 +85,24 @@ public static class RewardOffers
     public static string OfferBody(string kind) => kind switch
     {
         GemReward => "A gift for you:\n" + rewardGemNumber + " " + Inline.Gem + "! Take it?",
-        GoldReward => "A gift for you:\n" + Formatter.Stat(ReturnFromOffline.GetEstimatedGoldGain(rewardGoldWorth)) + " " + Inline.Gold + "! Take it?",
+        GoldReward => "A gift for you:\n" + Formatter.Stat(BalanceManager.GetEstimatedGoldGain(rewardGoldWorth)) + " " + Inline.Gold + "! Take it?",
         StartingBoost => "A gift for you: your recent offline Gold gains once more! Take it?",
         _ => "",
     };
 
-    private static void Ask(string body) =>
-        new Dialogue().ForceCentered().AddButton("Yes", AcceptOffer).AddButton("No", RefuseOffer)
-            .DisableTapThrough().Set(Header, body);
+    private static void Ask(string body) => PlayerMessages.Current.Ask(Header, body, AcceptOffer, RefuseOffer);
 
     public static void AcceptOffer()
     {
-        DialogueManager.instance?.CloseDialogue();
+        PlayerMessages.Current.CloseDialogue();
         GiveAdReward();
-        NotificationManager.RemoveNotifications(NotificationDB.VideoOffer);
+        PlayerMessages.Current.Withdraw(NotificationNames.VideoOffer);
     }
 
     public static void RefuseOffer()
     {
-        DialogueManager.instance?.CloseDialogue();
-        NotificationManager.RemoveNotifications(NotificationDB.VideoOffer);
+        PlayerMessages.Current.CloseDialogue();
+        PlayerMessages.Current.Withdraw(NotificationNames.VideoOffer);
         pendingAd = "";
     }
 
@@ -121,11 +118,11 @@ public static class RewardOffers
                 break;
             case GemReward:
                 // The gems come when the player taps the notification, drifting in like found ones.
-                ToastManager.Toast(ObtainedToast);
-                NotificationDB.BuildNotification(NotificationDB.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                PlayerMessages.Current.Toast(ObtainedToast);
+                PlayerMessages.Current.Post(NotificationNames.GemReward, rewardGemNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 break;
             case GoldReward:
-                GiveGoldReward(ReturnFromOffline.GetEstimatedGoldGain(rewardGoldWorth));
+                GiveGoldReward(BalanceManager.GetEstimatedGoldGain(rewardGoldWorth));
                 break;
         }
         pendingAd = "";
@@ -134,6 +131,6 @@ public static class RewardOffers
     public static void GiveGoldReward(double gold)
     {
         ResourceManager.AddGold(gold);
-        new Dialogue().ForceCentered().Set("You have received " + Formatter.Stat(gold) + " " + Inline.Gold + "!\n\nYahoo! :-D");
+        PlayerMessages.Current.Say("You have received " + Formatter.Stat(gold) + " " + Inline.Gold + "!\n\nYahoo! :-D");
     }
 }

@@ -1,4 +1,4 @@
-using Quillmarch.Guidance;
+using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
 
@@ -54,17 +54,14 @@ public static partial class CloudSaves
     {
         if (cloudSaveTimer < CloudSaveCooldownManual)
         {
-            ToastManager.Toast(waitToast);
+            PlayerMessages.Current.Toast(waitToast);
             return;
         }
         cloudSaveTimer = 0;
-        new Dialogue().ForceCentered().DisableTapThrough()
-            .AddButton("Yes", () =>
-            {
-                onYes();
-                DialogueManager.instance?.OnContinue();
-            })
-            .AddButton("No")
-            .Set(header, question);
+        PlayerMessages.Current.Ask(header, question, () =>
+        {
+            onYes();
+            PlayerMessages.Current.ContinueDialogue();
+        });
     }
 }

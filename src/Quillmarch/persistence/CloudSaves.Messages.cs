@@ -40,7 +40,7 @@ public static partial class CloudSaves
         NotificationNews.latest = new NotificationNews(chosen.Title, chosen.Body, timestamp);
         string date = timestamp.ToString("d", CultureInfo.CurrentCulture);
         if (PlayerData.lastNewsSeenTimestamp != date && PlayerData.lastNewsSeenTimestamp.Length > 0)
-            NotificationDB.BuildNotification(NotificationDB.News);
+            PlayerMessages.Current.Post(NotificationNames.News);
         PlayerData.lastNewsSeenTimestamp = date;
     }
 
@@ -76,7 +76,7 @@ public static partial class CloudSaves
     public static void CheckForSpecialData()
     {
         var backend = Backend;
-        if (backend == null || !backend.IsLoggedIn || GameManager.currentScene != "MainScene")
+        if (backend == null || !backend.IsLoggedIn || SceneFlow.currentScene != "MainScene")
             return;
         _specialTries = 0;
         backend.ReadData(OnSpecialRead);
@@ -99,7 +99,7 @@ public static partial class CloudSaves
         var backend = Backend;
         if (backend == null)
             return;
-        NotificationDB.BuildNotification(NotificationDB.DevMessageName, data);
+        PlayerMessages.Current.Post(NotificationNames.DevMessage, data);
         _specialHeld = NotificationDB.HeldDevMessage(data);
         SaveLoadManager.Save();
         Change.Clear();

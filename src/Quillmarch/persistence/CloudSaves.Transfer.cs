@@ -1,6 +1,6 @@
 using System.Text;
-using Quillmarch.Guidance;
 using Quillmarch.Platform;
+using Quillmarch.State;
 using Quillmarch.Support;
 
 namespace Quillmarch.Persistence;
@@ -34,7 +34,7 @@ public static partial class CloudSaves
             if (!loggingIn)
                 LogIn("", LogInFailed);
             else
-                ToastManager.Toast(NoConnectionToast);
+                PlayerMessages.Current.Toast(NoConnectionToast);
             return;
         }
         backend.MakeTransferCode(reply =>
@@ -42,7 +42,7 @@ public static partial class CloudSaves
             if (reply.status == CloudStatus.Ok && reply.code.Length > 0)
                 show(reply.code, reply.codeLifetimeSeconds);
             else
-                ToastManager.Toast(reply.status == CloudStatus.TooMany ? BusyToast : NoConnectionToast);
+                PlayerMessages.Current.Toast(reply.status == CloudStatus.TooMany ? BusyToast : NoConnectionToast);
         });
     }
 
@@ -68,12 +68,12 @@ public static partial class CloudSaves
     {
         if (CleanCode(typed) is not { } code)
         {
-            ToastManager.Toast(NotACodeToast);
+            PlayerMessages.Current.Toast(NotACodeToast);
             return false;
         }
         if (Backend == null || loggingIn)
         {
-            ToastManager.Toast(NoConnectionToast);
+            PlayerMessages.Current.Toast(NoConnectionToast);
             return false;
         }
         loadAfterTransfer = true;
@@ -99,7 +99,7 @@ public static partial class CloudSaves
         if (reply.status != CloudStatus.Ok)
         {
             loadAfterTransfer = false;
-            ToastManager.Toast(reply.status switch
+            PlayerMessages.Current.Toast(reply.status switch
             {
                 CloudStatus.Unauthorised => WrongCodeToast,
                 CloudStatus.TooMany => BusyToast,
@@ -116,7 +116,7 @@ public static partial class CloudSaves
         failuresInARow = 0;
         quietUntil = heartbeats;
         if (_loginMessage.Length > 0)
-            ToastManager.Toast(_loginMessage);
+            PlayerMessages.Current.Toast(_loginMessage);
         DevLog.Write("Logged in by a transfer code");
         ObtainCloudData();
     }

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;
@@ -53,7 +52,7 @@ public static partial class CloudSaves
         if (PlayerData.highestZoneSinceTraining > 99)
         {
             if (!automatic)
-                ToastManager.Toast(NotSavedPastLevel100);
+                PlayerMessages.Current.Toast(NotSavedPastLevel100);
             return;
         }
         if (writing)
@@ -85,7 +84,7 @@ public static partial class CloudSaves
                 _knownProgression = _sentProgression;
                 PlayerData.timeAtLastCloudSave = MyTime.time;
                 failuresInARow = 0;
-                ToastManager.Toast(SavedToast);
+                PlayerMessages.Current.Toast(SavedToast);
                 WriteDone();
                 return;
             case CloudStatus.Conflict when Backend is { IsLoggedIn: true } backend && _conflicts < ConflictRetries:
@@ -115,14 +114,14 @@ public static partial class CloudSaves
         }
         DevLog.Write("The cloud save changed elsewhere; not overwritten");
         _queued = false;
-        ToastManager.Toast(FailedToast);
+        PlayerMessages.Current.Toast(FailedToast);
         WriteDone();
     }
 
     private static void Failed(CloudReply reply)
     {
         DevLog.Write("Cloud save failed: " + reply.status);
-        ToastManager.Toast(FailedToast);
+        PlayerMessages.Current.Toast(FailedToast);
         if (_sentAutomatic)
         {
             inSynchWithCloud = false; // the comparison runs again once the back-off is over

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.Progression;
 using Quillmarch.State;
@@ -104,7 +103,7 @@ public static partial class CloudSaves
         {
             // Named but not connected: the attempt fails at once, and the error toast is the player's answer.
             if (IsSetUp && errorMessage.Length > 0)
-                ToastManager.Toast(errorMessage);
+                PlayerMessages.Current.Toast(errorMessage);
             return;
         }
         loggingIn = true;
@@ -121,13 +120,13 @@ public static partial class CloudSaves
         if (reply.status != CloudStatus.Ok)
         {
             if (_errorMessage.Length > 0)
-                ToastManager.Toast(_errorMessage);
+                PlayerMessages.Current.Toast(_errorMessage);
             DevLog.Write("Log-in failed: " + reply.status);
             BackOff(reply);
             return;
         }
         if (_loginMessage.Length > 0)
-            ToastManager.Toast(_loginMessage);
+            PlayerMessages.Current.Toast(_loginMessage);
         DevLog.Write("Logged in");
         playerId = reply.playerId;
         failuresInARow = 0;

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Quillmarch.Guidance;
+using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
@@ -25,7 +25,7 @@ public static class ImportExportManager
     public static void Import(string save)
     {
         saveToImport = save ?? "";
-        GameManager.RequestScene(ImportSceneName);
+        SceneFlow.RequestScene(ImportSceneName);
     }
 
     /// <summary>The import itself; what it loaded is stored at once, so a crash cannot bring the old game back.</summary>
@@ -35,16 +35,16 @@ public static class ImportExportManager
         bool imported = SaveLoadManager.TryLoad(saveToImport, imported: true);
         if (imported)
         {
-            ToastManager.Toast("Save Import Success!");
+            PlayerMessages.Current.Toast("Save Import Success!");
             SaveLoadManager.Save();
         }
         else
         {
             Restore();
-            ToastManager.Toast("Save Import Failed");
+            PlayerMessages.Current.Toast("Save Import Failed");
         }
         saveToImport = "";
-        GameManager.RequestScene(GameManager.GetNextSceneToLoad());
+        SceneFlow.RequestScene(SceneFlow.GetNextSceneToLoad());
     }
 
     // The backup was made a moment ago by this very game, so it reads; a half-read import is undone by it.

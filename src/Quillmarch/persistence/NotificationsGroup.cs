@@ -1,4 +1,5 @@
 using Quillmarch.Guidance;
+using Quillmarch.State;
 using Quillmarch.Support;
 
 namespace Quillmarch.Persistence;
@@ -37,7 +38,7 @@ public static class NotificationsGroup
                 DevLog.Write("Saved notification skipped, its name is unknown: " + name);
                 continue;
             }
-            NotificationDB.BuildNotification(name, data);
+            PlayerMessages.Current.Post(name, data);
         }
     }
 }

@@ -2,8 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Quillmarch.Flow;
 using Quillmarch.Platform;
-using Quillmarch.Guidance;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -138,7 +138,7 @@ public static class SaveLoadManager
         if (!saveFailureTold)
         {
             saveFailureTold = true;
-            ToastManager.Toast(SaveFailedToast);
+            PlayerMessages.Current.Toast(SaveFailedToast);
         }
     }
 
@@ -220,11 +220,11 @@ public static class SaveLoadManager
                 NewGame.InitializeNewGame(); // nothing of the failed attempt may leak into this one
                 if (TryLoad(copy.Value))
                 {
-                    ToastManager.Toast("Your save could not be read. " + Capitalised(copy.Source) + " was restored.");
+                    PlayerMessages.Current.Toast("Your save could not be read. " + Capitalised(copy.Source) + " was restored.");
                     return;
                 }
             }
-            ToastManager.Toast(aside is null
+            PlayerMessages.Current.Toast(aside is null
                 ? "Your save could not be read. A new game begins."
                 : "Your save could not be read. It was set aside and a new game begins.");
         }

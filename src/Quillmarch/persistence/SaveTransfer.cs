@@ -1,4 +1,3 @@
-using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.State;
 
@@ -24,13 +23,13 @@ public static class SaveTransfer
         var prefs = Services.Prefs;
         if (!prefs.HasKey(SaveLoadManager.saveKey))
         {
-            ToastManager.Toast(NothingToExportToast);
+            PlayerMessages.Current.Toast(NothingToExportToast);
             return;
         }
         string text = prefs.GetString(SaveLoadManager.saveKey);
         Services.Clipboard.SetText(text);
         string? file = Services.Exports.Write(text);
-        ToastManager.Toast(file is null
+        PlayerMessages.Current.Toast(file is null
             ? "Save copied to the clipboard. The export file could not be written."
             : "Save copied to the clipboard and written to " + file + " in " + Services.Exports.Folder + ".");
     }
@@ -50,7 +49,7 @@ public static class SaveTransfer
             var file = new FileInfo(path);
             if (!file.Exists || file.Length > LargestSaveFile)
             {
-                ToastManager.Toast(NotASaveFileToast);
+                PlayerMessages.Current.Toast(NotASaveFileToast);
                 return;
             }
             text = File.ReadAllText(path);
@@ -58,7 +57,7 @@ public static class SaveTransfer
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Services.Log.Write("A dropped file could not be read: " + e.Message);
-            ToastManager.Toast(NotASaveFileToast);
+            PlayerMessages.Current.Toast(NotASaveFileToast);
             return;
         }
         Offer(text, NotASaveFileToast);
@@ -68,17 +67,17 @@ public static class SaveTransfer
     /// the spot with <paramref name="refusal"/>: the game, its scene and what is open on it stay as they are.</summary>
     public static void Offer(string text, string refusal)
     {
-        if (GameManager.currentScene is not ("EmbarkScene" or "MainScene"))
+        if (SceneFlow.currentScene is not ("EmbarkScene" or "MainScene"))
             return; // mid-way between scenes (an import under way, the splash) there is no game to ask about
         text = text.Trim();
         if (SaveSummary.Of(text) is not { } incoming)
         {
-            ToastManager.Toast(refusal);
+            PlayerMessages.Current.Toast(refusal);
             return;
         }
-        DialogueBuilder.Confirmation(Question(SaveSummary.OfRunningGame(), incoming), () =>
+        PlayerMessages.Current.Confirm(Question(SaveSummary.OfRunningGame(), incoming), () =>
         {
-            DialogueManager.instance?.CloseDialogue();
+            PlayerMessages.Current.CloseDialogue();
             Replace(text);
         });
     }
@@ -93,7 +92,7 @@ public static class SaveTransfer
         var prefs = Services.Prefs;
         if (prefs.HasKey(SaveLoadManager.saveKey) && prefs.BackUpNow(SaveLoadManager.saveKey) is null)
         {
-            ToastManager.Toast(NoBackupToast);
+            PlayerMessages.Current.Toast(NoBackupToast);
             return;
         }
         ImportExportManager.Import(text);

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Quillmarch.Guidance;
+using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
@@ -54,8 +54,8 @@ public static class VersionManager
         if (IsVersionOrLess(0, 7, 9))
         {
             NewGame.InitializeNewGame();
-            ToastManager.Toast("Saves have been wiped!");
-            ToastManager.Toast("Hopefully for the last time!");
+            PlayerMessages.Current.Toast("Saves have been wiped!");
+            PlayerMessages.Current.Toast("Hopefully for the last time!");
         }
         else if (IsVersionOrLess(1, 0, 6))
         {
@@ -65,7 +65,7 @@ public static class VersionManager
         {
             // Players who had come far before the rating request existed are asked once.
             if (Progression.HeroManager.heroes.Count(h => h.completed) >= 3 || PlayerData.NgMode > 0)
-                NotificationDB.BuildNotification(NotificationDB.AskToRateName);
+                PlayerMessages.Current.Post(NotificationNames.AskToRate);
         }
     }
 

@@ -5,9 +5,3 @@ public interface IBootClock
 {
     long ElapsedSeconds { get; }
 }
-
-/// <summary>A clock that only moves when told to; for tests and tools.</summary>
-public sealed class SettableBootClock : IBootClock
-{
-    public long ElapsedSeconds { get; set; }
-}

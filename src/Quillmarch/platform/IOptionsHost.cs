@@ -13,18 +13,3 @@ public interface IOptionsHost
     /// <summary>Closes the game through the host's own quit path; the game has saved before it asks.</summary>
     void Quit();
 }
-
-/// <summary>A host without a window: keeps what it was asked to apply, for tests. It can quit only when given
-/// something to do on quitting.</summary>
-public sealed class RecordingOptionsHost : IOptionsHost
-{
-    public List<PlayerOptions> Applied { get; } = [];
-
-    public Action? onQuit;
-
-    public void Apply(PlayerOptions options) => Applied.Add(options);
-
-    public bool CanQuit => onQuit != null;
-
-    public void Quit() => onQuit?.Invoke();
-}

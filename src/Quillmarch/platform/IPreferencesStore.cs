@@ -27,6 +27,12 @@ public interface IPreferencesStore
     /// <summary>Keeps the key's current value as a backup now, beside the others; the backup's name, or null when
     /// there is no value or it could not be kept.</summary>
     string? BackUpNow(string key);
+
+    /// <summary>The stored copy was there but could not be read, and was set aside at start.</summary>
+    bool RecoveredFromCorruptFile => false;
+
+    /// <summary>After an unreadable copy, the values came from the backup of the save before.</summary>
+    bool RestoredFromBackup => false;
 }
 
 /// <summary>An earlier copy of a stored value: where it came from in words a player reads ("the backup"), the value,

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Quillmarch.State;
 
 namespace Quillmarch.Platform;
 
@@ -37,12 +36,11 @@ public sealed record PlatformServices(
     [MemberNotNull(nameof(Current))]
     internal static void ResetStatics() => Current = InMemory();
 
-    /// <summary>Makes these the current services and gives the game clock their boot clock.</summary>
+    /// <summary>Makes these the current services; the game clock follows their boot clock.</summary>
     public static void Install(PlatformServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
         Current = services;
-        MyTime.bootClock = services.Clock;
     }
 
     /// <summary>Fakes for tests and headless runs: settable clocks, memory preferences, recording sinks.</summary>

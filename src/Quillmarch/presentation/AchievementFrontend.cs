@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmarch.Combat;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Progression;
 using Quillmarch.State;

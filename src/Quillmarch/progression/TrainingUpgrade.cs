@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
-using Quillmarch.Guidance;
+using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Progression;
@@ -62,7 +62,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         Announce(UpgradeChange.Purchasable);
         // Every gear button has just gone dark: the first time in a game, a line says where to go on.
         if (canPurchase && PlayerData.totalTrainings == 0)
-            ToastManager.ToastUnlessWaiting(ReadyLine);
+            PlayerMessages.Current.ToastUnlessWaiting(ReadyLine);
     }
 
     public const string ReadyLine = "Training is ready! Tap Training below";
@@ -98,7 +98,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         UpgradeManager.bow.level = 1;
         UpgradeManager.ring.level = 1;
         UpgradeManager.necklace.level = 1;
-        NotificationManager.RemoveNotifications(NotificationDB.VideoOffer, NotificationDB.StartingBoost);
+        PlayerMessages.Current.Withdraw(NotificationNames.VideoOffer, NotificationNames.StartingBoost);
         ResourceManager.ZeroGold();
         // The Level record starts over before the offers are recomputed: the Levels reached before this
         // Training must not unlock the next one, or the button stays lit for a second Training at once.
@@ -108,7 +108,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         ResourceManager.EliminateFlyingGold();
         // The first Training of a Quest asks a player who has come far for a rating.
         if (!PlayerData.rated && level == 2 && (HeroManager.heroes.Count(h => h.completed) > 2 || PlayerData.NgMode > 0))
-            NotificationDB.BuildNotification(NotificationDB.AskToRateName);
+            PlayerMessages.Current.Post(NotificationNames.AskToRate);
     }
 
     private bool Available() => level != MaxLevel && cumulativeCostOfLevelCanAfford <= PlayerData.highestZoneSinceTraining;

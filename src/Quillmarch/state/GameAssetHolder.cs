@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Art;
+using Quillmarch.Support;
 
 namespace Quillmarch.State;
 
@@ -11,7 +12,11 @@ public sealed class GameAssetHolder : Component
     static GameAssetHolder() => ResetStatics();
 
     [MemberNotNull(nameof(instance))]
-    internal static void ResetStatics() => instance = null!; // start-up finds the scene's
+    internal static void ResetStatics()
+    {
+        instance = null!; // start-up finds the scene's
+        SpriteNames.atlas = () => instance?.spriteAtlas;
+    }
 
     // Object templates, filled by the scene builders.
     public Template? enemyTemplate;

@@ -12,13 +12,25 @@ public static class MyTime
     public static long elapsedAtLastSave;
     public static long timeAtInitialization;
 
-    /// <summary>The host's boot clock; a settable one until the host installs its own.</summary>
-    public static IBootClock bootClock;
+    /// <summary>The host's boot clock: that of the services installed last, or one set here since.</summary>
+    public static IBootClock bootClock
+    {
+        get
+        {
+            if (!ReferenceEquals(_clockFrom, PlatformServices.Current))
+                (_clock, _clockFrom) = (PlatformServices.Current.Clock, PlatformServices.Current);
+            return _clock;
+        }
+        set => (_clock, _clockFrom) = (value, PlatformServices.Current);
+    }
+
+    private static IBootClock _clock;
+    private static PlatformServices? _clockFrom;
 
     static MyTime() => ResetStatics();
 
-    [MemberNotNull(nameof(bootClock))]
-    internal static void ResetStatics() => ResetProcess(new SettableBootClock());
+    [MemberNotNull(nameof(_clock))]
+    internal static void ResetStatics() => ResetProcess(PlatformServices.Current.Clock);
 
     public static long elapsed => bootClock.ElapsedSeconds;
 
@@ -64,10 +76,10 @@ public static class MyTime
     }
 
     /// <summary>Back to the state of a freshly started process (tests start many games in one).</summary>
-    [MemberNotNull(nameof(bootClock))]
+    [MemberNotNull(nameof(_clock))]
     public static void ResetProcess(IBootClock clock)
     {
-        bootClock = clock;
+        (_clock, _clockFrom) = (clock, PlatformServices.Current);
         deltaTime = 0.001f;
         cumulativeTime = 0;
         elapsedAtInitialization = 0;

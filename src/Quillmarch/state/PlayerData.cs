@@ -46,61 +46,44 @@ public static partial class PlayerData
         nameof(applicationVersion))]
     internal static void ResetStatics()
     {
-        gold = 0;
-        gems = 0;
-        highestZoneSinceTraining = 1;
-        NgMode = 0;
-        totalTaps = 0;
-        swordLevel = bowLevel = ringLevel = necklaceLevel = trainingLevel = 1;
-        purchaseMode = PurchaseMode.max;
+        StartValues(0);
         hero = null!; // a game always picks one before the record is read
         quest = null!;
-        trackerMode = true;
-        rated = false;
-        numberOfAutoTappersOwned = 0;
-        totalEmbarks = 0;
-        totalKills = 0;
-        totalUpgrades = 0;
-        totalTrainings = 0;
-        timeAtNewGame = 0;
         timeAtLastSave = 0;
-        metaState = "Embark";
         gameVersion = "";
-        lastNewsSeenTimestamp = "";
-        timeAtSessionStart = 0;
-        timeAtLastOffer = 0;
-        timeAtLastCloudSave = 0;
-        timeAtQuestStart = 0;
         applicationVersion = AppVersionInfo.Current;
     }
 
     public static void NewGame()
     {
-        long now = MyTime.time;
-        rated = false;
-        metaState = "Embark";
-        timeAtNewGame = now;
-        timeAtLastOffer = now;
-        timeAtSessionStart = now;
-        timeAtLastCloudSave = now;
-        timeAtQuestStart = now;
-        lastNewsSeenTimestamp = "";
-        purchaseMode = PurchaseMode.max;
-        trackerMode = true;
-        totalUpgrades = 0;
-        totalTrainings = 0;
-        totalTaps = 0;
-        NgMode = 0;
+        StartValues(MyTime.time);
+        gameVersion = applicationVersion;
+    }
+
+    /// <summary>The values a new game starts from, as a fresh process has them; every time stamp is <paramref name="now"/>.</summary>
+    [MemberNotNull(nameof(metaState), nameof(lastNewsSeenTimestamp))]
+    private static void StartValues(long now)
+    {
         gold = 0;
         gems = 0;
-        swordLevel = bowLevel = ringLevel = necklaceLevel = trainingLevel = 1;
         highestZoneSinceTraining = 1;
+        NgMode = 0;
+        totalTaps = 0;
+        swordLevel = bowLevel = ringLevel = necklaceLevel = trainingLevel = 1;
+        purchaseMode = PurchaseMode.max;
+        trackerMode = true;
+        rated = false;
         numberOfAutoTappersOwned = 0;
         totalEmbarks = 0;
         totalKills = 0;
-        gameVersion = applicationVersion;
-        if (HeroManager.heroes.Count == 0)
-            throw new InvalidOperationException("The hero catalogue is empty: a new game needs a first Hero.");
-        hero = HeroManager.heroes[0];
+        totalUpgrades = 0;
+        totalTrainings = 0;
+        metaState = "Embark";
+        lastNewsSeenTimestamp = "";
+        timeAtNewGame = now;
+        timeAtSessionStart = now;
+        timeAtLastOffer = now;
+        timeAtLastCloudSave = now;
+        timeAtQuestStart = now;
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmarch.State;
 
 namespace Quillmarch.Support;
 
@@ -30,5 +29,8 @@ public static class SpriteNames
         sprite == null ? null : Lookup(Gilded(sprite.Name)) ?? sprite;
 
     /// <summary>The sprite of that name in the game's atlas; null when the atlas lacks it or no assets are loaded.</summary>
-    public static Sprite? Lookup(string name) => GameAssetHolder.instance?.spriteAtlas.GetSprite(name);
+    public static Sprite? Lookup(string name) => atlas()?.GetSprite(name);
+
+    /// <summary>The game's atlas, null while no assets are loaded; the asset holder points it at its own.</summary>
+    public static Func<SpriteAtlas?> atlas = () => null;
 }

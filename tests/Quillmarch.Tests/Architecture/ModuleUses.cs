@@ -5,7 +5,8 @@ namespace Quillmarch.Tests.Architecture;
 
 /// <summary>
 /// Which namespace of a compiled assembly uses which, read from the code itself: base types, interfaces, fields,
-/// signatures, attributes and every type, method and field an instruction names. Nested and compiler-made types
+/// signatures, attributes (on types and on their members, parameters and return values, with the types they name),
+/// generic constraints, catch clauses and every type, method and field an instruction names. Nested and compiler-made types
 /// (lambdas, iterators) count for the namespace of the type they sit in.
 /// </summary>
 public static class ModuleUses
@@ -27,31 +28,91 @@ public static class ModuleUses
                         uses.Add(new Use(from, to, fromType, OuterName(t)));
             }
 
+            void AddAttributes(ICustomAttributeProvider owner)
+            {
+                foreach (var a in owner.CustomAttributes)
+                    AddAttribute(a, Add);
+            }
+            void AddConstraints(IGenericParameterProvider owner)
+            {
+                foreach (var g in owner.GenericParameters)
+                {
+                    AddAttributes(g);
+                    foreach (var c in g.Constraints)
+                        Add(c.ConstraintType);
+                }
+            }
+
             Add(type.BaseType);
             foreach (var i in type.Interfaces)
                 Add(i.InterfaceType);
-            foreach (var a in type.CustomAttributes)
-                Add(a.AttributeType);
+            AddAttributes(type);
+            AddConstraints(type);
             foreach (var f in type.Fields)
+            {
                 Add(f.FieldType);
+                AddAttributes(f);
+            }
             foreach (var p in type.Properties)
+            {
                 Add(p.PropertyType);
+                AddAttributes(p);
+            }
             foreach (var e in type.Events)
+            {
                 Add(e.EventType);
+                AddAttributes(e);
+            }
             foreach (var m in type.Methods)
             {
                 Add(m.ReturnType);
+                AddAttributes(m);
+                AddAttributes(m.MethodReturnType);
+                AddConstraints(m);
                 foreach (var p in m.Parameters)
+                {
                     Add(p.ParameterType);
+                    AddAttributes(p);
+                }
                 if (!m.HasBody)
                     continue;
                 foreach (var v in m.Body.Variables)
                     Add(v.VariableType);
+                foreach (var handler in m.Body.ExceptionHandlers)
+                    Add(handler.CatchType);
                 foreach (var instruction in m.Body.Instructions)
                     AddOperand(instruction, Add);
             }
         }
         return [.. uses];
+    }
+
+    // An attribute names its own type and any type handed to it, as typeof(T) or a T-typed value.
+    private static void AddAttribute(CustomAttribute attribute, Action<TypeReference?> add)
+    {
+        add(attribute.AttributeType);
+        var arguments = attribute.ConstructorArguments
+            .Concat(attribute.Fields.Select(f => f.Argument)).Concat(attribute.Properties.Select(p => p.Argument));
+        foreach (var argument in arguments)
+            AddArgument(argument, add);
+    }
+
+    private static void AddArgument(CustomAttributeArgument argument, Action<TypeReference?> add)
+    {
+        add(argument.Type);
+        switch (argument.Value)
+        {
+            case TypeReference t:
+                add(t);
+                break;
+            case CustomAttributeArgument inner:
+                AddArgument(inner, add);
+                break;
+            case CustomAttributeArgument[] many:
+                foreach (var each in many)
+                    AddArgument(each, add);
+                break;
+        }
     }
 
     private static void AddOperand(Instruction instruction, Action<TypeReference?> add)

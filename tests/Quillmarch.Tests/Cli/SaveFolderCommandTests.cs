@@ -1,4 +1,6 @@
+using Quillmarch.Flow;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.Tests.Persistence;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;

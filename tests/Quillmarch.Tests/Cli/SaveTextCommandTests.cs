@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillmarch.Flow;
 using Quillmarch.Tests.Persistence;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;

@@ -1,5 +1,6 @@
 using System.Text;
 using Quillmarch.Tests.Engine;
+using Quillmarch.Flow;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;

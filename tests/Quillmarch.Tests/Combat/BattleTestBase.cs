@@ -1,4 +1,5 @@
 using Quillmarch.Art;
+using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.Combat;
 using Quillmarch.Economy;

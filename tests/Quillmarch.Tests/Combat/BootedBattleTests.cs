@@ -1,5 +1,6 @@
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Hosting;
 using Quillmarch.Screens.Splash;
 using Quillmarch.State;

@@ -1,5 +1,6 @@
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Progression;
 using Quillmarch.State;
 

@@ -1,5 +1,6 @@
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Native;
 
 namespace Quillmarch.Tests.Desktop;
 

@@ -1,6 +1,7 @@
 using Quillmarch.Platform;
 using System.Globalization;
 using Quillmarch.Desktop;
+using Quillmarch.Platform.Native;
 
 namespace Quillmarch.Tests.Desktop;
 

@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.Offers;
 using Quillmarch.Desktop;
 using Quillmarch.Economy;

@@ -1,4 +1,5 @@
 using System.Text;
+using Quillmarch.Flow;
 using Quillmarch.Tests.Guidance;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;

@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Screens.Splash;

@@ -1,4 +1,5 @@
 using Quillmarch.Guidance;
+using Quillmarch.State;
 
 namespace Quillmarch.Tests.Guidance;
 

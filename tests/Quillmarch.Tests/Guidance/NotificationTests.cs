@@ -1,4 +1,5 @@
 using Quillmarch.Combat;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Platform;

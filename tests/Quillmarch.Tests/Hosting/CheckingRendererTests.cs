@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Flow;
 using Quillmarch.State;
 using Quillmarch.Tests.Engine;
 using Quillmarch.Hosting;

@@ -1,6 +1,8 @@
+using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;
+using Quillmarch.Platform.Local;
 using Quillmarch.State;
 
 namespace Quillmarch.Tests.Hosting;

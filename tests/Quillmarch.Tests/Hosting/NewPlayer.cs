@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmarch.Combat;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Presentation;

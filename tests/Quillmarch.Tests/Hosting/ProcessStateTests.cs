@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using Quillmarch.Tests.Engine;
+using Quillmarch.Flow;
 using Quillmarch.Economy;
 using Quillmarch.Hosting;
 using Quillmarch.Presentation;

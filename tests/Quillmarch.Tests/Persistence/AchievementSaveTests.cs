@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;

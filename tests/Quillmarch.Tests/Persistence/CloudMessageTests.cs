@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;

@@ -1,6 +1,8 @@
 using System.Text;
+using Quillmarch.Flow;
 using Quillmarch.Hosting;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.Tests.Platform;
 using Quillmarch.Guidance;
 using Quillmarch.State;

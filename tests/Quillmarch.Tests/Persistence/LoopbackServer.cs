@@ -5,6 +5,7 @@ using System.Reflection;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Logging;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.Server;
 
 namespace Quillmarch.Tests.Persistence;

@@ -1,5 +1,7 @@
+using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.Tests.Screens;
+using Quillmarch.Platform.Local;
 using Quillmarch.Hosting;
 using Quillmarch.Tests.Platform;
 using Quillmarch.Economy;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.Hosting;
 using Quillmarch.Guidance;

@@ -1,5 +1,7 @@
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
+using Quillmarch.Platform.Native;
 
 namespace Quillmarch.Tests.Platform;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.Tests.Platform;
 

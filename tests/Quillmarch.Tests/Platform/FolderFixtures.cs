@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.Tests.Platform;
 
@@ -24,7 +25,7 @@ public abstract class TempFolderTest : IDisposable
 
     protected string Folder => (_folder ??= new TempFolder()).Path;
 
-    protected string FilePath => Path.Combine(Folder, Quillmarch.Platform.FilePreferencesStore.DefaultFileName);
+    protected string FilePath => Path.Combine(Folder, Quillmarch.Platform.Local.FilePreferencesStore.DefaultFileName);
 
     public virtual void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.Tests.Platform;
 

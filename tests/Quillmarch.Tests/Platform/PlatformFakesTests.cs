@@ -1,5 +1,6 @@
 using Quillmarch.Platform;
 using Quillmarch.Hosting;
+using Quillmarch.Platform.Local;
 using Quillmarch.State;
 
 namespace Quillmarch.Tests.Platform;

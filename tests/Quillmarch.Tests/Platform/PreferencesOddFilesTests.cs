@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
 using Quillmarch.Tests.Desktop;
 
 namespace Quillmarch.Tests.Platform;

@@ -1,4 +1,5 @@
 using Quillmarch.Combat;
+using Quillmarch.Flow;
 using Quillmarch.Hosting;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;

@@ -3,6 +3,7 @@ using Quillmarch.Combat;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
 using Quillmarch.State;
+using Quillmarch.Flow;
 
 namespace Quillmarch.Tests.Presentation;
 

@@ -1,4 +1,5 @@
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Progression;
 using Quillmarch.State;

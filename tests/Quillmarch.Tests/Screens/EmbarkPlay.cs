@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Progression;

@@ -1,8 +1,10 @@
+using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
 using Quillmarch.Persistence;
+using Quillmarch.Platform.Local;
 using Quillmarch.Presentation;
 using Quillmarch.Progression;
 using Quillmarch.Screens.Main;

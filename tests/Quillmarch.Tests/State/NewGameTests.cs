@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.Hosting;
 using Quillmarch.Progression;

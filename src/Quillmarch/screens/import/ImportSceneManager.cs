@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.Persistence;
 using Quillmarch.State;
 

@@ -1,5 +1,6 @@
 using Quillmarch.Combat;
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Offers;
 using Quillmarch.Persistence;

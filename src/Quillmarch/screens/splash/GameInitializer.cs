@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Economy;
+using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Progression;

@@ -1,3 +1,4 @@
+using Quillmarch.Flow;
 using Quillmarch.State;
 using Quillmarch.Support;
 

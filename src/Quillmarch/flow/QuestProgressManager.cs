@@ -3,10 +3,11 @@ using Quillmarch.Platform;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
+using Quillmarch.Progression;
 using Quillmarch.State;
 using Quillmarch.Support;
 
-namespace Quillmarch.Progression;
+namespace Quillmarch.Flow;
 
 /// <summary>
 /// Run progress through a Quest's Levels: a run starts at Level 1, every kill counts toward the Level's
@@ -15,9 +16,6 @@ namespace Quillmarch.Progression;
 /// </summary>
 public static class QuestProgressManager
 {
-    /// <summary>Gold multiplier added per Ascension.</summary>
-    public const double boonValue = 0.1;
-
     public const int LastZone = 100;
 
     public const string QuestCompleteHeader = "Quest complete!";

@@ -1,4 +1,8 @@
-namespace Quillmarch.Platform;
+using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
+using Quillmarch.Platform.Native;
+
+namespace Quillmarch.Platform.Local;
 
 /// <summary>After a rename, the folder's new entry must reach the disk too, or a power cut can undo the rename.</summary>
 internal static class FolderSync

@@ -4,26 +4,30 @@ using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
+using Quillmarch.Progression;
+using Quillmarch.State;
 using Quillmarch.Support;
 
-namespace Quillmarch.State;
+namespace Quillmarch.Flow;
 
 /// <summary>Owns the start-up state, the scene choice and what happens on pause, resume and quit.</summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    public static bool initialized;
-    public static string currentScene;
+    public static bool initialized
+    {
+        get => SceneFlow.initialized;
+        set => SceneFlow.initialized = value;
+    }
+
+    public static string currentScene
+    {
+        get => SceneFlow.currentScene;
+        set => SceneFlow.currentScene = value;
+    }
 
     static GameManager() => ResetStatics();
 
-    [MemberNotNull(nameof(currentScene), nameof(startOverride))]
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        initialized = false;
-        currentScene = "";
-        startOverride = "";
-    }
+    internal static void ResetStatics() => _instance = null;
 
     public void InitializeGame()
     {
@@ -42,25 +46,23 @@ public sealed class GameManager : Singleton<GameManager>
     // The store set a file it could not read aside at start; the player should know why progress may be missing.
     private static void TellIfPreferencesWereRecovered()
     {
-        if (PlatformServices.Current.Prefs is not FilePreferencesStore { RecoveredFromCorruptFile: true } store)
+        if (PlatformServices.Current.Prefs is not { RecoveredFromCorruptFile: true } store)
             return;
         ToastManager.Toast(store.RestoredFromBackup
             ? "Your save could not be read. The copy before it was restored."
             : "Your save could not be read. It was set aside and a new game begins.");
     }
 
-    /// <summary>"main" starts the game in the main scene whatever the save says: for pictures of the battle.
-    /// The game's entry sets it from the Start setting.</summary>
-    public static string startOverride;
-
-    public static string GetNextSceneToLoad() =>
-        startOverride == GameSettings.StartInMain || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";
-
-    public static void RequestScene(string scene)
+    /// <summary>"main" starts the game in the main scene whatever the save says (<see cref="SceneFlow.startOverride"/>).</summary>
+    public static string startOverride
     {
-        currentScene = "";
-        SceneManager.LoadScene(scene);
+        get => SceneFlow.startOverride;
+        set => SceneFlow.startOverride = value;
     }
+
+    public static string GetNextSceneToLoad() => SceneFlow.GetNextSceneToLoad();
+
+    public static void RequestScene(string scene) => SceneFlow.RequestScene(scene);
 
     /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
     public static void LoadEmbarkScene()

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Quillmarch.Platform;
 
-namespace Quillmarch.Platform;
+namespace Quillmarch.Platform.Local;
 
 /// <summary>
 /// The numbered files kept beside a file that could not be used: <c>&lt;name&gt;.corrupt-1</c>, <c>-2</c>, ...

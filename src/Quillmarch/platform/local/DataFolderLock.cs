@@ -1,4 +1,6 @@
-namespace Quillmarch.Platform;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Platform.Local;
 
 /// <summary>
 /// One game per data folder: a file in the folder held open without sharing for the process's life. Two

@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Quillmarch.Platform;
 
-namespace Quillmarch.Platform;
+namespace Quillmarch.Platform.Local;
 
 /// <summary>What reading a preferences file found: nothing there, its values, or why it could not be used.</summary>
 internal sealed record FileRead(EntryKind Kind, Dictionary<string, string>? Values, string Problem)

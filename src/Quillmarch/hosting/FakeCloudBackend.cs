@@ -1,4 +1,6 @@
-namespace Quillmarch.Platform;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Hosting;
 
 /// <summary>
 /// A back-end in memory, for tests: it answers a frame later (or later still while <see cref="DelayFrames"/> is

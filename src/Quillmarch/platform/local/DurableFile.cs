@@ -1,4 +1,6 @@
-namespace Quillmarch.Platform;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Platform.Local;
 
 /// <summary>Writing a new file so that it is whole on the disk, and clearing away one that is not wanted.</summary>
 internal static class DurableFile

@@ -1,4 +1,6 @@
-namespace Quillmarch.Platform;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Platform.Local;
 
 /// <summary>The machine's calendar in UTC, and on Linux the kernel's id of the current boot.</summary>
 public sealed class SystemCalendarClock : ICalendarClock

@@ -4,8 +4,9 @@ using Quillmarch.Guidance;
 using Quillmarch.Offers;
 using Quillmarch.Persistence;
 using Quillmarch.Progression;
+using Quillmarch.State;
 
-namespace Quillmarch.State;
+namespace Quillmarch.Flow;
 
 /// <summary>Turns the main scene's frame time into two once-a-second ticks half a second apart and a minute tick.</summary>
 public static class PeriodicTasks

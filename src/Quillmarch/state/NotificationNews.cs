@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillmarch.Guidance;
+namespace Quillmarch.State;
 
 /// <summary>The latest news the game has fetched; none until a news source fills it.</summary>
 public sealed record NotificationNews(string Title, string Body, DateTime Timestamp)

@@ -1,4 +1,8 @@
-namespace Quillmarch.Platform;
+using Quillmarch.Platform;
+using Quillmarch.Platform.Local;
+using Quillmarch.Platform.Native;
+
+namespace Quillmarch.Platform.Local;
 
 internal enum EntryKind
 {

@@ -1,6 +1,7 @@
 using System.Text;
+using Quillmarch.Platform;
 
-namespace Quillmarch.Platform;
+namespace Quillmarch.Platform.Local;
 
 /// <summary>
 /// Preferences kept in one file: a UTF-8 JSON object whose members are the keys, each with a string value,

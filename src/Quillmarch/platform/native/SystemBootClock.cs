@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quillmarch.Platform;
 
-namespace Quillmarch.Platform;
+namespace Quillmarch.Platform.Native;
 
 /// <summary>
 /// Time since the machine started, counting the time it slept: Linux CLOCK_BOOTTIME, Windows GetTickCount64,

@@ -1,4 +1,6 @@
-namespace Quillmarch.Platform;
+using Quillmarch.Platform;
+
+namespace Quillmarch.Platform.Local;
 
 /// <summary>Where the game keeps its files on this machine when no setting says otherwise; the game, its host and its tools agree on them.</summary>
 public static class UserFolders

@@ -3,8 +3,9 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quillmarch.Platform;
 
-namespace Quillmarch.Platform;
+namespace Quillmarch.Platform.Local;
 
 /// <summary>
 /// The game's own server over HTTP. Each request runs on the thread pool with a short timeout; its reply waits in

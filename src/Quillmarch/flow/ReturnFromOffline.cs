@@ -1,9 +1,11 @@
+using Quillmarch.Economy;
 using Quillmarch.Offers;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
+using Quillmarch.Progression;
 using Quillmarch.State;
 
-namespace Quillmarch.Economy;
+namespace Quillmarch.Flow;
 
 /// <summary>
 /// Pays a player coming back a fifth of what play at the current progress would have earned while away, and
@@ -44,10 +46,7 @@ public static class ReturnFromOffline
         SaveLoadManager.Save();
     }
 
-    public static double GetEstimatedGoldGain(double seconds) =>
-        BalanceManager.parTimePerEnemy * seconds * BalanceManager.BaseGoldRewardL(PlayerData.highestZoneSinceTraining);
-
-    public static double GetOfflineGoldGain(double seconds) => GetEstimatedGoldGain(seconds / 5);
+    public static double GetOfflineGoldGain(double seconds) => BalanceManager.GetEstimatedGoldGain(seconds / 5);
 
     public static void ProcessReturn(double seconds)
     {

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Quillmarch.Platform;
 
-namespace Quillmarch.Platform;
+namespace Quillmarch.Platform.Local;
 
 /// <summary>A dated copy of a value, one file for an hour (UTC).</summary>
 internal sealed record HourlyBackup(string Path, DateTimeOffset Hour)

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Quillmarch.Platform;
 
-namespace Quillmarch.Platform;
+namespace Quillmarch.Platform.Native;
 
 /// <summary>The few C library calls the file store needs that .NET does not offer: a file's type without opening
 /// it, and flushing a folder's entries to the disk. Callers check the operating system first.</summary>
