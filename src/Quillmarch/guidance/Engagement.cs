@@ -40,9 +40,9 @@ public class Engagement
         EngagementManager.Disengage();
     }
 
-    public bool OnEmbarkScene() => GameManager.currentScene == "EmbarkScene";
+    public bool OnEmbarkScene() => GameManager.currentScene == SceneNames.Embark;
 
-    public bool OnMainScene() => GameManager.currentScene == "MainScene";
+    public bool OnMainScene() => GameManager.currentScene == SceneNames.Main;
 
     public override string ToString() => name;
 }

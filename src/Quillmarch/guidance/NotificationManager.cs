@@ -29,7 +29,7 @@ public static class NotificationManager
     {
         ArgumentNullException.ThrowIfNull(notification);
         notifications.Add(notification);
-        if (State.GameManager.currentScene == "MainScene")
+        if (State.GameManager.currentScene == SceneNames.Main)
             notification.Instantiate();
     }
 

@@ -32,7 +32,7 @@ public static class GameEntry
         UseAtlas(atlas);
         GameManager.startOverride = services.Settings.Start;
         SceneRegistry.RegisterAll();
-        SceneManager.LoadScene("1_PreSplash");
+        SceneManager.LoadScene(SceneNames.PreSplash);
         return atlas;
     }
 

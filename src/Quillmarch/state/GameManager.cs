@@ -54,7 +54,7 @@ public sealed class GameManager : Singleton<GameManager>
     public static string startOverride;
 
     public static string GetNextSceneToLoad() =>
-        startOverride == GameSettings.StartInMain || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";
+        startOverride == GameSettings.StartInMain || PlayerData.metaState != "Embark" ? SceneNames.Main : SceneNames.Embark;
 
     public static void RequestScene(string scene)
     {
@@ -67,7 +67,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         FloatingGem.CollectAutoCollectGems();
         DialogueManager.instance?.CloseDialogue();
-        SceneManager.LoadScene("EmbarkScene");
+        SceneManager.LoadScene(SceneNames.Embark);
     }
 
     public override void OnApplicationPause(bool paused)

@@ -42,7 +42,7 @@ public sealed class OptionsScreenTests : GameTest
             QuestManager.totalQuestsCompleted = 1;
             PlayerData.metaState = "Embark";
             GameManager.LoadEmbarkScene();
-            Assert.True(game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 5));
+            Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 5));
             game.Step(2);
             Assert.Null(Shown());
         }
@@ -251,14 +251,14 @@ public sealed class OptionsScreenTests : GameTest
         Assert.Equal(OptionsFrontend.AbandonQuestion, Shown()!.bodyText);
         Press(game, "No");
         Assert.Null(Shown());
-        Assert.Equal((4, "Questing", "MainScene"), (PlayerData.totalEmbarks, PlayerData.metaState, GameManager.currentScene));
+        Assert.Equal((4, "Questing", SceneNames.Main), (PlayerData.totalEmbarks, PlayerData.metaState, GameManager.currentScene));
         Assert.False(options.destroyed);
 
         game.Tap(OptionsTemplate.AbandonName);
         Press(game, "Yes");
         Assert.True(options.destroyed);
         Assert.Equal((3, "Embark"), (PlayerData.totalEmbarks, PlayerData.metaState));
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 5));
+        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 5));
     }
 
     [Theory]
@@ -274,7 +274,7 @@ public sealed class OptionsScreenTests : GameTest
 
         Assert.Equal([CloudSaves.LogInFailed], ToastManager.toasts);
         Assert.Null(Shown());
-        Assert.Equal("MainScene", GameManager.currentScene);
+        Assert.Equal(SceneNames.Main, GameManager.currentScene);
         Assert.Equal(before, SaveLoadManager.GetSaveString());
     }
 

@@ -36,7 +36,7 @@ public sealed class MainSceneManager : Behaviour
     {
         if (!GameManager.initialized)
         {
-            SceneManager.LoadScene("1_PreSplash");
+            SceneManager.LoadScene(SceneNames.PreSplash);
             return;
         }
         initialized = false;
@@ -68,7 +68,7 @@ public sealed class MainSceneManager : Behaviour
         ReturnFromOffline.LoadedGame();
         SaveLoadManager.Save();
         initialized = true;
-        GameManager.currentScene = "MainScene";
+        GameManager.currentScene = SceneNames.Main;
         EngagementManager.CheckPendingEngagements();
         ShowHero();
     }
