@@ -9,7 +9,7 @@ public static class Rand
     // 2^24 + 1 evenly spaced values from 0 to 1, both ends included, all exact in single precision.
     private const int Steps = 1 << 24;
 
-    private static Random source;
+    private static SeededRandom source;
     private static Func<float>? scripted;
 
     static Rand() => ResetStatics();
@@ -17,13 +17,13 @@ public static class Rand
     [MemberNotNull(nameof(source))]
     internal static void ResetStatics()
     {
-        source = new();
+        source = SeededRandom.Unseeded();
         scripted = null;
     }
 
     public static void Seed(int seed)
     {
-        source = new Random(seed);
+        source = SeededRandom.Seeded(seed);
         scripted = null;
     }
 
