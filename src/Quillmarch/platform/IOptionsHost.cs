@@ -2,7 +2,7 @@ namespace Quillmarch.Platform;
 
 /// <summary>The host's side of the player's options: the window's full screen and frame rate follow them, and a
 /// host that can close itself does so when the player quits.</summary>
-public interface IOptionsHost
+public interface IWindowHost
 {
     /// <summary>Makes the window match the options, at once; called at start-up and after every change.</summary>
     void Apply(PlayerOptions options);
@@ -16,7 +16,7 @@ public interface IOptionsHost
 
 /// <summary>A host without a window: keeps what it was asked to apply, for tests. It can quit only when given
 /// something to do on quitting.</summary>
-public sealed class RecordingOptionsHost : IOptionsHost
+public sealed class RecordingWindowHost : IWindowHost
 {
     public List<PlayerOptions> Applied { get; } = [];
 

@@ -49,7 +49,7 @@ public sealed class OptionsFrontend : Behaviour
         get
         {
             string url = PlatformServices.Current.Settings.StorePageUrl;
-            return ServiceSetting.IsSetUp(url) && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+            return ServiceAddress.IsSetUp(url) && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class OptionsFrontend : Behaviour
         OptionsTemplate.Arrange(panel, [bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
             cloudSaveButton, cloudLoadButton, moveButton, enterCodeButton, newsButton, exportButton, importButton, aboutButton, quitButton]);
         // F11 changes full screen while the screen is open, so the toggles follow every change, not only taps.
-        GameOptions.Changed += RefreshToggles;
+        OptionsManager.Changed += RefreshToggles;
         RefreshToggles();
     }
 
@@ -158,7 +158,7 @@ public sealed class OptionsFrontend : Behaviour
 
     public override void OnDestroy()
     {
-        GameOptions.Changed -= RefreshToggles;
+        OptionsManager.Changed -= RefreshToggles;
         if (instance == this)
             instance = null;
     }

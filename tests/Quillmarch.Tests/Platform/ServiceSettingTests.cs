@@ -20,6 +20,6 @@ public sealed class ServiceSettingTests
     [InlineData("support@vantrel.games", true)]
     [InlineData("mailto:support@vantrel.games", true)]
     public void A_service_is_set_up_only_when_its_setting_names_a_real_host(string? value, bool setUp) =>
-        Assert.Equal(setUp, ServiceSetting.IsSetUp(value));
+        Assert.Equal(setUp, ServiceAddress.IsSetUp(value));
 
 }

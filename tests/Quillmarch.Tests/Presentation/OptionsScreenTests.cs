@@ -59,7 +59,7 @@ public sealed class OptionsScreenTests : GameTest
         return game;
     }
 
-    private static RecordingOptionsHost Host(HeadlessGame game) => (RecordingOptionsHost)PlatformServices.Current.OptionsHost;
+    private static RecordingWindowHost Host(HeadlessGame game) => (RecordingWindowHost)PlatformServices.Current.OptionsHost;
 
     private static OptionsFrontend Open(HeadlessGame game)
     {
