@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Quillmarch.Support;
 
-/// <summary>The game's one random source. Draws are single precision; a test seeds it to replay a run.</summary>
+/// <summary>The game's shared random source. Draws are single precision; a test seeds it to replay a run.</summary>
 public static class Rand
 {
     // 2^24 + 1 evenly spaced values from 0 to 1, both ends included, all exact in single precision.
