@@ -50,7 +50,7 @@ public class BattleBench
         GameManager.initialized = true;
         SceneRegistry.RegisterAll();
         DialogueManager.Init();
-        SceneManager.LoadScene("MainScene");
+        SceneManager.LoadScene(SceneNames.Main);
         Runtime.Frame(Dt);
         // The scene's start makes the slots afresh and derives their stats from their levels: the gear is levelled
         // on those until each piece reaches the attack asked for, and the run begun again with it.

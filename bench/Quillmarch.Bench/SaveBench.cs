@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Quillmarch.Flow;
 using Quillmarch.Persistence;
 using Quillmarch.State;
+using Quillmarch.Support;
 
 namespace Quillmarch.Bench;
 
@@ -16,7 +17,7 @@ public class SaveBench
     {
         var game = HeadlessGame.Boot();
         GameManager.startOverride = "main";
-        if (!game.RunUntil(() => GameManager.currentScene == "MainScene", 10))
+        if (!game.RunUntil(() => GameManager.currentScene == SceneNames.Main, 10))
             throw new InvalidOperationException("The main scene never started");
         game.StopOnDrawFault = false;
         game.StepSeconds(180);

@@ -16,8 +16,8 @@ public abstract partial class ServerBehaviour
         Assert.Equal(HttpStatusCode.OK, (await server.Send(HttpMethod.Patch, "/v1/me/data", two.Token,
             new { set = new { save = "save of two" } })).StatusCode);
 
-        var ofOne = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", one.Token));
-        var ofTwo = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", two.Token));
+        var ofOne = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", one.Token));
+        var ofTwo = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", two.Token));
 
         Assert.Equal(new Dictionary<string, string> { ["save"] = "save of one", ["progression"] = "1002345" }, ofOne.Data);
         Assert.Equal(new Dictionary<string, string> { ["save"] = "save of two" }, ofTwo.Data);
@@ -28,14 +28,14 @@ public abstract partial class ServerBehaviour
     {
         await using var server = await Start();
         var login = await server.LogIn("device-one-0001");
-        var empty = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+        var empty = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
         Assert.Empty(empty.Data);
 
         var first = await RunningServer.Read<Written>(await server.Send(HttpMethod.Patch, "/v1/me/data", login.Token,
             new { set = new { save = "s1", special = "hello&there" }, expectedVersion = empty.Version }));
         var second = await RunningServer.Read<Written>(await server.Send(HttpMethod.Patch, "/v1/me/data", login.Token,
             new { set = new Dictionary<string, string?> { ["special"] = null, ["save"] = "s2" }, expectedVersion = first.Version }));
-        var read = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+        var read = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
 
         Assert.Equal(empty.Version + 1, first.Version);
         Assert.Equal(first.Version + 1, second.Version);
@@ -55,7 +55,7 @@ public abstract partial class ServerBehaviour
         var stale = await server.Send(HttpMethod.Patch, "/v1/me/data", login.Token,
             new { set = new Dictionary<string, string?> { ["save"] = "lost", ["other"] = "lost" }, expectedVersion = written.Version });
         var error = await RunningServer.Read<Refusal>(stale);
-        var read = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+        var read = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
 
         Assert.Equal(HttpStatusCode.Conflict, stale.StatusCode);
         Assert.Equal(written.Version + 1, error.Version);
@@ -93,7 +93,7 @@ public abstract partial class ServerBehaviour
         request.Content = new StringContent(body, Encoding.UTF8, "application/json");
         var reply = await server.Http.SendAsync(request);
         Assert.True(expected == reply.StatusCode, $"{what}: {reply.StatusCode}");
-        var read = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+        var read = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
         Assert.Equal(expected == HttpStatusCode.OK, read.Data.Count > 0);
     }
 
@@ -108,7 +108,7 @@ public abstract partial class ServerBehaviour
         var seventeenth = await server.Send(HttpMethod.Patch, "/v1/me/data", login.Token, new { set = new { extra = "v" } });
         var swapped = await server.Send(HttpMethod.Patch, "/v1/me/data", login.Token,
             new { set = new Dictionary<string, string?> { ["k0"] = null, ["extra"] = "v" } });
-        var read = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+        var read = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
 
         Assert.Equal(HttpStatusCode.BadRequest, seventeenth.StatusCode);
         Assert.Equal(HttpStatusCode.OK, swapped.StatusCode);
@@ -122,11 +122,11 @@ public abstract partial class ServerBehaviour
     {
         await using var server = await Start();
         var login = await server.LogIn("device-one-0001");
-        var start = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+        var start = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
 
         var replies = await Task.WhenAll(Enumerable.Range(0, 12).Select(i =>
             server.Send(HttpMethod.Patch, "/v1/me/data", login.Token, new { set = new { save = $"writer {i}" }, expectedVersion = start.Version })));
-        var read = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+        var read = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
 
         Assert.Single(replies, reply => reply.StatusCode == HttpStatusCode.OK);
         Assert.All(replies.Where(reply => reply.StatusCode != HttpStatusCode.OK),

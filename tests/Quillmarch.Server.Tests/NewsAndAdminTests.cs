@@ -58,7 +58,7 @@ public abstract partial class ServerBehaviour
         Assert.Equal(expected, special.StatusCode);
         Assert.Equal(expected, delete.StatusCode);
         Assert.Empty(await RunningServer.Read<News[]>(await server.Http.GetAsync("/v1/news")));
-        Assert.Empty((await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", player.Token))).Data);
+        Assert.Empty((await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", player.Token))).Data);
     }
 
     [SkippableFact]
@@ -111,11 +111,11 @@ public abstract partial class ServerBehaviour
 
         var set = await server.Http.SendAsync(Admin(HttpMethod.Put, $"/v1/admin/players/{one.PlayerId}/special",
             RunningServer.AdminKey, new { message = "Gems&50" }));
-        var afterSet = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", one.Token));
-        var ofTwo = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", two.Token));
+        var afterSet = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", one.Token));
+        var ofTwo = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", two.Token));
         var cleared = await server.Http.SendAsync(Admin(HttpMethod.Delete, $"/v1/admin/players/{one.PlayerId}/special",
             RunningServer.AdminKey));
-        var afterClear = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", one.Token));
+        var afterClear = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", one.Token));
         var nobody = await server.Http.SendAsync(Admin(HttpMethod.Put, "/v1/admin/players/nobody/special",
             RunningServer.AdminKey, new { message = "m" }));
 

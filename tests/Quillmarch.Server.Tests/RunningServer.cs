@@ -89,7 +89,7 @@ sealed class RunningServer : IAsyncDisposable
 
 sealed record LogIn(string PlayerId, string Token, DateTimeOffset ExpiresAt, bool Created);
 
-sealed record PlayerData(Dictionary<string, string> Data, long Version);
+sealed record DataRead(Dictionary<string, string> Data, long Version);
 
 sealed record Written(long Version);
 

@@ -37,7 +37,7 @@ public sealed class SqliteStoreTests : IDisposable
         await using (var server = await RunningServer.Start(storage, folder))
         {
             var again = await server.LogIn("device-one-0001", create: false);
-            var data = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", first.Token));
+            var data = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", first.Token));
             Assert.Equal(first.PlayerId, again.PlayerId);
             Assert.Equal("s", data.Data["save"]);
         }

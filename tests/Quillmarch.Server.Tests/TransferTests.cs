@@ -36,7 +36,7 @@ public abstract partial class ServerBehaviour
         var moved = await UseCode(server, code.ToLowerInvariant(), "new-machine-0002");
         var login = await RunningServer.Read<LogIn>(moved);
         server.SecretsSeen.Add(login.Token);
-        var data = await RunningServer.Read<PlayerData>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
+        var data = await RunningServer.Read<DataRead>(await server.Send(HttpMethod.Get, "/v1/me/data", login.Token));
         var secondUse = await UseCode(server, code, "third-machine-0003");
         var byDevice = await server.LogIn("new-machine-0002", create: false);
 

@@ -55,7 +55,7 @@ public sealed class TwoServersOnePostgresTests : IDisposable
         var onTwo = await LogIn(two, "device-one-0001", create: false);
         var written = await RunningServer.Read<Written>(await Send(one, HttpMethod.Patch, "/v1/me/data", onOne.Token,
             new { set = new { save = "written through one" } }));
-        var read = await RunningServer.Read<PlayerData>(await Send(two, HttpMethod.Get, "/v1/me/data", onTwo.Token));
+        var read = await RunningServer.Read<DataRead>(await Send(two, HttpMethod.Get, "/v1/me/data", onTwo.Token));
         await Send(one, HttpMethod.Patch, "/v1/me/data", onOne.Token, new { set = new { save = "newer" }, expectedVersion = written.Version });
         var stale = await Send(two, HttpMethod.Patch, "/v1/me/data", onOne.Token,
             new { set = new { save = "lost" }, expectedVersion = written.Version });
@@ -86,12 +86,12 @@ public sealed class TwoServersOnePostgresTests : IDisposable
         await using var one = servers[0];
         await using var two = servers[1];
         var login = await LogIn(one, "device-one-0001", create: true);
-        var start = await RunningServer.Read<PlayerData>(await Send(one, HttpMethod.Get, "/v1/me/data", login.Token));
+        var start = await RunningServer.Read<DataRead>(await Send(one, HttpMethod.Get, "/v1/me/data", login.Token));
 
         var replies = await AllAtOnce("SELECT 1 FROM players WHERE id = @p FOR UPDATE;", login.PlayerId,
             Enumerable.Range(0, 6).Select(i => (Func<Task<HttpResponseMessage>>)(() => Send(i % 2 == 0 ? one : two, HttpMethod.Patch,
                 "/v1/me/data", login.Token, new { set = new { save = $"write {i}" }, expectedVersion = start.Version }))));
-        var end = await RunningServer.Read<PlayerData>(await Send(two, HttpMethod.Get, "/v1/me/data", login.Token));
+        var end = await RunningServer.Read<DataRead>(await Send(two, HttpMethod.Get, "/v1/me/data", login.Token));
 
         Assert.Single(replies, reply => reply.StatusCode == HttpStatusCode.OK);
         Assert.All(replies, reply => Assert.Contains(reply.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.Conflict }));

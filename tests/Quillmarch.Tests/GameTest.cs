@@ -28,7 +28,7 @@ public abstract class GameTest : TempFolderTest
     public static HeadlessGame BootToFirstScene(IPreferencesStore? prefs = null, long bootSeconds = 1_000)
     {
         var game = HeadlessGame.Boot(prefs, bootSeconds);
-        game.RunUntil(() => GameManager.currentScene is "EmbarkScene" or "MainScene", 10);
+        game.RunUntil(() => GameManager.currentScene is SceneNames.Embark or SceneNames.Main, 10);
         return game;
     }
 
@@ -51,7 +51,7 @@ public abstract class GameTest : TempFolderTest
             saved();
         }
         GameManager.startOverride = GameSettings.StartInMain;
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "MainScene", 10));
+        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Main, 10));
         Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
         return game;
     }

@@ -29,7 +29,7 @@ public sealed partial class BenchWindowTests : WindowTest
         Assert.True(first > 0 && next > first, run.All);
         Assert.Equal(next - first - 2000, Number(figures, "beyond"), 0.2);
         Assert.Equal(first / Number(figures, "empty"), Number(figures, "ratio"), 0.01);
-        Assert.Contains("bench-startup frame 1 scene \"1_PreSplash\"", run.Output); // the stages and frames before it
+        Assert.Contains($"bench-startup frame 1 scene \"{SceneNames.PreSplash}\"", run.Output); // the stages and frames before it
     }
 
     [WindowFact]

@@ -28,7 +28,7 @@ public sealed class FullScreenWindowTests : WindowTest
         Assert.Contains("Full screen", run.Output);
         Assert.InRange(ShotHeight(), 1000, 1024);
         var prefs = File.ReadAllText(Path.Combine(DataDir, FilePreferencesStore.DefaultFileName));
-        Assert.Contains(OptionsPreferences.FullScreenKey, prefs);
+        Assert.Contains(SavedOptions.FullScreenKey, prefs);
 
         var again = Run("--screenshot", Shot, "--frames", "60", "--data-dir", DataDir);
         Assert.True(again.ExitCode == 0, again.All);

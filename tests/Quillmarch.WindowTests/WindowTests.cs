@@ -198,7 +198,7 @@ public sealed partial class WindowTests : WindowTest
     {
         var prefs = new FilePreferencesStore(dataFolder);
         var game = HeadlessGame.BootToFirstScene(prefs);
-        Assert.Equal("EmbarkScene", game.Scene);
+        Assert.Equal(SceneNames.Embark, game.Scene);
         EngagementManager.pendingEngagements.Clear();
         game.Step(2);
         Runtime.ApplicationQuit();

@@ -16,7 +16,7 @@ internal static class BackupsCommand
             reply.Output.WriteLine("no backups in " + store.Folder);
             return ExitCodes.Ok;
         }
-        var summary = new SaveSummary();
+        var summary = new SaveDescriber();
         var rows = new List<string[]> { new[] { "NAME", "TIME", "QUEST", "LEVEL" } };
         foreach (var copy in copies)
             rows.Add([copy.Name.Length > 0 ? copy.Name : "(no name)", TimeOf(copy), .. summary.Describe(copy.Value)]);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmarch.Support;
 using Raylib_cs;
 
 namespace Quillmarch.Desktop;
@@ -6,7 +7,7 @@ namespace Quillmarch.Desktop;
 /// <summary>The window timing its own drawing: the battle against a frame that draws nothing, in the same window.</summary>
 public sealed class RenderBench(GameWindow window)
 {
-    private const string BattleScene = "MainScene";
+    private const string BattleScene = SceneNames.Main;
     private const int WarmUpFrames = 120;
     private static readonly TimeSpan LongestWaitForBattle = TimeSpan.FromSeconds(30);
 

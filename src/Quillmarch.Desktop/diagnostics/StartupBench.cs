@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillmarch.Support;
 
 namespace Quillmarch.Desktop;
 
@@ -14,7 +15,7 @@ public sealed class StartupBench
     private const int EmptyWindowRuns = 3;
 
     // The scenes that show only the splash: anything else is the scene it was covering.
-    private static readonly HashSet<string> StartScenes = new(StringComparer.Ordinal) { "", "1_PreSplash", "2_SplashScene" };
+    private static readonly HashSet<string> StartScenes = new(StringComparer.Ordinal) { "", SceneNames.PreSplash, SceneNames.Splash };
 
     // Stages are kept as clock readings and turned into times since the process start only when printed: the
     // process's start time is slow to read the first time, and stages are marked before the first frame.

@@ -36,7 +36,7 @@ public static class DesktopKeys
         {
             // The window's own key, from the same queue: a press shorter than a frame is in it too.
             if ((KeyboardKey)code == KeyboardKey.F11)
-                GameOptions.ToggleFullScreen();
+                OptionsManager.ToggleFullScreen();
             else if (Translate((KeyboardKey)code) is { } key)
                 Runtime.KeyDown(key);
         }

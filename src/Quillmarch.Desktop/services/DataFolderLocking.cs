@@ -32,7 +32,7 @@ public static class DataFolderLocking
 
     /// <summary>Tells a second start that the folder is in use, in a small window too when a player may be
     /// watching; the exit code to end with. Needs the game's own window closed, or never opened.</summary>
-    public static int Refuse(string dataDir, HostOptions options)
+    public static int Refuse(string dataDir, RunFlags options)
     {
         Console.Error.WriteLine(AlreadyRunning(dataDir));
         if (options.Frames == 0) // a scripted run has nobody to read a window

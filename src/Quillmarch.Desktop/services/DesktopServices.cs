@@ -26,7 +26,7 @@ public static class DesktopServices
         {
             Clipboard = new RaylibClipboard(log),
             Exports = new FolderSaveExports(settings.DataDir, calendar, log),
-            OptionsHost = new WindowOptionsHost(log),
+            OptionsHost = new DesktopWindowHost(log),
             FontCredit = DesktopFont.Credit,
         };
     }

@@ -35,7 +35,7 @@ public static class DesktopCommandLine
     /// 0 after --help or --version (written to <paramref name="output"/>), 2 after a refusal (written to
     /// <paramref name="error"/>).
     /// </summary>
-    public static HostOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    public static RunFlags? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
         var flags = new Flags();
         // "@file" would otherwise be read as a list of arguments; a folder name may well start with "@"
@@ -104,7 +104,7 @@ public static class DesktopCommandLine
             Description = "Play minimised for SECONDS, print the share of a core used and the gold earned, then exit",
             CustomParser = Seconds,
         };
-        private readonly List<(Setting Setting, Option Option)> _settings = [];
+        private readonly List<(SettingDefinition Setting, Option Option)> _settings = [];
 
         public Flags()
         {
@@ -116,7 +116,7 @@ public static class DesktopCommandLine
             Command.Add(_installDesktopEntry);
             Command.Add(_benchStartup);
             Command.Add(_benchMinimised);
-            foreach (var setting in Setting.All)
+            foreach (var setting in SettingDefinition.All)
             {
                 var option = SettingOption(setting);
                 _settings.Add((setting, option));
@@ -134,12 +134,12 @@ public static class DesktopCommandLine
         /// <summary>Every name and alias the parser knows.</summary>
         public IEnumerable<string> Names() => Command.Options.SelectMany(o => o.Aliases.Prepend(o.Name));
 
-        public HostOptions Options(ParseResult result)
+        public RunFlags Options(ParseResult result)
         {
             var screenshot = result.GetValue(_screenshot);
             var atlasSheet = result.GetValue(_atlasSheet);
             int frames = result.GetResult(_frames) is not null ? result.GetValue(_frames)
-                : screenshot is not null ? HostOptions.ScreenshotFrames
+                : screenshot is not null ? RunFlags.ScreenshotFrames
                 : 0;
             var overrides = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
             foreach (var (setting, option) in _settings)
@@ -150,7 +150,7 @@ public static class DesktopCommandLine
             int benchRender = result.GetValue(_benchRender);
             if (benchRender > 0) // the battle is what the bench times, whatever the save holds
                 overrides.TryAdd(nameof(GameSettings.Start), GameSettings.StartInMain);
-            return new HostOptions
+            return new RunFlags
             {
                 ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
                 AtlasSheetPath = atlasSheet is null ? null : Path.GetFullPath(atlasSheet),
@@ -171,7 +171,7 @@ public static class DesktopCommandLine
             return option;
         }
 
-        private static Option SettingOption(Setting setting)
+        private static Option SettingOption(SettingDefinition setting)
         {
             string description = HelpText.Describe(setting);
             var option = new Option<string>(setting.Flag) { HelpName = setting.ValueName, Description = description };

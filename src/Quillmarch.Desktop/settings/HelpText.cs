@@ -10,7 +10,7 @@ internal static class HelpText
     /// <summary>The help's own width, so that a pipe or a wide terminal gets the same readable columns.</summary>
     private const int Width = 80;
 
-    public static string Describe(Setting setting)
+    public static string Describe(SettingDefinition setting)
     {
         var text = setting.Meaning;
         if (setting.Default is { } fallback)
@@ -44,10 +44,10 @@ internal static class HelpText
         output.WriteLine("  environment variable, then from its flag; a later one wins. What the player chose on");
         output.WriteLine("  the options screen wins over the file and the environment; a flag, for that run only.");
         output.WriteLine();
-        int flagWidth = Setting.All.Max(s => s.Flag.Length) + 2;
-        int variableWidth = Setting.All.Max(s => s.EnvironmentVariable.Length) + 2;
+        int flagWidth = SettingDefinition.All.Max(s => s.Flag.Length) + 2;
+        int variableWidth = SettingDefinition.All.Max(s => s.EnvironmentVariable.Length) + 2;
         output.WriteLine("  " + "Flag".PadRight(flagWidth) + "Environment".PadRight(variableWidth) + SettingsLoader.FileName);
-        foreach (var setting in Setting.All)
+        foreach (var setting in SettingDefinition.All)
             output.WriteLine("  " + setting.Flag.PadRight(flagWidth) + setting.EnvironmentVariable.PadRight(variableWidth) + $"\"{setting.Key}\"");
         output.WriteLine();
         output.WriteLine("  A relative DataDir or LogDir, from any of the three, is taken from the folder");

@@ -24,7 +24,7 @@ public static class SettingsFileCheck
             return; // the reader has already refused it
         foreach (var property in document.RootElement.EnumerateObject())
         {
-            var setting = Setting.All.FirstOrDefault(s => string.Equals(s.Key, property.Name, StringComparison.OrdinalIgnoreCase));
+            var setting = SettingDefinition.All.FirstOrDefault(s => string.Equals(s.Key, property.Name, StringComparison.OrdinalIgnoreCase));
             if (setting is null || Fits(setting, property.Value.ValueKind))
                 continue;
             string wanted = setting.IsTrueOrFalse ? "true or false" : setting.IsFolder ? "a folder path in quotes"
@@ -33,7 +33,7 @@ public static class SettingsFileCheck
         }
     }
 
-    private static bool Fits(Setting setting, JsonValueKind kind) => kind switch
+    private static bool Fits(SettingDefinition setting, JsonValueKind kind) => kind switch
     {
         JsonValueKind.String or JsonValueKind.Null => true,
         JsonValueKind.True or JsonValueKind.False => setting.IsTrueOrFalse,

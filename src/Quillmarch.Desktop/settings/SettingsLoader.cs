@@ -8,7 +8,7 @@ namespace Quillmarch.Desktop;
 /// <summary>
 /// Reads the settings from, in rising precedence: appsettings.json beside the executable, environment
 /// variables named QUILLMARCH_&lt;Setting&gt; (QUILLMARCH_DATADIR, QUILLMARCH_SUPPORTEMAIL, ...), and the
-/// flags the command line gave (see <see cref="Setting.All"/>). The player's own options (full screen, frame rate,
+/// flags the command line gave (see <see cref="SettingDefinition.All"/>). The player's own options (full screen, frame rate,
 /// minimised, effects) saved from the options screen win over the file and the environment; their flags win over
 /// that choice, for the run alone.
 /// </summary>
@@ -33,11 +33,11 @@ public static class SettingsLoader
     }
 
     /// <summary>The player's options among the flags: only those typed, each already checked by the command line.</summary>
-    public static PlayerOptionChoices OptionsForThisRun(IReadOnlyDictionary<string, string?> flags)
+    public static OptionOverrides OptionsForThisRun(IReadOnlyDictionary<string, string?> flags)
     {
         var typed = Bind(new ConfigurationBuilder().AddInMemoryCollection(flags).Build());
         bool Has(string key) => flags.ContainsKey(key) && !string.IsNullOrWhiteSpace(flags[key]);
-        return new PlayerOptionChoices(
+        return new OptionOverrides(
             Has(nameof(GameSettings.FullScreen)) ? typed.FullScreen : null,
             Has(nameof(GameSettings.FrameRateCap)) ? typed.FrameRateCap : null,
             Has(nameof(GameSettings.PauseWhenMinimised)) ? !typed.PauseWhenMinimised : null,

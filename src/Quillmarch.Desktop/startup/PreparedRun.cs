@@ -28,7 +28,7 @@ public sealed class PreparedRun : IDisposable
 
     public RunKind Kind { get; }
     public int ExitCode { get; private init; }
-    public HostOptions? Options { get; private init; }
+    public RunFlags? Options { get; private init; }
     public GameSettings? Settings { get; private init; }
     public DataFolderLock? FolderLock { get; private init; }
     public RotatingFileLog? FileLog { get; private init; }

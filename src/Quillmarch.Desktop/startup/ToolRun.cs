@@ -5,7 +5,7 @@ namespace Quillmarch.Desktop;
 /// <summary>The flags that write a file and end without a window: the atlas sheet, the Linux desktop entry.</summary>
 public static class ToolRun
 {
-    public static int Run(HostOptions options)
+    public static int Run(RunFlags options)
     {
         if (options.AtlasSheetPath is { } sheetPath) // already a full path
         {

@@ -18,7 +18,7 @@ public sealed class GameWindow : IDisposable
     public const int MinWidth = 180, MinHeight = 320;
 
     private readonly PlatformServices _services;
-    private readonly HostOptions _options;
+    private readonly RunFlags _options;
     private readonly DesktopFont _font;
     private readonly RaylibRenderer _renderer;
     private bool _checkBackBuffer;
@@ -31,7 +31,7 @@ public sealed class GameWindow : IDisposable
     private readonly DesktopPointer _pointer = new();
     private Task<(byte[] Small, byte[] Large)>? _icons;
 
-    private GameWindow(PlatformServices services, HostOptions options, DesktopFont font, SystemBootClock bootClock,
+    private GameWindow(PlatformServices services, RunFlags options, DesktopFont font, SystemBootClock bootClock,
         Vector2 openingPointerScale, MouseButtonEvents buttons)
     {
         Buttons = buttons;
@@ -103,7 +103,7 @@ public sealed class GameWindow : IDisposable
     /// <param name="icons">The window's icon, being painted meanwhile on another thread; set once the first frame
     /// is shown.</param>
     /// <param name="buttons">The mouse's buttons, whose hook is being looked for meanwhile.</param>
-    public static GameWindow? Open(PlatformServices services, HostOptions options, SystemBootClock bootClock,
+    public static GameWindow? Open(PlatformServices services, RunFlags options, SystemBootClock bootClock,
         Task<DesktopFont> preparedFont, Task<(byte[] Small, byte[] Large)> icons, MouseButtonEvents buttons)
     {
         if (!Raylib.IsWindowReady())
@@ -140,7 +140,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The options screen's "Quit" ends the loop like closing the window, through the same quit path.</summary>
-    private bool QuitFromGame => _services.OptionsHost is WindowOptionsHost { QuitAsked: true };
+    private bool QuitFromGame => _services.OptionsHost is DesktopWindowHost { QuitAsked: true };
 
     /// <summary>Pixels per mouse unit as the window opens: on Windows and Linux raylib divides the mouse by the
     /// display's scale it finds then, and keeps doing so.</summary>
@@ -162,7 +162,7 @@ public sealed class GameWindow : IDisposable
     {
         _renderer.UseAtlas(atlas);
         var log = _services.Log;
-        var pacer = new FramePacer(!GameOptions.Current.KeepPlayingWhenMinimised);
+        var pacer = new FramePacer(!OptionsManager.Current.KeepPlayingWhenMinimised);
         bool minimised = false;
         int framesDrawn = 0, framesRun = 0;
         double workSeconds = 0;
@@ -182,7 +182,7 @@ public sealed class GameWindow : IDisposable
             if (nowMinimised != minimised)
                 log.Write(nowMinimised ? "Window minimised" : "Window restored");
             minimised = nowMinimised;
-            pacer.PauseWhenMinimised = !GameOptions.Current.KeepPlayingWhenMinimised; // the player may change it any time
+            pacer.PauseWhenMinimised = !OptionsManager.Current.KeepPlayingWhenMinimised; // the player may change it any time
             var step = pacer.Next(_stopwatch.Elapsed.TotalSeconds, _bootClock.Seconds, minimised);
             if (step.SleptAndWoke)
                 log.Write("The machine slept: resuming");

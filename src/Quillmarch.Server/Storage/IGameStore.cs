@@ -19,7 +19,7 @@ public interface IGameStore : IDisposable
     /// <summary>The token's player while the token is unexpired.</summary>
     string? FindTokenPlayer(byte[] tokenHash, DateTimeOffset now);
 
-    PlayerData ReadData(string playerId);
+    PlayerRecord ReadData(string playerId);
 
     /// <summary>Applies every change or none: null values clear their key.</summary>
     DataWrite WriteData(string playerId, IReadOnlyDictionary<string, string?> changes, long? expectedVersion, int maxKeys);
@@ -41,7 +41,7 @@ public interface IGameStore : IDisposable
 
 public sealed record DeviceLogIn(string PlayerId, bool Created);
 
-public sealed record PlayerData(IReadOnlyDictionary<string, string> Data, long Version);
+public sealed record PlayerRecord(IReadOnlyDictionary<string, string> Data, long Version);
 
 public enum DataWriteOutcome { Written, StaleVersion, TooManyKeys }
 

@@ -133,14 +133,14 @@ public abstract class SqlGameStore : IGameStore
             ("h", tokenHash), ("now", Ms(now))).ExecuteScalar() as string;
     }
 
-    public PlayerData ReadData(string playerId)
+    public PlayerRecord ReadData(string playerId)
     {
         using var connection = Connect();
         // One snapshot for the keys and the version, so a write between them cannot pair old data with a new version.
         using var transaction = BeginRead(connection);
         long version = Convert.ToInt64(Command(connection, transaction, "SELECT data_version FROM players WHERE id = @p;",
             ("p", playerId)).ExecuteScalar() ?? 0L);
-        return new PlayerData(ReadKeys(connection, transaction, playerId), version);
+        return new PlayerRecord(ReadKeys(connection, transaction, playerId), version);
     }
 
     static Dictionary<string, string> ReadKeys(DbConnection connection, DbTransaction transaction, string playerId)

@@ -16,7 +16,7 @@ internal static class Backdrop
     internal static PixelCanvas Draw()
     {
         var c = new PixelCanvas(Width, Height);
-        var rng = new ArtRandom(0xBA771E);
+        var rng = SeededRandom.XorShift(0xBA771E);
         Color[] sky = [Palette.Blue2, Palette.Sky3, Palette.Sky2, Palette.Sky1];
         const int horizon = 46;
         for (int y = 0; y < horizon; y++)

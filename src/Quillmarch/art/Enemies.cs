@@ -3,11 +3,11 @@ using Quillmarch.Support;
 namespace Quillmarch.Art;
 
 // The sixteen enemy kinds, facing left. Bosses are the same figures drawn larger by the battle view.
-public static partial class Figures
+internal static class EnemyFigures
 {
-    private static IEnumerable<FigureDef> Enemies()
+    internal static IEnumerable<FigureDef> All()
     {
-        yield return Fig(37, "Slime", Pal.Of(
+        yield return Figures.Fig(37, "Slime", ColourKey.Of(
                 ('l', Palette.Green1), ('g', Palette.Green2), ('G', Palette.Green3), ('H', Palette.Green4)),
             [
                 "................",
@@ -46,7 +46,7 @@ public static partial class Figures
                 "................",
             ]);
 
-        yield return Fig(38, "Bat", Pal.Of(
+        yield return Figures.Fig(38, "Bat", ColourKey.Of(
                 ('p', Palette.Purple2), ('P', Palette.Purple3), ('b', Palette.Dark1), ('B', Palette.Dark2), ('r', Palette.Red1)),
             [
                 "................",
@@ -85,7 +85,7 @@ public static partial class Figures
                 "................",
             ]);
 
-        yield return Fig(39, "Skeleton", Pal.Of(
+        yield return Figures.Fig(39, "Skeleton", ColourKey.Of(
                 ('b', Palette.Bone1), ('B', Palette.Bone2), ('d', Palette.Bone3), ('r', Palette.Red1),
                 ('1', Palette.Iron1), ('2', Palette.Iron2), ('n', Palette.Wood3)),
             [
@@ -107,7 +107,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 12).Swap(n, ('r', 'k')));
 
-        yield return Fig(40, "Goblin", Pal.Of(
+        yield return Figures.Fig(40, "Goblin", ColourKey.Of(
                 ('g', Palette.Green1), ('G', Palette.Green2), ('H', Palette.Green3), ('y', Palette.Gold1),
                 ('n', Palette.Wood2), ('N', Palette.Wood3), ('c', Palette.Wood1)),
             [
@@ -129,7 +129,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 12).Swap(n, ('e', 'y')));
 
-        yield return Fig(41, "Wolf", Pal.Of(
+        yield return Figures.Fig(41, "Wolf", ColourKey.Of(
                 ('1', Palette.Stone1), ('2', Palette.Stone2), ('3', Palette.Stone3), ('y', Palette.Gold2), ('r', Palette.Red2)),
             [
                 "................",
@@ -150,7 +150,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 12).ShiftRows(n, 4, 7, 1).Swap(n, ('y', 'k')));
 
-        yield return Fig(42, "Spider", Pal.Of(
+        yield return Figures.Fig(42, "Spider", ColourKey.Of(
                 ('p', Palette.Purple2), ('P', Palette.Purple3), ('Q', Palette.Purple4), ('r', Palette.Red1), ('d', Palette.Dark1)),
             [
                 "................",
@@ -171,7 +171,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.ShiftY(n, -1).Swap(n, ('r', 'p')));
 
-        yield return Fig(43, "Ghost", Pal.Of(
+        yield return Figures.Fig(43, "Ghost", ColourKey.Of(
                 ('1', Palette.White), ('2', Palette.Sky1), ('3', Palette.Sky2), ('4', Palette.Sky3), ('b', Palette.Blue4)),
             [
                 "................",
@@ -192,7 +192,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.ShiftY(n, -1).ShiftRows(n, 11, 14, 1));
 
-        yield return Fig(44, "Golem", Pal.Of(
+        yield return Figures.Fig(44, "Golem", ColourKey.Of(
                 ('1', Palette.Stone1), ('2', Palette.Stone2), ('3', Palette.Stone3), ('c', Palette.Cyan1), ('C', Palette.Cyan2),
                 ('m', Palette.Green3)),
             [
@@ -214,7 +214,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 10).Swap(n, ('c', 'C'), ('C', 'c')));
 
-        yield return Fig(45, "Dragon", Pal.Of(
+        yield return Figures.Fig(45, "Dragon", ColourKey.Of(
                 ('r', Palette.Red1), ('R', Palette.Red2), ('d', Palette.Red3), ('y', Palette.Gold1), ('Y', Palette.Gold2),
                 ('o', Palette.Orange1), ('w', Palette.White)),
             [
@@ -254,7 +254,7 @@ public static partial class Figures
                 "................",
             ]);
 
-        yield return Fig(46, "Myconid", Pal.Of(
+        yield return Figures.Fig(46, "Myconid", ColourKey.Of(
                 ('r', Palette.Red1), ('R', Palette.Red2), ('d', Palette.Red3), ('w', Palette.White), ('W', Palette.Bone2),
                 ('s', Palette.Bone1), ('S', Palette.Bone2), ('t', Palette.Bone3)),
             [
@@ -276,7 +276,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 10).Swap(n, ('e', 's')));
 
-        yield return Fig(47, "Orc", Pal.Of(
+        yield return Figures.Fig(47, "Orc", ColourKey.Of(
                 ('g', Palette.Olive1), ('G', Palette.Olive2), ('H', Palette.Olive3), ('w', Palette.Bone1), ('r', Palette.Red1),
                 ('1', Palette.Iron1), ('2', Palette.Iron2), ('3', Palette.Iron3), ('n', Palette.Wood2), ('N', Palette.Wood3)),
             [
@@ -298,7 +298,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 12).Swap(n, ('r', 'g')));
 
-        yield return Fig(48, "Will-o'-wisp", Pal.Of(
+        yield return Figures.Fig(48, "Will-o'-wisp", ColourKey.Of(
                 ('1', Palette.Cyan1), ('2', Palette.Cyan2), ('3', Palette.Cyan3), ('4', Palette.Cyan4), ('b', Palette.Blue2)),
             [
                 "................",
@@ -337,7 +337,7 @@ public static partial class Figures
                 "................",
             ]);
 
-        yield return Fig(49, "Lizardfolk", Pal.Of(
+        yield return Figures.Fig(49, "Lizardfolk", ColourKey.Of(
                 ('l', Palette.Cyan2), ('L', Palette.Cyan3), ('D', Palette.Cyan4), ('y', Palette.Gold1), ('r', Palette.Red1),
                 ('b', Palette.Bone1), ('1', Palette.Steel1), ('2', Palette.Steel2), ('n', Palette.Wood2)),
             [
@@ -359,7 +359,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 12).Patch(n, 0, 6, "rr"));
 
-        yield return Fig(50, "Imp", Pal.Of(
+        yield return Figures.Fig(50, "Imp", ColourKey.Of(
                 ('r', Palette.Red1), ('R', Palette.Red2), ('d', Palette.Red3), ('y', Palette.Gold1), ('b', Palette.Bone1),
                 ('p', Palette.Purple3), ('P', Palette.Purple4), ('n', Palette.Iron2)),
             [
@@ -399,7 +399,7 @@ public static partial class Figures
                 "................",
             ]);
 
-        yield return Fig(51, "Mimic", Pal.Of(
+        yield return Figures.Fig(51, "Mimic", ColourKey.Of(
                 ('1', Palette.Wood1), ('2', Palette.Wood2), ('3', Palette.Wood3), ('y', Palette.Gold1), ('Y', Palette.Gold2),
                 ('r', Palette.Red2), ('R', Palette.Red3), ('t', Palette.Pink2), ('b', Palette.Bone1)),
             [
@@ -439,7 +439,7 @@ public static partial class Figures
                 "................",
             ]);
 
-        yield return Fig(52, "Treant", Pal.Of(
+        yield return Figures.Fig(52, "Treant", ColourKey.Of(
                 ('l', Palette.Green1), ('L', Palette.Green2), ('G', Palette.Green3), ('H', Palette.Green4),
                 ('1', Palette.Wood1), ('2', Palette.Wood2), ('3', Palette.Wood3), ('y', Palette.Gold1)),
             [

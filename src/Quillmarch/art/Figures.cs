@@ -13,17 +13,17 @@ public sealed record FigureDef(int Number, string Title, PixelGrid FrameA, Pixel
 /// idle frame is sprite N + 18. Grids are drawn without their silhouette outline: the painter adds a
 /// dark ring around every shape, so a grid only spells out the inner lines.
 /// </summary>
-public static partial class Figures
+public static class Figures
 {
     // Built from constant grids.
     [ProcessCache] private static IReadOnlyList<FigureDef>? _all;
 
-    public static IReadOnlyList<FigureDef> All => _all ??= [.. Heroes(), .. Enemies()];
+    public static IReadOnlyList<FigureDef> All => _all ??= [.. HeroFigures.All(), .. EnemyFigures.All()];
 
     public static FigureDef Get(int number) => All.First(f => f.Number == number);
 
     /// <summary>A figure whose frame B is made from frame A.</summary>
-    private static FigureDef Fig(int number, string title, Dictionary<char, Color> palette, string[] rows,
+    internal static FigureDef Fig(int number, string title, Dictionary<char, Color> palette, string[] rows,
         Func<PixelGrid, string, PixelGrid> frameB)
     {
         var a = new PixelGrid(title, FigureDef.Size, FigureDef.Size, rows, palette);
@@ -31,7 +31,7 @@ public static partial class Figures
     }
 
     /// <summary>A figure with both frames drawn out.</summary>
-    private static FigureDef Fig(int number, string title, Dictionary<char, Color> palette, string[] rowsA, string[] rowsB) =>
+    internal static FigureDef Fig(int number, string title, Dictionary<char, Color> palette, string[] rowsA, string[] rowsB) =>
         new(number, title,
             new PixelGrid(title, FigureDef.Size, FigureDef.Size, rowsA, palette),
             new PixelGrid(title + " B", FigureDef.Size, FigureDef.Size, rowsB, palette));

@@ -1,14 +1,14 @@
 namespace Quillmarch.Art;
 
 // The twelve hero classes, facing right. Shared letters: k inner line, e eye, w highlight, s/t skin.
-public static partial class Figures
+internal static class HeroFigures
 {
-    private static IEnumerable<FigureDef> Heroes()
+    internal static IEnumerable<FigureDef> All()
     {
         // A breath: the legs shorten by a pixel and all above them sinks.
         static PixelGrid Breath(PixelGrid a, string n) => a.Squash(n, 12);
 
-        yield return Fig(1, "Knight", Pal.Of(
+        yield return Figures.Fig(1, "Knight", ColourKey.Of(
                 ('1', Palette.Steel1), ('2', Palette.Steel2), ('3', Palette.Steel3), ('4', Palette.Steel4),
                 ('r', Palette.Red1), ('R', Palette.Red2), ('b', Palette.Blue2), ('B', Palette.Blue3),
                 ('g', Palette.Gold2), ('y', Palette.Gold3), ('N', Palette.Wood3), ('s', Palette.Skin1)),
@@ -31,7 +31,7 @@ public static partial class Figures
                 "................",
             ], Breath);
 
-        yield return Fig(2, "Archer", Pal.Of(
+        yield return Figures.Fig(2, "Archer", ColourKey.Of(
                 ('h', Palette.Green2), ('H', Palette.Green3), ('j', Palette.Green4),
                 ('s', Palette.Skin1), ('t', Palette.Skin2),
                 ('c', Palette.Wood1), ('C', Palette.Wood2), ('d', Palette.Wood3),
@@ -56,7 +56,7 @@ public static partial class Figures
                 "................",
             ], Breath);
 
-        yield return Fig(3, "Mage", Pal.Of(
+        yield return Figures.Fig(3, "Mage", ColourKey.Of(
                 ('h', Palette.Blue2), ('H', Palette.Blue3), ('j', Palette.Blue4), ('g', Palette.Gold2),
                 ('s', Palette.Skin1), ('t', Palette.Skin2), ('b', Palette.Bone1), ('B', Palette.Bone2),
                 ('o', Palette.Cyan1), ('O', Palette.Cyan2), ('n', Palette.Wood2), ('N', Palette.Wood3)),
@@ -79,7 +79,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 11).Patch(n, 11, 0, "....", "_oo_", "oOwO", "oOOO", "_OO_").Swap(n, ('w', 'o')));
 
-        yield return Fig(4, "Rogue", Pal.Of(
+        yield return Figures.Fig(4, "Rogue", ColourKey.Of(
                 ('h', Palette.Dark1), ('H', Palette.Dark2), ('j', Palette.Dark3),
                 ('s', Palette.Skin1), ('t', Palette.Skin2), ('r', Palette.Red2), ('R', Palette.Red3),
                 ('W', Palette.Steel2), ('n', Palette.Wood2), ('c', Palette.Wood3), ('F', Palette.Wood4)),
@@ -102,7 +102,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => Breath(a, n).Swap(n, ('e', 's')));
 
-        yield return Fig(5, "Cleric", Pal.Of(
+        yield return Figures.Fig(5, "Cleric", ColourKey.Of(
                 ('h', Palette.White), ('H', Palette.Bone2), ('j', Palette.Bone3), ('g', Palette.Gold2), ('y', Palette.Gold3),
                 ('s', Palette.Skin1), ('t', Palette.Skin2), ('b', Palette.Blue2),
                 ('1', Palette.Steel1), ('2', Palette.Steel2), ('3', Palette.Steel3), ('n', Palette.Wood2)),
@@ -125,7 +125,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 12).Swap(n, ('e', 's')));
 
-        yield return Fig(6, "Paladin", Pal.Of(
+        yield return Figures.Fig(6, "Paladin", ColourKey.Of(
                 ('1', Palette.Gold1), ('2', Palette.Gold2), ('3', Palette.Gold3), ('4', Palette.Gold4),
                 ('h', Palette.White), ('H', Palette.Bone2), ('s', Palette.Skin1), ('t', Palette.Skin2),
                 ('a', Palette.Steel1), ('b', Palette.Steel2), ('c', Palette.Steel3), ('n', Palette.Wood3), ('r', Palette.Red2)),
@@ -148,7 +148,7 @@ public static partial class Figures
                 "................",
             ], Breath);
 
-        yield return Fig(7, "Barbarian", Pal.Of(
+        yield return Figures.Fig(7, "Barbarian", ColourKey.Of(
                 ('h', Palette.Orange2), ('H', Palette.Orange3), ('s', Palette.Skin1), ('t', Palette.Skin2), ('u', Palette.Skin3),
                 ('f', Palette.Wood2), ('F', Palette.Wood3), ('b', Palette.Bone1), ('B', Palette.Bone2),
                 ('1', Palette.Iron1), ('2', Palette.Iron2), ('3', Palette.Iron3), ('n', Palette.Wood3)),
@@ -171,7 +171,7 @@ public static partial class Figures
                 "................",
             ], Breath);
 
-        yield return Fig(8, "Druid", Pal.Of(
+        yield return Figures.Fig(8, "Druid", ColourKey.Of(
                 ('l', Palette.Green1), ('L', Palette.Green2), ('h', Palette.Green3), ('H', Palette.Green4),
                 ('a', Palette.Wood1), ('n', Palette.Wood2), ('N', Palette.Wood3),
                 ('s', Palette.Skin1), ('t', Palette.Skin2), ('b', Palette.Bone1), ('B', Palette.Bone2), ('r', Palette.Red2)),
@@ -194,7 +194,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 12).Patch(n, 10, 1, "LlL.l", "lLlLL").Swap(n, ('e', 's')));
 
-        yield return Fig(9, "Monk", Pal.Of(
+        yield return Figures.Fig(9, "Monk", ColourKey.Of(
                 ('s', Palette.Skin1), ('t', Palette.Skin2), ('u', Palette.Skin3),
                 ('o', Palette.Orange1), ('O', Palette.Orange2), ('Q', Palette.Orange3),
                 ('r', Palette.Red2), ('R', Palette.Red3), ('b', Palette.Wood2), ('B', Palette.Wood3), ('g', Palette.Gold2)),
@@ -217,7 +217,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 12).Patch(n, 11, 9, "....", "ss..", "sst.").Patch(n, 1, 4, "R", "."));
 
-        yield return Fig(10, "Necromancer", Pal.Of(
+        yield return Figures.Fig(10, "Necromancer", ColourKey.Of(
                 ('h', Palette.Purple3), ('H', Palette.Purple4), ('j', Palette.Dark3),
                 ('s', Palette.Bone2), ('t', Palette.Bone3), ('g', Palette.Green1), ('G', Palette.Green2),
                 ('b', Palette.Bone1), ('B', Palette.Bone2), ('n', Palette.Dark1), ('N', Palette.Dark2)),
@@ -240,7 +240,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => a.Squash(n, 11).Swap(n, ('g', 'G')));
 
-        yield return Fig(11, "Bard", Pal.Of(
+        yield return Figures.Fig(11, "Bard", ColourKey.Of(
                 ('f', Palette.White), ('F', Palette.Bone2), ('h', Palette.Red2), ('H', Palette.Red3),
                 ('s', Palette.Skin1), ('t', Palette.Skin2), ('y', Palette.Gold1), ('Y', Palette.Gold2),
                 ('b', Palette.Blue2), ('B', Palette.Blue3), ('l', Palette.Wood1), ('L', Palette.Wood2), ('n', Palette.Wood3),
@@ -264,7 +264,7 @@ public static partial class Figures
                 "................",
             ], (a, n) => Breath(a, n).Patch(n, 1, 1, "._fff", ".Ff"));
 
-        yield return Fig(12, "Valkyrie", Pal.Of(
+        yield return Figures.Fig(12, "Valkyrie", ColourKey.Of(
                 ('w', Palette.White), ('W', Palette.Bone2), ('1', Palette.Steel1), ('2', Palette.Steel2), ('3', Palette.Steel3),
                 ('y', Palette.Gold1), ('Y', Palette.Gold2), ('z', Palette.Gold3), ('s', Palette.Skin1), ('t', Palette.Skin2),
                 ('b', Palette.Blue2), ('B', Palette.Blue3), ('n', Palette.Wood2), ('r', Palette.Red2)),

@@ -119,7 +119,7 @@ public sealed class PixelGrid
 }
 
 /// <summary>Builds the character-to-colour map of a grid.</summary>
-internal static class Pal
+internal static class ColourKey
 {
     /// <summary>Characters every figure shares: 'k' outline, 'w' highlight white, 'e' eye.</summary>
     public static Dictionary<char, Color> Of(params (char Ch, Color Color)[] entries)

@@ -17,7 +17,7 @@ public static class Portraits
 
     private static (char, Color)[] Face => [FaceSkin, ('t', Palette.Skin2), ('m', Palette.Skin3), ('c', Palette.Wood2), ('C', Palette.Wood3)];
 
-    private static Dictionary<char, Color> Of(params (char, Color)[] entries) => Pal.Of([.. Face, .. entries]);
+    private static Dictionary<char, Color> Of(params (char, Color)[] entries) => ColourKey.Of([.. Face, .. entries]);
 
     private static BustDef Bust(int n, string title, Ramp bg, Dictionary<char, Color> palette, string[] rows) =>
         new(n, title, bg, new PixelGrid("portrait " + title, 16, 16, rows, palette));

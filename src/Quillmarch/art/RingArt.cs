@@ -33,7 +33,7 @@ public static class RingArt
             for (int g = 0; g < Gems.Length; g++)
                 foreach (var s in Enum.GetValues<GemShape>())
                     all.Add(new RingDesign(b, g, s));
-        var rng = new ArtRandom(Seed);
+        var rng = SeededRandom.XorShift(Seed);
         for (int i = all.Count - 1; i > 0; i--)
         {
             int j = rng.Next(i + 1);
@@ -101,24 +101,4 @@ public static class RingArt
     {
         for (int i = 0; i < Count; i++) atlas.Add(SpriteNames.Ring(i + 1), Draw(Designs[i]));
     }
-}
-
-/// <summary>A small seeded generator (xorshift32) private to the painters, so the art never changes from run to run.</summary>
-internal sealed class ArtRandom(uint seed)
-{
-    private uint _state = seed == 0 ? 0x9E3779B9u : seed;
-
-    public uint NextUInt()
-    {
-        uint x = _state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        return _state = x;
-    }
-
-    /// <summary>A whole number from 0 to max − 1.</summary>
-    public int Next(int max) => (int)(NextUInt() % (uint)max);
-
-    public float NextFloat() => (NextUInt() >> 8) / 16777216f;
 }

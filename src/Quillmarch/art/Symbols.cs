@@ -3,7 +3,7 @@ namespace Quillmarch.Art;
 /// <summary>Small pictures shared by the achievement icons and the UI: drawn as grids, outlined when painted.</summary>
 internal static class Symbols
 {
-    private static readonly Dictionary<char, Color> Colors = Pal.Materials(
+    private static readonly Dictionary<char, Color> Colors = ColourKey.Materials(
         ('o', Palette.Bone1), ('O', Palette.Bone2), ('p', Palette.Bone3),
         ('s', Palette.Skin1), ('t', Palette.Skin2), ('u', Palette.Skin3),
         ('q', Palette.Sky1), ('Q', Palette.Sky2),

@@ -3,7 +3,7 @@ namespace Quillmarch.Art;
 /// <summary>The Training pictures, one per tier: dummy, weights, scroll, banner, crest, medal, trophy, crown.</summary>
 internal static class TrainingIcons
 {
-    private static readonly Dictionary<char, Color> Colors = Pal.Materials(
+    private static readonly Dictionary<char, Color> Colors = ColourKey.Materials(
         ('s', Palette.Steel1), ('S', Palette.Steel2), ('T', Palette.Steel3),
         ('u', Palette.Blue1), ('U', Palette.Blue2), ('v', Palette.Blue3),
         ('p', Palette.Purple1), ('P', Palette.Purple2), ('q', Palette.Cyan1), ('Q', Palette.Cyan2));

@@ -4,7 +4,7 @@ namespace Quillmarch.Art;
 /// <summary>The interface sprites: inline icons, panels, buttons, bars and the pieces of the screens.</summary>
 internal static class UiArt
 {
-    private static readonly Dictionary<char, Color> Colors = Pal.Materials(
+    private static readonly Dictionary<char, Color> Colors = ColourKey.Materials(
         ('s', Palette.Steel1), ('S', Palette.Steel2), ('T', Palette.Steel3),
         ('l', Palette.Green1), ('L', Palette.Green2), ('m', Palette.Green3),
         ('q', Palette.Cyan1), ('Q', Palette.Cyan2), ('u', Palette.Cyan3), ('U', Palette.Cyan4),

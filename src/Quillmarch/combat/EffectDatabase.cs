@@ -130,7 +130,7 @@ public static class EffectDatabase
     /// <summary>Whether the effect is drawn: with reduced effects the flashes and damage numbers are left out, while
     /// the effects that tell the player something (a new Level) stay.</summary>
     public static bool Shows(string effect) =>
-        !GameOptions.Current.ReducedEffects
+        !OptionsManager.Current.ReducedEffects
         || effect is not (DamageNumber or CritDamageNumber or CoinImpact or GemImpact or StandardUpgrade);
 
     /// <summary>Sets the effect's duration and tweens from the table; any other name adds nothing.</summary>

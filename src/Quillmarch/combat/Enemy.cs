@@ -5,7 +5,7 @@ namespace Quillmarch.Combat;
 
 /// <summary>
 /// One enemy on the battlefield: its fighting numbers, fixed from its creation, and its defense factors.
-/// The drawing half of the class is in presentation/Enemy.Drawing.cs.
+/// The drawing half of the class is in Enemy.Drawing.cs, beside this file.
 /// </summary>
 public sealed partial class Enemy : Behaviour
 {

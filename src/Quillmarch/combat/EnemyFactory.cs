@@ -24,7 +24,7 @@ public static class EnemyFactory
     {
         seed = 0;
         enemyRatio = 0;
-        rng = new(0);
+        rng = SeededRandom.SplitMix(0);
         baseHp = baseAttack = baseReward = 0;
     }
 

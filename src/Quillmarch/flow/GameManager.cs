@@ -69,7 +69,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         FloatingGem.CollectAutoCollectGems();
         DialogueManager.instance?.CloseDialogue();
-        SceneManager.LoadScene("EmbarkScene");
+        SceneManager.LoadScene(SceneNames.Embark);
     }
 
     public override void OnApplicationPause(bool paused)

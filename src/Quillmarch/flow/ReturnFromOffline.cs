@@ -18,7 +18,6 @@ public static class ReturnFromOffline
     public const float cappedIdleTime = SaveStamp.MaxAbsence;
 
     public const string Header = "Welcome Back!";
-    public const string MainScene = "MainScene";
 
     /// <summary>The gold paid for the last return; a later offer may pay it once more.</summary>
     public static double goldGainedWhileOffline;
@@ -41,7 +40,7 @@ public static class ReturnFromOffline
     /// scene nothing is paid; either way the save restarts the absence, so none of it is paid twice or later.</summary>
     public static void ResumedGame()
     {
-        if (GameManager.currentScene == MainScene)
+        if (GameManager.currentScene == SceneNames.Main)
             ProcessReturn(MyTime.timeSinceLastSave);
         SaveLoadManager.Save();
     }

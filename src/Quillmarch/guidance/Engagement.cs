@@ -40,9 +40,9 @@ public class Engagement
         EngagementManager.Disengage();
     }
 
-    public bool OnEmbarkScene() => SceneFlow.currentScene == "EmbarkScene";
+    public bool OnEmbarkScene() => SceneFlow.currentScene == SceneNames.Embark;
 
-    public bool OnMainScene() => SceneFlow.currentScene == "MainScene";
+    public bool OnMainScene() => SceneFlow.currentScene == SceneNames.Main;
 
     public override string ToString() => name;
 }

@@ -34,13 +34,13 @@ public static class EngagementManager
     /// <summary>A new engagement of that name, or null for a name that is none of the tutorials.</summary>
     public static Engagement? GetEngagement(string name)
     {
-        var engagement = MyGetEngagement(name);
+        var engagement = NewEngagementNamed(name);
         if (engagement != null)
             engagement.name = name;
         return engagement;
     }
 
-    private static Engagement? MyGetEngagement(string name) => name switch
+    private static Engagement? NewEngagementNamed(string name) => name switch
     {
         "Embark" => new EmbarkTutorial(),
         "Questing_1" => new FirstQuestTutorial(),

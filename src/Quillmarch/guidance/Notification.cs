@@ -50,7 +50,7 @@ public sealed class Notification
     public void Destroy()
     {
         NotificationManager.notifications.Remove(this);
-        if (icon != null && SceneFlow.currentScene == "MainScene")
+        if (icon != null && SceneFlow.currentScene == SceneNames.Main)
             SceneObject.Destroy(icon);
         icon = null;
     }

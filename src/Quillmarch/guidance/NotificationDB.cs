@@ -40,7 +40,7 @@ public static class NotificationDB
         if (!NotificationManager.CanAdd(name))
             return;
         // A rating request with nowhere to send the player would be a button that leads nowhere.
-        if (name == AskToRateName && !ServiceSetting.IsSetUp(PlatformServices.Current.Settings.StorePageUrl))
+        if (name == AskToRateName && !ServiceAddress.IsSetUp(PlatformServices.Current.Settings.StorePageUrl))
             return;
         if (name == DevMessageName)
         {
@@ -104,7 +104,7 @@ public static class NotificationDB
         PlayerData.rated = true;
         string url = PlatformServices.Current.Settings.StorePageUrl;
         bool https = Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
-        if (!https || !ServiceSetting.IsSetUp(url) || !PlatformServices.Current.Urls.Open(url))
+        if (!https || !ServiceAddress.IsSetUp(url) || !PlatformServices.Current.Urls.Open(url))
             DevLog.Write("The store page could not be opened: \"" + url + "\"");
     }
 

@@ -30,7 +30,7 @@ public static class NotificationManager
     {
         ArgumentNullException.ThrowIfNull(notification);
         notifications.Add(notification);
-        if (SceneFlow.currentScene == "MainScene")
+        if (SceneFlow.currentScene == SceneNames.Main)
             notification.Instantiate();
     }
 

@@ -16,7 +16,7 @@ public static class SupportMail
 
     public static string Address => PlatformServices.Current.Settings.SupportEmail.Trim();
 
-    public static bool IsSetUp => ServiceSetting.IsSetUp(Address);
+    public static bool IsSetUp => ServiceAddress.IsSetUp(Address);
 
     /// <summary>The body ends with the player's id, so a reply can find the game it is about.</summary>
     public static string Body(Mail mail) => mail.Prompt + "\n\n" + IdLabel + CloudSaves.PlayerId();

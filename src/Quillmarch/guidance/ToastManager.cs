@@ -57,7 +57,7 @@ public sealed class ToastManager : Behaviour
     {
         toasts.Add(s ?? "");
         if (toasts.Count == 1 && !held)
-            instance?.MyToast(toasts[0]);
+            instance?.Show(toasts[0]);
     }
 
     /// <summary>Queues a line unless the same line is showing or waiting: a button tapped again and again says it once.</summary>
@@ -77,10 +77,10 @@ public sealed class ToastManager : Behaviour
     public static void ShowWaiting()
     {
         if (instance != null && toasts.Count > 0 && !instance.gameObject.activeSelf)
-            instance.MyToast(toasts[0]);
+            instance.Show(toasts[0]);
     }
 
-    public void MyToast(string s)
+    public void Show(string s)
     {
         if (!gameObject.activeSelf)
             gameObject.SetActive(true);
@@ -127,7 +127,7 @@ public sealed class ToastManager : Behaviour
         if (toasts.Count > 0)
             toasts.RemoveAt(0);
         if (toasts.Count > 0)
-            MyToast(toasts[0]);
+            Show(toasts[0]);
         else
             gameObject.SetActive(false);
     }

@@ -21,10 +21,10 @@ public static class GameEntry
         ScriptFaultPolicy faults = ScriptFaultPolicy.Loud)
     {
         ConnectEngine();
-        if (services.Cloud == null && ServiceSetting.IsSetUp(services.Settings.BackendUrl))
+        if (services.Cloud == null && ServiceAddress.IsSetUp(services.Settings.BackendUrl))
             services = services with { Cloud = new HttpCloudBackend(new Uri(services.Settings.BackendUrl.Trim())) };
         PlatformServices.Install(services);
-        GameOptions.Start(services);
+        OptionsManager.Start(services);
         DevLog.sink = services.Log.Write;
         Runtime.Log = services.Log.Write;
         if (fontMetrics != null)
@@ -35,7 +35,7 @@ public static class GameEntry
         UseAtlas(atlas);
         GameManager.startOverride = services.Settings.Start;
         SceneRegistry.RegisterAll();
-        SceneManager.LoadScene("1_PreSplash");
+        SceneManager.LoadScene(SceneNames.PreSplash);
         return atlas;
     }
 

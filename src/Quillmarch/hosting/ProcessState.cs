@@ -31,7 +31,7 @@ public static class ProcessState
         // The engine first: once its objects are gone, no script can write to the records below again.
         Runtime.Reset();
         PlatformServices.ResetStatics();
-        GameOptions.ResetStatics();
+        OptionsManager.ResetStatics();
         MyTime.ResetStatics();
         PlayerMessages.ResetStatics();
         DevLog.ResetStatics();

@@ -28,7 +28,7 @@ public sealed class SimulationRecorder(SimulationReport report)
             _highestLevel = 0;
             _trainingLevel = 1;
         }
-        if (GameManager.currentScene == "MainScene" && UpgradeManager.training != null && _embarks > 0)
+        if (GameManager.currentScene == SceneNames.Main && UpgradeManager.training != null && _embarks > 0)
         {
             int level = GameData.zoneNumber;
             while (_highestLevel < level)
@@ -60,7 +60,7 @@ public sealed class SimulationRecorder(SimulationReport report)
         if (seconds >= _nextSample)
         {
             _nextSample += SampleEvery;
-            report.Samples.Add(new Sample(seconds, GameManager.currentScene == "MainScene" ? GameData.zoneNumber : 0, PlayerData.gold));
+            report.Samples.Add(new Sample(seconds, GameManager.currentScene == SceneNames.Main ? GameData.zoneNumber : 0, PlayerData.gold));
         }
         if (PlayerData.NgMode > _ascensions)
             report.Ascensions = _ascensions = PlayerData.NgMode;

@@ -76,7 +76,7 @@ public static partial class CloudSaves
     public static void CheckForSpecialData()
     {
         var backend = Backend;
-        if (backend == null || !backend.IsLoggedIn || SceneFlow.currentScene != "MainScene")
+        if (backend == null || !backend.IsLoggedIn || SceneFlow.currentScene != SceneNames.Main)
             return;
         _specialTries = 0;
         backend.ReadData(OnSpecialRead);

@@ -63,10 +63,10 @@ public static partial class CloudSaves
     }
 
     /// <summary>Whether the installation names a back-end; without one no cloud button is offered and no request made.</summary>
-    public static bool IsSetUp => ServiceSetting.IsSetUp(PlatformServices.Current.Settings.BackendUrl);
+    public static bool IsSetUp => ServiceAddress.IsSetUp(PlatformServices.Current.Settings.BackendUrl);
 
     private static ICloudBackend? Backend =>
-        ServiceSetting.IsSetUp(PlatformServices.Current.Settings.BackendUrl) ? PlatformServices.Current.Cloud : null;
+        ServiceAddress.IsSetUp(PlatformServices.Current.Settings.BackendUrl) ? PlatformServices.Current.Cloud : null;
 
     public static bool IsLoggedIn => Backend?.IsLoggedIn == true;
 

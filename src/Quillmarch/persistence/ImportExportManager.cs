@@ -7,8 +7,6 @@ namespace Quillmarch.Persistence;
 /// <summary>Replaces the running game with a save text from elsewhere, and puts the game back when that text is bad.</summary>
 public static class ImportExportManager
 {
-    public const string ImportSceneName = "ImportScene";
-
     public static string saveToImport;
     public static string backup;
 
@@ -25,7 +23,7 @@ public static class ImportExportManager
     public static void Import(string save)
     {
         saveToImport = save ?? "";
-        SceneFlow.RequestScene(ImportSceneName);
+        SceneFlow.RequestScene(SceneNames.Import);
     }
 
     /// <summary>The import itself; what it loaded is stored at once, so a crash cannot bring the old game back.</summary>

@@ -67,7 +67,7 @@ public static class SaveTransfer
     /// the spot with <paramref name="refusal"/>: the game, its scene and what is open on it stay as they are.</summary>
     public static void Offer(string text, string refusal)
     {
-        if (SceneFlow.currentScene is not ("EmbarkScene" or "MainScene"))
+        if (SceneFlow.currentScene is not (SceneNames.Embark or SceneNames.Main))
             return; // mid-way between scenes (an import under way, the splash) there is no game to ask about
         text = text.Trim();
         if (SaveSummary.Of(text) is not { } incoming)

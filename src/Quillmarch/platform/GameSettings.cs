@@ -31,7 +31,7 @@ public sealed record GameSettings
     public bool ReducedEffects { get; init; }
 
     /// <summary>The options the command line gave: they win over the player's saved choice, for this run only.</summary>
-    public PlayerOptionChoices OptionsForThisRun { get; init; } = PlayerOptionChoices.None;
+    public OptionOverrides OptionsForThisRun { get; init; } = OptionOverrides.None;
 
     /// <summary>Where a run starts: "" where the save says, <see cref="StartInMain"/> in the main scene whatever the
     /// save says (for pictures of the battle).</summary>

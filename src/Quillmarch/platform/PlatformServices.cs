@@ -14,7 +14,7 @@ public sealed record PlatformServices(
     ICalendarClock Calendar)
 {
     /// <summary>Where the player's options (full screen, frame rate) are applied; a recording fake without a window.</summary>
-    public IOptionsHost OptionsHost { get; init; } = new RecordingOptionsHost();
+    public IWindowHost OptionsHost { get; init; } = new RecordingWindowHost();
 
     /// <summary>The services the game reads. In-memory fakes until a host installs its own.</summary>
     public static PlatformServices Current { get; private set; }

@@ -21,10 +21,10 @@ public sealed record PlayerOptions(bool FullScreen, int FrameRateCap, bool KeepP
 
 /// <summary>Options given one by one, each left null where nothing was said: the player's saved choices, or the
 /// flags of one run.</summary>
-public sealed record PlayerOptionChoices(
+public sealed record OptionOverrides(
     bool? FullScreen = null, int? FrameRateCap = null, bool? KeepPlayingWhenMinimised = null, bool? ReducedEffects = null)
 {
-    public static PlayerOptionChoices None { get; } = new();
+    public static OptionOverrides None { get; } = new();
 
     /// <summary>These choices laid over <paramref name="under"/>: what is said here wins.</summary>
     public PlayerOptions Over(PlayerOptions under) => new(

@@ -63,7 +63,7 @@ public sealed class NotificationFrontend : Behaviour
 
     private void Pulse()
     {
-        float s = ScaleAt(MyTime.cumulativeTime, GameOptions.Current.ReducedEffects);
+        float s = ScaleAt(MyTime.cumulativeTime, OptionsManager.Current.ReducedEffects);
         transform.localScale = new Vector3(s, s, 1f);
     }
 

@@ -5,7 +5,7 @@ namespace Quillmarch.Presentation;
 
 /// <summary>
 /// One of the player's options on the options screen: a box that is ticked while the option is on, and a tap
-/// that turns it the other way through <see cref="GameOptions"/> (which saves it and tells the host).
+/// that turns it the other way through <see cref="OptionsManager"/> (which saves it and tells the host).
 /// </summary>
 public sealed class OptionToggle : Behaviour
 {
@@ -14,12 +14,12 @@ public sealed class OptionToggle : Behaviour
 
     public static readonly Choice[] Choices =
     [
-        new(OptionsTemplate.FullScreenName, "Full screen", o => o.FullScreen, GameOptions.SetFullScreen),
+        new(OptionsTemplate.FullScreenName, "Full screen", o => o.FullScreen, OptionsManager.SetFullScreen),
         new(OptionsTemplate.FrameRateCapName, $"Cap at {SlowCap} fps", o => o.FrameRateCap == SlowCap,
-            on => GameOptions.SetFrameRateCap(on ? SlowCap : PlayerOptions.FrameRateCaps[0])),
+            on => OptionsManager.SetFrameRateCap(on ? SlowCap : PlayerOptions.FrameRateCaps[0])),
         new(OptionsTemplate.KeepPlayingName, "Play minimised", o => o.KeepPlayingWhenMinimised,
-            GameOptions.SetKeepPlayingWhenMinimised),
-        new(OptionsTemplate.ReducedEffectsName, "Fewer effects", o => o.ReducedEffects, GameOptions.SetReducedEffects),
+            OptionsManager.SetKeepPlayingWhenMinimised),
+        new(OptionsTemplate.ReducedEffectsName, "Fewer effects", o => o.ReducedEffects, OptionsManager.SetReducedEffects),
     ];
 
     private static int SlowCap => PlayerOptions.FrameRateCaps[1];
@@ -28,7 +28,7 @@ public sealed class OptionToggle : Behaviour
     public Image box = null!;
     public Choice choice = Choices[0];
 
-    public bool IsOn => choice.IsOn(GameOptions.Current);
+    public bool IsOn => choice.IsOn(OptionsManager.Current);
 
     public void Flip() => choice.Set(!IsOn);
 

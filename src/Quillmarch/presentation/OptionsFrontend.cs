@@ -43,14 +43,14 @@ public sealed class OptionsFrontend : Behaviour
     }
 
     /// <summary>Only the main scene has a Quest to abandon, and only while it runs.</summary>
-    public static bool CanAbandon => GameManager.currentScene == "MainScene" && PlayerData.metaState == "Questing";
+    public static bool CanAbandon => GameManager.currentScene == SceneNames.Main && PlayerData.metaState == "Questing";
 
     public static bool StorePageIsSetUp
     {
         get
         {
             string url = PlatformServices.Current.Settings.StorePageUrl;
-            return ServiceSetting.IsSetUp(url) && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+            return ServiceAddress.IsSetUp(url) && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class OptionsFrontend : Behaviour
         OptionsTemplate.Arrange(panel, [bugReportButton, feedbackButton, helpButton, storeButton, abandonButton,
             cloudSaveButton, cloudLoadButton, moveButton, enterCodeButton, newsButton, exportButton, importButton, aboutButton, quitButton]);
         // F11 changes full screen while the screen is open, so the toggles follow every change, not only taps.
-        GameOptions.Changed += RefreshToggles;
+        OptionsManager.Changed += RefreshToggles;
         RefreshToggles();
     }
 
@@ -159,7 +159,7 @@ public sealed class OptionsFrontend : Behaviour
 
     public override void OnDestroy()
     {
-        GameOptions.Changed -= RefreshToggles;
+        OptionsManager.Changed -= RefreshToggles;
         if (instance == this)
             instance = null;
     }

@@ -37,9 +37,9 @@ public static partial class UpgradeManager
     public static int RingPictureNumber(int ngMode, int totalQuestsCompleted, int level)
     {
         int seed = unchecked(ngMode * 99999000 + totalQuestsCompleted * 112345);
-        var generator = new Random(seed);
+        var generator = SeededRandom.Seeded(seed);
         for (int i = 1; i < level; i++)
-            generator = new Random(generator.Next(0, int.MaxValue));
+            generator.Reseed(generator.Next(0, int.MaxValue));
         return generator.Next(1, RingPictureCount + 1);
     }
 

@@ -10,10 +10,10 @@ public static class SceneRegistry
 {
     public static void RegisterAll()
     {
-        SceneManager.Register("1_PreSplash", StartScenes.BuildPreSplash);
-        SceneManager.Register("2_SplashScene", StartScenes.BuildSplash);
-        SceneManager.Register("EmbarkScene", EmbarkSceneLayout.Build);
-        SceneManager.Register("MainScene", MainSceneLayout.Build);
-        SceneManager.Register("ImportScene", ImportSceneManager.Build);
+        SceneManager.Register(SceneNames.PreSplash, StartScenes.BuildPreSplash);
+        SceneManager.Register(SceneNames.Splash, StartScenes.BuildSplash);
+        SceneManager.Register(SceneNames.Embark, EmbarkSceneLayout.Build);
+        SceneManager.Register(SceneNames.Main, MainSceneLayout.Build);
+        SceneManager.Register(SceneNames.Import, ImportSceneManager.Build);
     }
 }

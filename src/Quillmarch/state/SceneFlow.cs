@@ -25,7 +25,7 @@ public static class SceneFlow
     }
 
     public static string GetNextSceneToLoad() =>
-        startOverride == GameSettings.StartInMain || PlayerData.metaState != "Embark" ? "MainScene" : "EmbarkScene";
+        startOverride == GameSettings.StartInMain || PlayerData.metaState != "Embark" ? SceneNames.Main : SceneNames.Embark;
 
     public static void RequestScene(string scene)
     {

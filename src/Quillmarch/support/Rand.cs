@@ -3,13 +3,13 @@ using System.Numerics;
 
 namespace Quillmarch.Support;
 
-/// <summary>The game's one random source. Draws are single precision; a test seeds it to replay a run.</summary>
+/// <summary>The game's shared random source. Draws are single precision; a test seeds it to replay a run.</summary>
 public static class Rand
 {
     // 2^24 + 1 evenly spaced values from 0 to 1, both ends included, all exact in single precision.
     private const int Steps = 1 << 24;
 
-    private static Random source;
+    private static SeededRandom source;
     private static Func<float>? scripted;
 
     static Rand() => ResetStatics();
@@ -17,13 +17,13 @@ public static class Rand
     [MemberNotNull(nameof(source))]
     internal static void ResetStatics()
     {
-        source = new();
+        source = SeededRandom.Unseeded();
         scripted = null;
     }
 
     public static void Seed(int seed)
     {
-        source = new Random(seed);
+        source = SeededRandom.Seeded(seed);
         scripted = null;
     }
 

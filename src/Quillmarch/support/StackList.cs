@@ -16,7 +16,7 @@ public class StackList<T> : List<T>
 
     public T Pop() => RemoveIndex(Count - 1);
 
-    public T peek => this[Count - 1];
+    public T Peek => this[Count - 1];
 
-    public T first => this[0];
+    public T First => this[0];
 }

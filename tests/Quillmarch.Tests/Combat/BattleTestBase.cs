@@ -48,10 +48,10 @@ public abstract class BattleTestBase : GameTest
 
     protected PlatformServices Services { get; }
 
-    /// <summary>Loads "MainScene" and runs its first frame: set-up, then the run's start at Level 1.</summary>
+    /// <summary>Loads SceneNames.Main and runs its first frame: set-up, then the run's start at Level 1.</summary>
     protected static void LoadMainScene()
     {
-        SceneManager.LoadScene("MainScene");
+        SceneManager.LoadScene(SceneNames.Main);
         Runtime.Frame(Dt);
     }
 

@@ -71,7 +71,7 @@ public class CoinTests : BattleTestBase
         Assert.Equal(CoinsInAir(), FlyingCoinHandler.inFlight.Count);
 
         FlyingCoinHandler.SpawnCoin(4);
-        SceneManager.LoadScene("MainScene");
+        SceneManager.LoadScene(SceneNames.Main);
         Runtime.Frame(Dt);
         Assert.Equal(CoinsInAir(), FlyingCoinHandler.inFlight.Count);
         Assert.DoesNotContain(FlyingCoinHandler.inFlight, c => c.gameObject.destroyed);

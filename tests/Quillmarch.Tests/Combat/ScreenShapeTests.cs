@@ -127,8 +127,8 @@ public class ScreenShapeTests : BattleTestBase
     }
 
     [Theory]
-    [InlineData("MainScene")]
-    [InlineData("EmbarkScene")]
+    [InlineData(SceneNames.Main)]
+    [InlineData(SceneNames.Embark)]
     public void A_scene_fits_the_camera_to_a_narrow_screen_before_its_first_frame(string scene)
     {
         Runtime.SetScreenPixels(1080, 2400);

@@ -6,7 +6,7 @@ namespace Quillmarch.Tests.Desktop;
 
 public sealed class DesktopCommandLineTests
 {
-    private sealed record Parsed(HostOptions? Options, int ExitCode, string Output, string Errors);
+    private sealed record Parsed(RunFlags? Options, int ExitCode, string Output, string Errors);
 
     private static Parsed Parse(params string[] args)
     {

@@ -35,7 +35,7 @@ public sealed class OptionPrecedenceTests : IDisposable
 
     private void SetEnvironment(string key, string value)
     {
-        var name = Quillmarch.Desktop.Setting.All.Single(s => s.Key == key).EnvironmentVariable;
+        var name = Quillmarch.Desktop.SettingDefinition.All.Single(s => s.Key == key).EnvironmentVariable;
         _savedEnvironment.TryAdd(name, Environment.GetEnvironmentVariable(name));
         Environment.SetEnvironmentVariable(name, value);
     }
@@ -56,8 +56,8 @@ public sealed class OptionPrecedenceTests : IDisposable
         ProcessState.Reset();
         var services = PlatformServices.InMemory(settings) with { Prefs = _prefs };
         PlatformServices.Install(services);
-        GameOptions.Start(services);
-        return GameOptions.Current;
+        OptionsManager.Start(services);
+        return OptionsManager.Current;
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class OptionPrecedenceTests : IDisposable
         Assert.True(OptionCases.IsOther(option, Start(Load("{}", flag, other))));
 
         OptionCases.Choose(option, other: false);
-        Assert.False(OptionCases.IsOther(option, GameOptions.Current));
+        Assert.False(OptionCases.IsOther(option, OptionsManager.Current));
         Assert.False(OptionCases.IsOther(option, Start(Load("{}"))));
     }
 

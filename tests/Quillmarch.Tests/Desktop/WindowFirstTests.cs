@@ -44,7 +44,7 @@ public sealed class WindowFirstTests
     }
 
     /// <summary>The flag alone, or with the first of a few usual values that it takes.</summary>
-    private static HostOptions? ParsedWithAValue(string flag, out int exitCode)
+    private static RunFlags? ParsedWithAValue(string flag, out int exitCode)
     {
         exitCode = -1;
         foreach (string[] args in new[] { [flag], [flag, "30"], [flag, "true"], [flag, "main"], new[] { flag, "file.png" } })

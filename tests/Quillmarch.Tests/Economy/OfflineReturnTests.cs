@@ -151,7 +151,7 @@ public class OfflineReturnTests : GameTest
         game.Calendar.UtcNow += TimeSpan.FromSeconds(5_000);
 
         ImportExportManager.Import(text);
-        Assert.True(game.RunUntil(() => game.Scene == "MainScene" && GameManager.currentScene == "MainScene", 3));
+        Assert.True(game.RunUntil(() => game.Scene == SceneNames.Main && GameManager.currentScene == SceneNames.Main, 3));
 
         Assert.Equal(0, PlayerData.gold);
         Assert.Null(Welcome());
@@ -161,7 +161,7 @@ public class OfflineReturnTests : GameTest
     public void A_resume_in_the_embark_scene_of_a_first_launch_pays_nothing_and_carries_nothing_over()
     {
         var game = BootToFirstScene(_prefs);
-        Assert.Equal("EmbarkScene", game.Scene);
+        Assert.Equal(SceneNames.Embark, game.Scene);
         game.Pause();
         game.Clock.ElapsedSeconds += 5_000;
         game.Resume();

@@ -18,17 +18,3 @@ internal static class SignificantDigits
         Assert.True(relative < 5e-7, $"{what}: expected {expected:G7}, got {actual:R} (relative error {relative:E2})");
     }
 }
-
-/// <summary>The fresh player the balance tables are written for.</summary>
-internal static class FreshPlayer
-{
-    /// <summary>Neutral perks, Training level 1, Necklace level 1, a Hero that is not gilded.</summary>
-    public static void SetUp()
-    {
-        BalanceManager.Init();
-        BalanceManager.ResetPerks();
-        PlayerData.hero = new Hero();
-        UpgradeManager.training.statValue = 1;
-        UpgradeManager.necklace.statValue = BalanceManager.NecklaceStatL(1);
-    }
-}

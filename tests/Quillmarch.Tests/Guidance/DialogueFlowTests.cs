@@ -223,7 +223,7 @@ public sealed class DialogueFlowTests : GuidanceWorld
     [Fact]
     public void Leaving_for_the_embark_scene_closes_the_open_dialogue_and_the_panel_survives_the_load()
     {
-        SceneManager.Register("EmbarkScene", _ => new SceneObject("EmbarkThings"));
+        SceneManager.Register(SceneNames.Embark, _ => new SceneObject("EmbarkThings"));
         new Dialogue().Set("", "quest complete");
         new Dialogue().Set("", "waiting");
 

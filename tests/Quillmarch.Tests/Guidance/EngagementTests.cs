@@ -37,12 +37,12 @@ public sealed class EngagementTests : GuidanceWorld
         Assert.True(EngagementManager.CheckForPendingEngagement("Embark"));
         Assert.False(EngagementManager.CheckForPendingEngagement("Questing_1"));
 
-        In("MainScene");
+        In(SceneNames.Main);
         EngagementManager.CheckPendingEngagements();
         Assert.Null(Running);
         Assert.False(PanelShown);
 
-        In("EmbarkScene");
+        In(SceneNames.Embark);
         EngagementManager.CheckPendingEngagements();
         Assert.Equal("Embark", Running);
         Assert.Equal("Quillmarch", Panel.dialogue!.headerText);
@@ -61,14 +61,14 @@ public sealed class EngagementTests : GuidanceWorld
     }
 
     [Theory]
-    [InlineData("Embark", "EmbarkScene", 1, true)]
-    [InlineData("Embark", "MainScene", 1, false)]
-    [InlineData("Questing_1", "MainScene", 1, true)]
-    [InlineData("Questing_1", "EmbarkScene", 1, false)]
+    [InlineData("Embark", SceneNames.Embark, 1, true)]
+    [InlineData("Embark", SceneNames.Main, 1, false)]
+    [InlineData("Questing_1", SceneNames.Main, 1, true)]
+    [InlineData("Questing_1", SceneNames.Embark, 1, false)]
     [InlineData("Questing_1", "", 1, false)]
-    [InlineData("Training", "MainScene", 1, false)]
-    [InlineData("Training", "MainScene", 2, true)]
-    [InlineData("Training", "EmbarkScene", 3, false)]
+    [InlineData("Training", SceneNames.Main, 1, false)]
+    [InlineData("Training", SceneNames.Main, 2, true)]
+    [InlineData("Training", SceneNames.Embark, 3, false)]
     public void Each_tutorial_starts_only_where_it_belongs(string name, string scene, int trainingLevel, bool starts)
     {
         EngagementManager.pendingEngagements.Clear();
@@ -83,20 +83,20 @@ public sealed class EngagementTests : GuidanceWorld
     [Fact]
     public void One_tutorial_runs_at_a_time_and_each_one_done_queues_the_next()
     {
-        In("EmbarkScene");
+        In(SceneNames.Embark);
         EngagementManager.CheckPendingEngagements();
         var embark = EngagementManager.currentEngagement!;
         EngagementManager.AddPendingEngagement("Questing_1");
-        In("MainScene");
+        In(SceneNames.Main);
         EngagementManager.CheckPendingEngagements(); // "Questing_1" could start here, but "Embark" is running
         Assert.Equal("Embark", Running);
 
-        In("EmbarkScene");
+        In(SceneNames.Embark);
         embark.Complete();
         Assert.Null(Running);
         Assert.Equal(["Questing_1"], Pending);
 
-        In("MainScene");
+        In(SceneNames.Main);
         EngagementManager.CheckPendingEngagements();
         var questing = EngagementManager.currentEngagement!;
         Assert.Equal("Questing_1", questing.name);
@@ -116,7 +116,7 @@ public sealed class EngagementTests : GuidanceWorld
     [Fact]
     public void The_embark_scene_checks_once_a_second()
     {
-        In("EmbarkScene");
+        In(SceneNames.Embark);
         EngagementManager.updateTimer = 0f;
         MyTime.deltaTime = 0.25f;
         for (int i = 0; i < 4; i++)
@@ -136,7 +136,7 @@ public sealed class EngagementTests : GuidanceWorld
     {
         EngagementManager.pendingEngagements.Clear();
         EngagementManager.AddPendingEngagement("Questing_1");
-        In("MainScene");
+        In(SceneNames.Main);
         EngagementManager.CheckPendingEngagements();
 
         string[] starts = ["Your Hero will automatically battle", "Your Hero will Clash", "Spend ", "The Training upgrade is special",
@@ -172,7 +172,7 @@ public sealed class EngagementTests : GuidanceWorld
     {
         EngagementManager.pendingEngagements.Clear();
         EngagementManager.AddPendingEngagement("Questing_1");
-        In("MainScene", trainingLevel: 2);
+        In(SceneNames.Main, trainingLevel: 2);
         EngagementManager.CheckPendingEngagements();
         for (int stage = 0; stage < 7; stage++)
             Panel.CloseDialogue(); // the seven questing stages, however each one would end
@@ -202,7 +202,7 @@ public sealed class EngagementTests : GuidanceWorld
     [Fact]
     public void A_saved_list_comes_back_in_order_and_a_tutorial_cut_short_waits_to_start_over()
     {
-        In("EmbarkScene");
+        In(SceneNames.Embark);
         EngagementManager.CheckPendingEngagements();
         EngagementManager.AddPendingEngagement("Questing_1");
         Panel.CloseDialogue(); // the player was at the second stage when the game was saved

@@ -13,7 +13,7 @@ public sealed class FirstTenMinutesTests : GameTest
     public void Every_tap_and_key_of_a_new_player_does_what_was_meant_and_the_Hero_never_dies_under_a_tutorial()
     {
         var game = BootToFirstScene();
-        Assert.Equal("EmbarkScene", game.Scene);
+        Assert.Equal(SceneNames.Embark, game.Scene);
         var player = new NewPlayer(game);
 
         player.Play(600);

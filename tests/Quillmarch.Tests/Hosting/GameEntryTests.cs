@@ -30,12 +30,12 @@ public sealed class GameEntryTests : GameTest
     }
 
     [Theory]
-    [InlineData("", "EmbarkScene")]
-    [InlineData(GameSettings.StartInMain, "MainScene")]
+    [InlineData("", SceneNames.Embark)]
+    [InlineData(GameSettings.StartInMain, SceneNames.Main)]
     public void A_new_player_starts_where_the_Start_setting_says(string start, string scene)
     {
         Started(start);
-        StepUntil(() => GameManager.currentScene is "EmbarkScene" or "MainScene");
+        StepUntil(() => GameManager.currentScene is SceneNames.Embark or SceneNames.Main);
 
         Assert.Equal(scene, GameManager.currentScene);
     }

@@ -49,7 +49,7 @@ public sealed class ProcessStateTests : GameTest
         int[] start = [.. collections.Select(Count)];
 
         var game = BootToMainScene();
-        Assert.Equal("MainScene", game.Scene);
+        Assert.Equal(SceneNames.Main, game.Scene);
         for (int i = 0; i < 120; i++)
         {
             game.Step();

@@ -41,7 +41,7 @@ public sealed class ImportTests : GameTest
         ImportExportManager.Import(other);
         Assert.True(game.RunUntil(() => MainSceneManager.initialized, 2));
 
-        Assert.Equal("MainScene", game.Scene);
+        Assert.Equal(SceneNames.Main, game.Scene);
         Assert.Same(HeroManager.heroes[3], PlayerData.hero);
         Assert.True(PlayerData.gold >= 1e9);
         Assert.Equal("Save Import Success!", ToastManager.toasts.FirstOrDefault());
@@ -66,7 +66,7 @@ public sealed class ImportTests : GameTest
         var before = SavedGame.Capture();
 
         ImportExportManager.Import(damage(other));
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 2), fault);
+        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 2), fault);
 
         Assert.Equal(["Save Import Failed"], ToastManager.toasts);
         SavedGame.Capture().AssertSameAs(before, nameof(PlayerData.timeAtLastSave));

@@ -39,7 +39,7 @@ public sealed class ProgressThatLastsTests : GameTest
         Assert.True(game.RunUntil(() => EmbarkPlay.Shown?.headerText == QuestProgressManager.QuestCompleteHeader, 1));
         game.StepSeconds(DialogueManager.tapThroughDelay + 0.1f);
         play.TapDialogueButton("Yahoo!");
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 1));
+        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 1));
         play.Choose(QuestManager.quests[1]);
         play.Choose(HeroManager.heroes[1]);
         Assert.Same(QuestManager.quests[1], PlayerData.quest);
@@ -63,7 +63,7 @@ public sealed class ProgressThatLastsTests : GameTest
         Assert.True(again.RunUntil(() => GameManager.initialized, 1));
 
         SavedGame.Capture().AssertSameAs(before);
-        Assert.True(again.RunUntil(() => GameManager.currentScene == "EmbarkScene", 3));
+        Assert.True(again.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 3));
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public sealed class SaveTransferTests : GameTest
         SaveTransfer.ImportFromClipboard();
         Assert.Equal(question, Shown()!.bodyText);
         Press(run.Game, "Yes");
-        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "EmbarkScene", 3));
+        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == SceneNames.Embark, 3));
 
         SavedGame.Capture().AssertSameAs(exportedGame, nameof(PlayerData.timeAtLastSave));
         // the game it replaced is the newest backup, and the store already holds the imported game
@@ -94,7 +94,7 @@ public sealed class SaveTransferTests : GameTest
         var scenes = new HashSet<string>();
         Assert.True(run.Game.RunUntil(() => scenes.Add(GameManager.currentScene) | ToastManager.toasts.Count > 0, 3), what);
         run.Game.Step(5);
-        Assert.Equal(["EmbarkScene"], scenes); // refused on the spot: no scene was left for the import's
+        Assert.Equal([SceneNames.Embark], scenes); // refused on the spot: no scene was left for the import's
 
         Assert.Equal([toast], ToastManager.toasts);
         SavedGame.Capture().AssertSameAs(before, nameof(PlayerData.timeAtLastSave));
@@ -123,7 +123,7 @@ public sealed class SaveTransferTests : GameTest
         SaveTransfer.ImportFromFile(save);
         Assert.Equal("Replace this game (" + quest + ", Level 2) with that save (" + quest + ", Level 9)?", Shown()!.bodyText);
         Press(run.Game, "Yes");
-        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == "EmbarkScene", 3));
+        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == SceneNames.Embark, 3));
         Assert.Equal(9, PlayerData.highestZoneSinceTraining);
     }
 
@@ -147,7 +147,7 @@ public sealed class SaveTransferTests : GameTest
         }
 
         Assert.Equal([SaveTransfer.NoSaveOnClipboardToast], ToastManager.toasts);
-        Assert.Equal(["MainScene"], scenes);
+        Assert.Equal([SceneNames.Main], scenes);
         Assert.False(options.destroyed);
         Assert.Equal(13, GameData.zoneNumber);
         Assert.True(NotificationManager.NotificationActive(NotificationDB.VideoOffer));

@@ -39,7 +39,7 @@ public sealed class OptionTogglesTests : GameTest
             _ => throw new InvalidOperationException(toggle + " shows neither box"),
         };
 
-    private static RecordingOptionsHost Host => (RecordingOptionsHost)PlatformServices.Current.OptionsHost;
+    private static RecordingWindowHost Host => (RecordingWindowHost)PlatformServices.Current.OptionsHost;
 
     [Theory]
     [MemberData(nameof(Toggles))]
@@ -53,13 +53,13 @@ public sealed class OptionTogglesTests : GameTest
         game.Tap(toggle);
         game.Step();
 
-        Assert.True(OptionCases.IsOther(option, GameOptions.Current));
+        Assert.True(OptionCases.IsOther(option, OptionsManager.Current));
         Assert.True(OptionCases.IsOther(option, Host.Applied[^1]));
         Assert.Equal(!tickedAsUsual, Ticked(game, toggle));
         Assert.NotNull(OptionsFrontend.instance); // the screen stays open for the next choice
 
         game = MainSceneOnFolder(); // a new process on the same data folder
-        Assert.True(OptionCases.IsOther(option, GameOptions.Current));
+        Assert.True(OptionCases.IsOther(option, OptionsManager.Current));
         OpenOptions(game);
         Assert.Equal(!tickedAsUsual, Ticked(game, toggle));
         foreach (var (other, name, ticked) in Toggles.Select(row => ((string)row[0], (string)row[1], (bool)row[2])))
@@ -67,7 +67,7 @@ public sealed class OptionTogglesTests : GameTest
                 Assert.Equal(ticked, Ticked(game, name));
 
         game.Tap(toggle); // and back again
-        Assert.False(OptionCases.IsOther(option, GameOptions.Current));
+        Assert.False(OptionCases.IsOther(option, OptionsManager.Current));
         Assert.Equal(tickedAsUsual, Ticked(game, toggle));
     }
 
@@ -77,7 +77,7 @@ public sealed class OptionTogglesTests : GameTest
         var game = MainSceneOnFolder();
         OpenOptions(game);
 
-        GameOptions.ToggleFullScreen(); // as F11 does
+        OptionsManager.ToggleFullScreen(); // as F11 does
 
         Assert.True(Ticked(game, OptionsTemplate.FullScreenName));
     }

@@ -25,7 +25,7 @@ public sealed class ReducedEffectsTests : GameTest
     public void Enemies_fall_with_damage_numbers_and_coin_flashes_unless_effects_are_reduced(bool reduced)
     {
         var game = BootToQuietMainScene();
-        GameOptions.SetReducedEffects(reduced);
+        OptionsManager.SetReducedEffects(reduced);
         game.StepSeconds(1); // what the fight showed before the choice has faded
 
         int kills = GameData.zoneKills, numbers = 0, flashes = 0;

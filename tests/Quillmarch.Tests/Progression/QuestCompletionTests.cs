@@ -68,7 +68,7 @@ public class QuestCompletionTests : BattleTestBase
         Assert.Equal("Yahoo!", yahoo.GetComponentInChildren<Text>()!.text);
         Tap(yahoo);
         Runtime.Frame(Dt);
-        Assert.Equal("EmbarkScene", SceneManager.activeScene.name);
+        Assert.Equal(SceneNames.Embark, SceneManager.activeScene.name);
         Assert.Null(DialogueManager.instance!.dialogue);
     }
 
@@ -131,6 +131,6 @@ public class QuestCompletionTests : BattleTestBase
         Assert.Equal("Ascend!", ascend.GetComponentInChildren<Text>()!.text);
         Tap(ascend);
         Runtime.Frame(Dt);
-        Assert.Equal("EmbarkScene", SceneManager.activeScene.name);
+        Assert.Equal(SceneNames.Embark, SceneManager.activeScene.name);
     }
 }

@@ -23,7 +23,7 @@ public sealed class EmbarkPlay
     public static EmbarkPlay NewPlayer(Quillmarch.Platform.IPreferencesStore? prefs, bool withTutorial = false)
     {
         var game = GameTest.BootToFirstScene(prefs);
-        Assert.Equal("EmbarkScene", game.Scene);
+        Assert.Equal(SceneNames.Embark, game.Scene);
         if (!withTutorial)
             EngagementManager.pendingEngagements.Clear(); // before its first check on the scene's second frame
         Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 1)); // the splash fades off the scene
@@ -41,8 +41,8 @@ public sealed class EmbarkPlay
     /// <summary>Loads the embark scene again, so that its entries reflect the state set since.</summary>
     public void Reload()
     {
-        GameManager.RequestScene("EmbarkScene");
-        Assert.True(Game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 1));
+        GameManager.RequestScene(SceneNames.Embark);
+        Assert.True(Game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 1));
         EngagementManager.pendingEngagements.Clear();
     }
 
@@ -80,7 +80,7 @@ public sealed class EmbarkPlay
         TapThroughDialogue();
         Assert.Null(Shown);
         Game.Tap("PlayButton");
-        Assert.True(Game.RunUntil(() => GameManager.currentScene == "MainScene", 1));
+        Assert.True(Game.RunUntil(() => GameManager.currentScene == SceneNames.Main, 1));
     }
 
     /// <summary>Plays the "Questing_1" tutorial in the main scene to its end, tapping the combat area when asked.</summary>

@@ -197,7 +197,7 @@ public sealed class EmbarkSceneTests : GameTest
         var play = EmbarkPlay.NewPlayer();
         play.Game.Tap("PlayButton");
         Assert.Equal([PlayButtonScript.StarterToast], ToastManager.toasts);
-        Assert.Equal("EmbarkScene", play.Game.Scene);
+        Assert.Equal(SceneNames.Embark, play.Game.Scene);
 
         play.Game.StepSeconds(3f); // the toast has gone
         QuestManager.totalQuestsCompleted = 1;
@@ -233,7 +233,7 @@ public sealed class EmbarkSceneTests : GameTest
         Runtime.PointerUp(p.X, p.Y); // the first game embarks at once, without a question
         Assert.Equal(1, goldChanges); // the gold is emptied where every gold change is made
         Assert.True(play.Game.Prefs.HasKey(SaveLoadManager.saveKey));
-        Assert.Equal("EmbarkScene", play.Game.Scene);
+        Assert.Equal(SceneNames.Embark, play.Game.Scene);
         Assert.Equal(0, PlayerData.gold);
         Assert.Equal([1, 1, 1, 1, 1], new[] { PlayerData.swordLevel, PlayerData.bowLevel, PlayerData.ringLevel, PlayerData.necklaceLevel, PlayerData.trainingLevel });
         Assert.Equal(1, PlayerData.highestZoneSinceTraining);
@@ -242,7 +242,7 @@ public sealed class EmbarkSceneTests : GameTest
         Assert.Equal("Questing", PlayerData.metaState);
 
         play.Game.Step();
-        Assert.Equal("MainScene", play.Game.Scene);
+        Assert.Equal(SceneNames.Main, play.Game.Scene);
         Assert.Same(HeroManager.heroes[1], PlayerData.hero);
         Assert.Same(QuestManager.quests[1], PlayerData.quest);
     }
@@ -267,11 +267,11 @@ public sealed class EmbarkSceneTests : GameTest
 
         play.TapDialogueButton("Back");
         Assert.Null(EmbarkPlay.Shown);
-        Assert.Equal("EmbarkScene", play.Game.Scene);
+        Assert.Equal(SceneNames.Embark, play.Game.Scene);
 
         play.Game.Tap("PlayButton");
         play.TapDialogueButton("Embark!");
-        Assert.Equal("MainScene", play.Game.Scene);
+        Assert.Equal(SceneNames.Main, play.Game.Scene);
         Assert.Equal("Questing", PlayerData.metaState);
         Assert.Null(EmbarkPlay.Shown); // embarking closed the question
     }
@@ -366,11 +366,11 @@ public sealed class EmbarkSceneTests : GameTest
     {
         var game = HeadlessGame.Boot();
         game.Step(2);
-        GameManager.RequestScene("EmbarkScene");
+        GameManager.RequestScene(SceneNames.Embark);
         game.Step(2);
 
         Assert.Null(EmbarkSceneManager.instance);
-        Assert.Contains(game.Scene, new[] { "1_PreSplash", "2_SplashScene" });
-        Assert.True(game.RunUntil(() => GameManager.currentScene == "EmbarkScene", 5));
+        Assert.Contains(game.Scene, new[] { SceneNames.PreSplash, SceneNames.Splash });
+        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 5));
     }
 }

@@ -20,7 +20,7 @@ public class StartUpTests : GameTest
     {
         var game = HeadlessGame.Boot();
         Assert.True(game.RunUntil(() => GameInitializer.actions.Count == 10, 1)); // the initializer exists
-        Assert.Equal("2_SplashScene", game.Scene);
+        Assert.Equal(SceneNames.Splash, game.Scene);
         Assert.Equal(1, GameInitializer.index); // frame 1, the frame it was made in: a skip
 
         var seen = new List<(int Index, bool Balance, int Heroes, bool Initialized)>();
@@ -52,13 +52,13 @@ public class StartUpTests : GameTest
         Assert.True(game.RunUntil(() => splash.loading, 3));
         Assert.InRange(splash.timer, 2.0f, 2.0f + 2 * HeadlessGame.FrameTime);
 
-        Assert.True(game.RunUntil(() => game.Scene == "EmbarkScene", 1));
+        Assert.True(game.RunUntil(() => game.Scene == SceneNames.Embark, 1));
         Assert.Equal(1, game.Log.Lines.Count(l => l == "Initialization Complete"));
     }
 
     [Theory]
-    [InlineData("Embark", "EmbarkScene")]
-    [InlineData("Questing", "MainScene")]
+    [InlineData("Embark", SceneNames.Embark)]
+    [InlineData("Questing", SceneNames.Main)]
     public void The_first_scene_follows_the_meta_state_the_load_left(string metaState, string scene)
     {
         var game = HeadlessGame.Boot();
@@ -75,8 +75,8 @@ public class StartUpTests : GameTest
     {
         var game = BootToFirstScene();
 
-        Assert.Equal("EmbarkScene", game.Scene);
-        Assert.Equal("EmbarkScene", GameManager.currentScene);
+        Assert.Equal(SceneNames.Embark, game.Scene);
+        Assert.Equal(SceneNames.Embark, GameManager.currentScene);
         Assert.NotNull(SplashSceneFrontend.instance);
         Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 1));
         Assert.Null(game.TryFind("SplashOverlay"));
@@ -111,11 +111,11 @@ public class StartUpTests : GameTest
     {
         var game = HeadlessGame.Boot();
         game.Step(2);
-        GameManager.RequestScene("MainScene");
+        GameManager.RequestScene(SceneNames.Main);
         game.Step(2);
-        Assert.Contains(game.Scene, new[] { "1_PreSplash", "2_SplashScene" });
+        Assert.Contains(game.Scene, new[] { SceneNames.PreSplash, SceneNames.Splash });
         Assert.Null(MainSceneManager.instance);
-        Assert.True(game.RunUntil(() => game.Scene == "EmbarkScene", 5));
+        Assert.True(game.RunUntil(() => game.Scene == SceneNames.Embark, 5));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class StartUpTests : GameTest
         Assert.StartsWith("questsDB line 2, column 1", GameInitializer.failure);
         Assert.Contains(GameInitializer.failure!, SplashSceneFrontend.instance!.message!.text);
         game.StepSeconds(3);
-        Assert.Equal("2_SplashScene", game.Scene);
+        Assert.Equal(SceneNames.Splash, game.Scene);
     }
 
     [Theory]

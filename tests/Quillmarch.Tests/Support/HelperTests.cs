@@ -16,8 +16,8 @@ public class StackListTests
     public void AccessorsReadBothEndsAndRemoveIndexClosesTheGap()
     {
         var list = new StackList<int>([10, 20, 30, 40]);
-        Assert.Equal(10, list.first);
-        Assert.Equal(40, list.peek);
+        Assert.Equal(10, list.First);
+        Assert.Equal(40, list.Peek);
         Assert.Equal(4, list.Count);           // peeking removes nothing
 
         Assert.Equal(20, list.RemoveIndex(1));
@@ -31,8 +31,8 @@ public class StackListTests
     {
         var list = new StackList<int>();
         Assert.Throws<ArgumentOutOfRangeException>(() => list.Pop());
-        Assert.Throws<ArgumentOutOfRangeException>(() => list.peek);
-        Assert.Throws<ArgumentOutOfRangeException>(() => list.first);
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.Peek);
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.First);
         Assert.Throws<ArgumentOutOfRangeException>(() => new StackList<int>([1]).RemoveIndex(1));
     }
 }

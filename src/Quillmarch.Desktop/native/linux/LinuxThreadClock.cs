@@ -7,14 +7,15 @@ internal static partial class LinuxThreadClock
 {
     private const int ThreadCpuTimeClock = 3; // CLOCK_THREAD_CPUTIME_ID
 
-    private struct TimeSpec
+    // libc's struct timespec, holding the thread's CPU time.
+    private struct ThreadCpuTime
     {
         public long Seconds;
         public long Nanoseconds;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    private static partial int ClockGetTime(int clock, out ThreadCpuTime time);
 
     /// <summary>Null where the clock cannot be read.</summary>
     public static TimeSpan? Read()

@@ -89,7 +89,7 @@ public sealed class EmbarkSceneManager : Behaviour
         {
             // The screen is not set up, so it is not shown for the frame before the start-up scene replaces it.
             gameObject.SetActive(false);
-            SceneManager.LoadScene("1_PreSplash");
+            SceneManager.LoadScene(SceneNames.PreSplash);
             return;
         }
         instance = this;
@@ -132,7 +132,7 @@ public sealed class EmbarkSceneManager : Behaviour
     {
         if (!_setUp)
             return;
-        GameManager.currentScene = "EmbarkScene";
+        GameManager.currentScene = SceneNames.Embark;
         playButton.interactable = false;
     }
 
@@ -287,7 +287,7 @@ public sealed class EmbarkSceneManager : Behaviour
         PlayerData.totalEmbarks += 1;
         PlayerData.timeAtQuestStart = MyTime.time;
         SaveLoadManager.Save();
-        GameManager.RequestScene("MainScene");
+        GameManager.RequestScene(SceneNames.Main);
     }
 
     public void OnTapStats()

@@ -37,7 +37,7 @@ public sealed class MainSceneManager : Behaviour
     {
         if (!GameManager.initialized)
         {
-            SceneManager.LoadScene("1_PreSplash");
+            SceneManager.LoadScene(SceneNames.PreSplash);
             return;
         }
         initialized = false;
@@ -69,7 +69,7 @@ public sealed class MainSceneManager : Behaviour
         ReturnFromOffline.LoadedGame();
         SaveLoadManager.Save();
         initialized = true;
-        GameManager.currentScene = "MainScene";
+        GameManager.currentScene = SceneNames.Main;
         EngagementManager.CheckPendingEngagements();
         ShowHero();
     }

@@ -9,6 +9,6 @@ public sealed class PreSplashManager : Behaviour
     {
         if (splashOverlay != null)
             SceneManager.DontDestroyOnLoad(splashOverlay);
-        SceneManager.LoadScene("2_SplashScene");
+        SceneManager.LoadScene(SceneNames.Splash);
     }
 }

@@ -4,14 +4,14 @@ namespace Quillmarch.Platform;
 
 /// <summary>The player's chosen options in the preferences store, one key each, beside the save and not in it:
 /// an option the player never touched has no key, so the installation's setting still applies to it.</summary>
-public static class OptionsPreferences
+public static class SavedOptions
 {
     public const string FullScreenKey = "Options.FullScreen";
     public const string FrameRateCapKey = "Options.FrameRateCap";
     public const string KeepPlayingKey = "Options.KeepPlayingWhenMinimised";
     public const string ReducedEffectsKey = "Options.ReducedEffects";
 
-    public static PlayerOptionChoices Read(IPreferencesStore prefs) => new(
+    public static OptionOverrides Read(IPreferencesStore prefs) => new(
         Flag(prefs, FullScreenKey),
         int.TryParse(prefs.GetString(FrameRateCapKey), NumberStyles.None, CultureInfo.InvariantCulture, out int cap) ? cap : null,
         Flag(prefs, KeepPlayingKey),

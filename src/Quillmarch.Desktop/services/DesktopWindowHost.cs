@@ -6,7 +6,7 @@ namespace Quillmarch.Desktop;
 /// <summary>Makes the open window follow the player's options: full screen (borderless, so the monitor keeps its
 /// mode and switching is quick) and the frame-rate cap. Playing on when minimised is read by the loop each turn.
 /// Quitting ends the loop at its next turn, so it leaves through the same path as closing the window.</summary>
-public sealed class WindowOptionsHost(ILog log) : IOptionsHost
+public sealed class DesktopWindowHost(ILog log) : IWindowHost
 {
     public bool QuitAsked { get; private set; }
 

@@ -1,7 +1,7 @@
 namespace Quillmarch.Desktop;
 
 /// <summary>What the command line asked of this run; <see cref="DesktopCommandLine"/> reads it.</summary>
-public sealed record HostOptions
+public sealed record RunFlags
 {
     /// <summary>How long a screenshot run waits when --frames does not say: long enough for the splash to settle.</summary>
     public const int ScreenshotFrames = 30;

@@ -7,12 +7,12 @@ namespace Quillmarch.Desktop;
 /// One setting as the player can give it: a key in appsettings.json, an environment variable, a flag.
 /// <see cref="Choices"/>, when given, are the only values the flag takes.
 /// </summary>
-public sealed record Setting(string Key, string Flag, string ValueName, string Meaning,
+public sealed record SettingDefinition(string Key, string Flag, string ValueName, string Meaning,
     bool IsTrueOrFalse = false, Func<string>? Default = null, IReadOnlyList<string>? Choices = null, bool IsNumber = false)
 {
     public string EnvironmentVariable => SettingsLoader.EnvironmentPrefix + Key.ToUpperInvariant();
 
-    public static IReadOnlyList<Setting> All { get; } =
+    public static IReadOnlyList<SettingDefinition> All { get; } =
     [
         new(nameof(GameSettings.DataDir), "--data-dir", "DIR",
             "Folder of the preferences file", Default: UserFolders.DataDir),

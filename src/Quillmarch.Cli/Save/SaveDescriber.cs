@@ -7,7 +7,7 @@ namespace Quillmarch.Cli.Save;
 
 /// <summary>Which Quest a save is on and its Level, read from the text alone: the Quest's position in "Quests"
 /// named from the game's catalogue, and the highest Level since Training (PlayerData entry 11).</summary>
-internal sealed class SaveSummary
+internal sealed class SaveDescriber
 {
     private const int LevelEntry = 10;
 

@@ -2,7 +2,7 @@ namespace Quillmarch.Platform;
 
 /// <summary>A host without a window: keeps what it was asked to apply, for tests. It can quit only when given
 /// something to do on quitting.</summary>
-public sealed class RecordingOptionsHost : IOptionsHost
+public sealed class RecordingWindowHost : IWindowHost
 {
     public List<PlayerOptions> Applied { get; } = [];
 

@@ -7,14 +7,14 @@ namespace Quillmarch.Platform;
 /// settings. A change by the player is saved at once and handed to the host, and from then on it wins for that
 /// option even over this run's flag.
 /// </summary>
-public static class GameOptions
+public static class OptionsManager
 {
     public static PlayerOptions Current { get; private set; }
 
     /// <summary>Raised after any option changed, for toggles that show them.</summary>
     public static event Action? Changed;
 
-    static GameOptions() => ResetStatics();
+    static OptionsManager() => ResetStatics();
 
     [MemberNotNull(nameof(Current))]
     internal static void ResetStatics()
@@ -25,7 +25,7 @@ public static class GameOptions
 
     /// <summary>What is in effect at start-up for these preferences and settings.</summary>
     public static PlayerOptions Resolve(IPreferencesStore prefs, GameSettings settings) =>
-        settings.OptionsForThisRun.Over(OptionsPreferences.Read(prefs).Over(PlayerOptions.FromSettings(settings)));
+        settings.OptionsForThisRun.Over(SavedOptions.Read(prefs).Over(PlayerOptions.FromSettings(settings)));
 
     /// <summary>Reads the options for this run and asks the host to apply them.</summary>
     public static void Start(PlatformServices services)
@@ -36,7 +36,7 @@ public static class GameOptions
 
     public static void SetFullScreen(bool on)
     {
-        OptionsPreferences.Write(Prefs, OptionsPreferences.FullScreenKey, on);
+        SavedOptions.Write(Prefs, SavedOptions.FullScreenKey, on);
         Use(Current with { FullScreen = on });
     }
 
@@ -46,19 +46,19 @@ public static class GameOptions
     public static void SetFrameRateCap(int cap)
     {
         cap = PlayerOptions.KnownCap(cap);
-        OptionsPreferences.Write(Prefs, OptionsPreferences.FrameRateCapKey, cap);
+        SavedOptions.Write(Prefs, SavedOptions.FrameRateCapKey, cap);
         Use(Current with { FrameRateCap = cap });
     }
 
     public static void SetKeepPlayingWhenMinimised(bool on)
     {
-        OptionsPreferences.Write(Prefs, OptionsPreferences.KeepPlayingKey, on);
+        SavedOptions.Write(Prefs, SavedOptions.KeepPlayingKey, on);
         Use(Current with { KeepPlayingWhenMinimised = on });
     }
 
     public static void SetReducedEffects(bool on)
     {
-        OptionsPreferences.Write(Prefs, OptionsPreferences.ReducedEffectsKey, on);
+        SavedOptions.Write(Prefs, SavedOptions.ReducedEffectsKey, on);
         Use(Current with { ReducedEffects = on });
     }
 

@@ -2,7 +2,7 @@ using Quillmarch.Platform;
 
 namespace Quillmarch.Tests.Platform;
 
-public sealed class ServiceSettingTests
+public sealed class ServiceAddressTests
 {
     [Theory]
     [InlineData("", false)]
@@ -20,6 +20,6 @@ public sealed class ServiceSettingTests
     [InlineData("support@vantrel.games", true)]
     [InlineData("mailto:support@vantrel.games", true)]
     public void A_service_is_set_up_only_when_its_setting_names_a_real_host(string? value, bool setUp) =>
-        Assert.Equal(setUp, ServiceSetting.IsSetUp(value));
+        Assert.Equal(setUp, ServiceAddress.IsSetUp(value));
 
 }

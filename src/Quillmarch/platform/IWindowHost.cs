@@ -2,7 +2,7 @@ namespace Quillmarch.Platform;
 
 /// <summary>The host's side of the player's options: the window's full screen and frame rate follow them, and a
 /// host that can close itself does so when the player quits.</summary>
-public interface IOptionsHost
+public interface IWindowHost
 {
     /// <summary>Makes the window match the options, at once; called at start-up and after every change.</summary>
     void Apply(PlayerOptions options);

@@ -5,7 +5,7 @@ namespace Quillmarch.Platform;
 /// up is left empty or still holds a placeholder on a reserved host (".example", ".invalid"), and the game then
 /// offers nothing that would lead to it.
 /// </summary>
-public static class ServiceSetting
+public static class ServiceAddress
 {
     private static readonly string[] ReservedHosts = ["example", "invalid"];
 
