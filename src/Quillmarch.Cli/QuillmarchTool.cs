@@ -38,11 +38,23 @@ internal static class QuillmarchTool
     {
         Command command = parsed.CommandResult.Command;
         string name = NameOf(command);
-        foreach (var problem in parsed.Errors)
-            error.WriteLine(name + ": " + OneLine(problem.Message));
+        if (UnknownCommand(parsed) is { } unknown)
+            error.WriteLine($"{name}: unknown command '{unknown}'; the commands are " +
+                string.Join(", ", command.Subcommands.Where(c => !c.Hidden).Select(c => c.Name)));
+        else
+        {
+            foreach (var problem in parsed.Errors)
+                error.WriteLine(name + ": " + OneLine(problem.Message));
+        }
         error.WriteLine($"Run '{PathOf(command)} --help' for usage.");
         return ExitCodes.BadUsage;
     }
+
+    /// <summary>A word where a command of a group was expected; the library would say only that the command is missing.</summary>
+    private static string? UnknownCommand(ParseResult parsed) =>
+        parsed.CommandResult.Command.Subcommands.Count > 0 && parsed.UnmatchedTokens.FirstOrDefault() is { } word && !word.StartsWith('-')
+            ? word
+            : null;
 
     /// <summary>"save decode" for that command, "quillmarch" for the root.</summary>
     public static string NameOf(Command command)

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillmarch.Hosting;
+using Quillmarch.Platform.Local;
 using Spectre.Console;
 
 namespace Quillmarch.Cli;
@@ -23,23 +24,46 @@ internal static class SimCommand
     /// <summary>A child of <see cref="SimRuns"/> tells its progress in lines instead of drawing a bar, and prints no summary.</summary>
     public const string ProgressLinesFlag = "--progress-lines";
 
+    public const int MaxHours = 10_000;
+
     public static Command Build()
     {
-        var hours = new Option<double>("--hours") { Description = "Simulated hours of play.", DefaultValueFactory = _ => 1 };
+        var hours = new Option<double>("--hours")
+        {
+            Description = $"Simulated hours of play, up to {MaxHours}.",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => CheckedValues.Number<double>(r, $"--hours needs a number of hours above 0, at most {MaxHours}", h => h is > 0 and <= MaxHours),
+        };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's dice and of the bot's hand.", DefaultValueFactory = _ => 1 };
-        var taps = new Option<float>("--taps-per-second") { Description = "How often the bot taps the battlefield, on average.", DefaultValueFactory = _ => 0 };
+        var taps = new Option<float>("--taps-per-second")
+        {
+            Description = "How often the bot taps the battlefield, on average (0 to 30).",
+            DefaultValueFactory = _ => 0,
+            CustomParser = r => CheckedValues.Number<float>(r, "--taps-per-second needs a rate from 0 to 30", t => t is >= 0 and <= 30),
+        };
         var strategy = new Option<string>("--strategy")
         {
             Description = "How the bot buys gear.",
             DefaultValueFactory = _ => "greedy",
         };
         strategy.AcceptOnlyFromAmong(Strategies.Keys.ToArray());
-        var reportFile = new Option<FileInfo?>("--report") { Description = "Write the report as JSON to this file (with --runs, a list of reports).", HelpName = "FILE.json" };
-        var plotFile = new Option<FileInfo?>("--plot") { Description = "Draw the Level (and gold) over time beside the par Level into this PNG file.", HelpName = "FILE.png" };
+        var reportFile = new Option<FileInfo?>("--report")
+        {
+            Description = "Write the report as JSON to this file (with --runs, a list of reports).",
+            HelpName = "FILE.json",
+            CustomParser = r => CheckedValues.OutputFile(r, "--report"),
+        };
+        var plotFile = new Option<FileInfo?>("--plot")
+        {
+            Description = "Draw the Level (and gold) over time beside the par Level into this PNG file.",
+            HelpName = "FILE.png",
+            CustomParser = r => CheckedValues.OutputFile(r, "--plot"),
+        };
         var runs = new Option<int>("--runs")
         {
             Description = "Play that many seeds, from --seed on, each in a process of its own, on the machine's cores.",
             DefaultValueFactory = _ => 1,
+            CustomParser = r => CheckedValues.Number<int>(r, "--runs needs a whole number from 1 to 256", n => n is >= 1 and <= 256),
         };
         var tune = new Option<string[]>("--tune")
         {
@@ -49,21 +73,6 @@ internal static class SimCommand
             Arity = ArgumentArity.ZeroOrMore,
         };
         var progressLines = new Option<bool>(ProgressLinesFlag) { Hidden = true };
-        runs.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() is < 1 or > 256)
-                r.AddError("--runs needs a number from 1 to 256");
-        });
-        hours.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double>() is <= 0 or double.NaN)
-                r.AddError("--hours needs a number of hours above 0");
-        });
-        taps.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<float>() is < 0 or > 30)
-                r.AddError("--taps-per-second needs a rate from 0 to 30");
-        });
         var command = new Command("sim",
             "Play a new game with a bot on the headless host (no window, the game's own rules at its 1/60 s step) and " +
             "report when it reached each Level, Training and Quest, beside the balance model's par times.")
@@ -74,6 +83,12 @@ internal static class SimCommand
         {
             string strategyName = parsed.GetValue(strategy)!;
             var reply = new Reply(parsed);
+            // a FIFO or a folder where the output goes would hang or fail only after the whole run
+            foreach (var (flag, file) in new[] { ("--report", parsed.GetValue(reportFile)), ("--plot", parsed.GetValue(plotFile)) })
+            {
+                if (file is not null && InputFile.WhyNotWritable(file.FullName) is { } why)
+                    return reply.Fail(ExitCodes.BadUsage, flag + ": " + why);
+            }
             var tunings = new List<Tuning>();
             foreach (string text in parsed.GetValue(tune) ?? [])
             {

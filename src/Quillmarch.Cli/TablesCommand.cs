@@ -15,6 +15,7 @@ internal static class TablesCommand
         {
             Description = "Check heroesDB.txt, questsDB.txt and achievementsDB.txt in this folder instead of the built-in tables.",
             HelpName = "DIR",
+            CustomParser = r => CheckedValues.Path(r, "--dir"),
         };
         var check = new Command("check", "Read the hero, quest and achievement tables with the game's own readers and list every problem (\"tables ok\" when there is none; exit 1 when there are problems).")
         {

@@ -9,7 +9,7 @@ internal static class BackupsCommand
 {
     public static int Run(string folder, StoreOpener stores, Reply reply)
     {
-        var store = stores.Open(folder, reply);
+        var store = stores.OpenForReading(folder, reply);
         IReadOnlyList<StoredCopy> copies = store.Backups(SaveLoadManager.saveKey);
         if (copies.Count == 0)
         {

@@ -12,6 +12,7 @@ internal static class DataFolder
         Description = "The game's data folder, where its preferences file and lock are.",
         HelpName = "DIR",
         DefaultValueFactory = _ => UserFolders.DataDir(),
+        CustomParser = r => CheckedValues.Path(r, "--data-dir"),
     };
 
     public static string Resolve(string? folder) => Path.GetFullPath(folder ?? UserFolders.DataDir());
@@ -43,4 +44,8 @@ internal sealed class StoreOpener(ICalendarClock calendar)
 {
     public FilePreferencesStore Open(string folder, Reply reply) =>
         new(folder, log: new ReplyLog(reply), calendar: calendar);
+
+    /// <summary>For a listing, which changes nothing in the folder.</summary>
+    public FilePreferencesStore OpenForReading(string folder, Reply reply) =>
+        FilePreferencesStore.ForReading(folder, new ReplyLog(reply), calendar);
 }

@@ -25,6 +25,7 @@ internal static class SaveCommand
     {
         Description = what + "; \"-\" or none reads standard input.",
         Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = r => CheckedValues.Path(r, "FILE"),
     };
 
     private static string Source(ParseResult parsed, Argument<string> input) => parsed.GetValue(input) ?? SaveInput.StandardInput;

@@ -1,30 +1,32 @@
-using System.Text;
+using Quillmarch.Platform.Local;
 
 namespace Quillmarch.Cli.Save;
 
-/// <summary>The text a command reads: a file, or standard input for "-".</summary>
+/// <summary>The text a command reads: a file, or standard input for "-", each no larger than a save can be.</summary>
 internal static class SaveInput
 {
     public const string StandardInput = "-";
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    /// <exception cref="SaveTextException">The file cannot be read, or is not UTF-8 text.</exception>
+    /// <exception cref="SaveTextException">The file cannot be read, is not a file, is too large or is not UTF-8 text.</exception>
     public static string Read(string source)
     {
         if (source == StandardInput)
-            return Console.In.ReadToEnd();
-        try
+            return ReadStandardInput();
+        return InputFile.ReadText(source, out string problem) ?? throw new SaveTextException(problem);
+    }
+
+    // A pipe from /dev/zero never ends: stop at the limit instead of filling the memory.
+    private static string ReadStandardInput()
+    {
+        var text = new System.Text.StringBuilder();
+        char[] chunk = new char[64 * 1024];
+        int read;
+        while ((read = Console.In.Read(chunk)) > 0)
         {
-            return StrictUtf8.GetString(File.ReadAllBytes(source)).TrimStart('\uFEFF'); // an editor's byte-order mark
+            if (text.Length + read > InputFile.MaxBytes)
+                throw new SaveTextException("cannot read standard input: " + InputFile.TooLarge);
+            text.Append(chunk, 0, read);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SaveTextException($"cannot read {source}: {e.Message}");
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new SaveTextException($"{source} is not UTF-8 text");
-        }
+        return text.ToString();
     }
 }

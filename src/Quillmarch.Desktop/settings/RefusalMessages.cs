@@ -26,8 +26,10 @@ internal static class RefusalMessages
             unmatched.Dequeue();
             if (args[i].StartsWith('-'))
             {
-                yield return Closest(args[i], flags) is { } near
-                    ? $"Unknown flag {args[i]}; did you mean {near}?"
+                string? near = Closest(args[i], flags);
+                // a real flag is unmatched only when it came after "--", which ends the flags
+                yield return near == args[i] ? $"{args[i]} comes after \"--\", which ends the flags: leave out the \"--\"."
+                    : near is not null ? $"Unknown flag {args[i]}; did you mean {near}?"
                     : $"Unknown flag {args[i]}.";
                 if (i + 1 < args.Count && !args[i + 1].StartsWith('-') && IsNextUnmatched(i + 1))
                 {

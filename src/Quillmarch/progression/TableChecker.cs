@@ -47,10 +47,12 @@ public static class TableChecker
         foreach (var (table, check) in tables)
         {
             string path = Path.Combine(folder, table + ".txt");
-            if (File.Exists(path))
-                problems.AddRange(check(File.ReadAllText(path)));
-            else
+            if (!Quillmarch.Platform.Local.FileEntry.NameTaken(path))
                 problems.Add(new TableProblem(table, 0, 0, $"expected the file {path}, found none"));
+            else if (Quillmarch.Platform.Local.InputFile.ReadText(path, out string unread) is { } text)
+                problems.AddRange(check(text));
+            else
+                problems.Add(new TableProblem(table, 0, 0, unread));
         }
         return problems;
     }
@@ -128,6 +130,10 @@ public static class TableChecker
         FileParser.onMalformedNumber = e => problems.Add(TableProblem.From(e));
         try
         {
+            // the game's reader drops what follows the last line feed: a row cut short there would go unseen
+            int lastFeed = text.LastIndexOf('\n');
+            if (text.AsSpan(lastFeed + 1).Trim('\r').Length > 0)
+                Add(text.AsSpan(0, lastFeed + 1).Count('\n') + 1, 0, "expected the row to end with a line feed, found none");
             FileParser.PrepFile(text, table);
             while (!FileParser.eof)
             {

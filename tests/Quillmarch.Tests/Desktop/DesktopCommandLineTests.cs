@@ -85,6 +85,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("Unknown flag --frame; did you mean --frames?", "--frame", "3")]
     [InlineData("Unknown flag --fullscreen; did you mean --full-screen?", "--fullscreen")]
     [InlineData("Unknown flag --borderless.", "--borderless")]
+    [InlineData("--frames comes after \"--\", which ends the flags: leave out the \"--\".", "--", "--frames", "20")]
     [InlineData("Unexpected argument \"saves\": the game takes only flags.", "saves")]
     public void An_unknown_flag_or_a_stray_argument_is_refused_with_the_nearest_real_flag(string message, params string[] args)
     {

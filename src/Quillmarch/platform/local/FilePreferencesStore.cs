@@ -28,7 +28,20 @@ public sealed class FilePreferencesStore : IPreferencesStore
     private FileRead? _unmoved; // what could not be read nor moved aside: saves must leave it be
 
     public FilePreferencesStore(string folder, string fileName = DefaultFileName, ILog? log = null, ICalendarClock? calendar = null)
+        : this(folder, fileName, log, calendar, readOnly: false)
     {
+    }
+
+    /// <summary>The store as it reads, for a look that must change nothing: no folder made, no stale temporary file
+    /// removed, an unreadable file left where it is; <see cref="Save"/> refuses.</summary>
+    public static FilePreferencesStore ForReading(string folder, ILog? log = null, ICalendarClock? calendar = null) =>
+        new(folder, DefaultFileName, log, calendar, readOnly: true);
+
+    private readonly bool _readOnly;
+
+    private FilePreferencesStore(string folder, string fileName, ILog? log, ICalendarClock? calendar, bool readOnly)
+    {
+        _readOnly = readOnly;
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         _log = log;
@@ -100,6 +113,8 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     public bool Save()
     {
+        if (_readOnly)
+            return Failed("The preferences in " + Folder + " were opened for reading only; nothing is saved");
         if (_unmoved is { } unmoved && !MoveAside(unmoved))
             return Failed("The preferences file " + FilePath + " could not be read (" + unmoved.Problem
                 + ") nor moved aside; nothing is saved over it");
@@ -244,6 +259,11 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     private void Open()
     {
+        if (_readOnly)
+        {
+            OpenForReading();
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Folder);
@@ -275,6 +295,18 @@ public sealed class FilePreferencesStore : IPreferencesStore
             _dirty = true; // the next save puts a readable file back in place
             _log?.Write("Preferences restored from " + BackupPath);
         }
+    }
+
+    private void OpenForReading()
+    {
+        if (!Directory.Exists(Folder))
+            return;
+        FollowLink();
+        var read = PreferencesFile.Read(TargetPath);
+        if (read.Values is { } values)
+            Load(values);
+        else if (!read.Missing)
+            _log?.Write("Preferences file " + FilePath + " could not be read (" + read.Problem + "); it is left as it is");
     }
 
     private void FollowLink()
