@@ -34,7 +34,12 @@ internal static class SimCommand
             DefaultValueFactory = _ => 1,
             CustomParser = r => CheckedValues.Number<double>(r, $"--hours needs a number of hours above 0, at most {MaxHours}", h => h is > 0 and <= MaxHours),
         };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's dice and of the bot's hand.", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of the game's dice and of the bot's hand.",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => CheckedValues.Number<int>(r, "--seed needs a whole number", _ => true),
+        };
         var taps = new Option<float>("--taps-per-second")
         {
             Description = "How often the bot taps the battlefield, on average (0 to 30).",

@@ -51,6 +51,7 @@ public sealed class BadInputTests : GameTest
         { 2, "--runs needs a whole number from 1 to 256, found \"abc\"", "sim --runs abc" },
         { 2, "--runs needs a whole number from 1 to 256, found \"0\"", "sim --runs 0" },
         { 2, "--taps-per-second needs a rate from 0 to 30, found \"abc\"", "sim --taps-per-second abc" },
+        { 2, "--seed needs a whole number, found \"abc\"", "sim --seed abc" },
         { 2, "--taps-per-second needs a rate from 0 to 30, found \"NaN\"", "sim --taps-per-second NaN" },
         { 2, "--taps-per-second needs a rate from 0 to 30, found \"31\"", "sim --taps-per-second 31" },
         { 2, "cannot read {folder}/fifo: it is a FIFO, not a file", "save decode {folder}/fifo" },
