@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Quillmarch.Platform.Local;
 using Quillmarch.Progression;
 
 namespace Quillmarch.Cli;
@@ -27,7 +28,7 @@ internal static class TablesCommand
 
     private static int Check(string? folder, Reply reply)
     {
-        List<TableProblem> problems = folder is null ? TableChecker.CheckEmbedded() : TableChecker.CheckFolder(folder);
+        List<TableProblem> problems = folder is null ? TableChecker.CheckEmbedded() : TableChecker.CheckFolder(folder, InputFile.ReadText);
         if (problems.Count == 0)
         {
             reply.Output.WriteLine("tables ok");

@@ -34,8 +34,11 @@ public static class TableChecker
         GameAssetHolder.ReadTable("questsDB.txt"),
         GameAssetHolder.ReadTable("achievementsDB.txt"));
 
-    /// <summary>heroesDB.txt, questsDB.txt and achievementsDB.txt from a folder; a missing file is a problem.</summary>
-    public static List<TableProblem> CheckFolder(string folder)
+    /// <summary>The text of a table file, or null and why it was not read (not a file, too large, not UTF-8).</summary>
+    public delegate string? TableFileReader(string path, out string problem);
+
+    /// <summary>heroesDB.txt, questsDB.txt and achievementsDB.txt from a folder; a missing or unreadable file is a problem.</summary>
+    public static List<TableProblem> CheckFolder(string folder, TableFileReader read)
     {
         var problems = new List<TableProblem>();
         (string Table, Func<string, List<TableProblem>> Check)[] tables =
@@ -47,9 +50,9 @@ public static class TableChecker
         foreach (var (table, check) in tables)
         {
             string path = Path.Combine(folder, table + ".txt");
-            if (!Quillmarch.Platform.Local.FileEntry.NameTaken(path))
+            if (!File.Exists(path))
                 problems.Add(new TableProblem(table, 0, 0, $"expected the file {path}, found none"));
-            else if (Quillmarch.Platform.Local.InputFile.ReadText(path, out string unread) is { } text)
+            else if (read(path, out string unread) is { } text)
                 problems.AddRange(check(text));
             else
                 problems.Add(new TableProblem(table, 0, 0, unread));

@@ -1,4 +1,5 @@
 using Quillmarch.Hosting;
+using Quillmarch.Platform.Local;
 using Quillmarch.Progression;
 using Quillmarch.Support;
 
@@ -98,13 +99,13 @@ public class TableCheckerTests : GameTest
         string folder = Folder;
         File.WriteAllText(Path.Combine(folder, "heroesDB.txt"), HeroHeader + GoodHero);
         File.WriteAllText(Path.Combine(folder, "questsDB.txt"), QuestHeader + GoodQuest.Replace("~-2~Cave", "~-5~Cave"));
-        var report = Report(TableChecker.CheckFolder(folder));
+        var report = Report(TableChecker.CheckFolder(folder, InputFile.ReadText));
         Assert.Equal(2, report.Length);
         Assert.Equal("questsDB line 2, column 10: expected an affinity from -3 to +3, found -5", report[0]);
         Assert.StartsWith("achievementsDB: expected the file ", report[1]);
 
         File.WriteAllText(Path.Combine(folder, "achievementsDB.txt"), AchievementHeader + GoodAchievement);
         File.WriteAllText(Path.Combine(folder, "questsDB.txt"), QuestHeader + GoodQuest);
-        Assert.Empty(TableChecker.CheckFolder(folder));
+        Assert.Empty(TableChecker.CheckFolder(folder, InputFile.ReadText));
     }
 }
