@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillmarch.Platform.Local;
 using Quillmarch.State;
+using Quillmarch.Tests.Desktop;
 
 namespace Quillmarch.Tests.Cli;
 
@@ -69,7 +70,7 @@ public sealed class BadInputTests : GameTest
         { 2, "unknown command 'unpack'; the commands are decode, encode, path, install, backups, restore", "save unpack" },
     };
 
-    [Theory]
+    [LinuxTheory] // FIFOs and /dev/zero
     [MemberData(nameof(Refusals))]
     public void A_bad_command_line_or_input_is_refused_with_one_line_and_its_exit_code_before_anything_runs(
         int code, string message, string line)
@@ -97,7 +98,7 @@ public sealed class BadInputTests : GameTest
         { "junk after the last line feed", "questsDB line 52: expected the row to end with a line feed, found none" },
     };
 
-    [Theory]
+    [LinuxTheory] // a FIFO
     [MemberData(nameof(BadTables))]
     public void A_table_file_that_cannot_be_read_whole_is_a_problem_of_the_tables(string fault, string problem)
     {
