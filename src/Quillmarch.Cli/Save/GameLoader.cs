@@ -42,7 +42,9 @@ internal sealed class GameLoader(IBootClock bootClock)
         try
         {
             if (SaveLoadManager.LoadFromString(stored, imported))
-                return null;
+                return VersionManager.WouldWipe(VersionManager.loadedVersion)
+                    ? "its version " + VersionManager.loadedVersion + " is older than the game keeps: the next start would begin a new game"
+                    : null;
             return imported
                 ? "the game does not take it (its check does not hold, or it is older than the game keeps)"
                 : "its check does not hold";

@@ -49,6 +49,9 @@ public static class PlayerDataGroup
     public static void Load()
     {
         SaveLoadManager.InitGroupLoad(GroupName);
+        // Every version has written this group first: a text without it, or with it empty, is no save of this game.
+        if (!SaveLoadManager.MoreInGroup())
+            throw new FormatException("The save has no \"" + GroupName + "\" group, or an empty one.");
         gold = SaveLoadManager.Get(0.0);
         gems = SaveLoadManager.Get(0);
         swordLevel = SaveLoadManager.Get(1);

@@ -170,8 +170,13 @@ public static class SaveLoadManager
                 Prefs.HasKey(SaveStamp.stampKey) ? Prefs.GetString(SaveStamp.stampKey) : null,
                 saveFile, PlatformServices.Current.Calendar, MyTime.elapsed);
             SaveLoadCaller.CallToLoad();
-            if (imported && VersionManager.WouldWipe(PlayerData.gameVersion))
-                return false;
+            SaveValueRules.Check();
+            if (VersionManager.WouldWipe(PlayerData.gameVersion))
+            {
+                if (imported)
+                    return false;
+                KeepAsideBeforeWipe(saveFile);
+            }
             VersionManager.CheckForVersionUpgrade(PlayerData.gameVersion);
             return true;
         }
@@ -181,6 +186,16 @@ public static class SaveLoadManager
             sinceLoadingSave = SinceSave.Nothing;
             canSave = true;
         }
+    }
+
+    public const string WipedSetAsideToast = "Your save was too old to keep. It was set aside and a new game begins.";
+
+    // The version fix-ups are about to discard this save: a copy of it stays where the backups list shows it.
+    private static void KeepAsideBeforeWipe(string saveFile)
+    {
+        string? aside = Prefs.SetAside(saveKey, saveFile);
+        DevLog.Write(aside is null ? "The save too old to keep could not be kept aside" : "The save too old to keep was kept in " + aside);
+        PlayerMessages.Current.Toast(aside is null ? "Your save was too old to keep. A new game begins." : WipedSetAsideToast);
     }
 
     /// <summary>Decodes a stored text into its groups for reading; false when its check group does not match.</summary>

@@ -59,8 +59,14 @@ public class UpgradeHandler
         {
             case PurchaseMode.max:
                 levelCanAfford = level;
+                highestLevel = PricedLevels.Highest(parTimePerLevel);
                 while (true)
                 {
+                    if (!Reaches(levelCanAfford + 1L))
+                    {
+                        costOfNextUnaffordedLevel = double.PositiveInfinity;
+                        break;
+                    }
                     double price = Cost(levelCanAfford + 1);
                     costOfNextUnaffordedLevel = price;
                     // Locked, max mode offers the next level alone, as x1 does: no gold can buy more, so none may raise it.
@@ -99,6 +105,8 @@ public class UpgradeHandler
         lockedByTraining = TrainingUpgrade.CanUpgrade();
         if (PlayerData.purchaseMode == PurchaseMode.max)
         {
+            if (highestLevel == 0)
+                highestLevel = PricedLevels.Highest(parTimePerLevel);
             if (lockedByTraining && levelCanAfford != level)
             {
                 // The range grown before the Training opened goes back to the next level, as a full recomputation has it.
@@ -106,7 +114,8 @@ public class UpgradeHandler
                 cumulativeCostOfLevelCanAfford = 0;
                 costOfNextUnaffordedLevel = Cost(level + 1);
             }
-            while (!lockedByTraining && Covers(gold, cumulativeCostOfLevelCanAfford, costOfNextUnaffordedLevel))
+            while (!lockedByTraining && Reaches(levelCanAfford + 1L)
+                   && Covers(gold, cumulativeCostOfLevelCanAfford, costOfNextUnaffordedLevel))
             {
                 cumulativeCostOfLevelCanAfford += costOfNextUnaffordedLevel;
                 levelCanAfford++;
@@ -162,6 +171,12 @@ public class UpgradeHandler
         Announce(UpgradeChange.Offer);
         Announce(UpgradeChange.Description);
     }
+
+    /// <summary>The highest level max mode offers, as last computed (0 before): the last one with a finite price.</summary>
+    private int highestLevel;
+
+    // Bounds the max-mode loops whatever the level: never past the last priced level, never more steps than it.
+    private bool Reaches(long next) => next <= highestLevel && next - level <= highestLevel;
 
     /// <summary>A level whose price is infinite can never be afforded, whatever the gold.</summary>
     private static bool Covers(double gold, double alreadyCounted, double price) =>

@@ -93,6 +93,10 @@ public sealed class SaveFolderCommandTests : GameTest
         { "gold that is no number", s => SaveTexts.WithEntry(s, "PlayerData", 1, "lots"), 1 },
         { "a check that does not hold", s => SaveTexts.Seal(SaveTexts.Groups(s)).Replace('Q', 'R'), 1 },
         { "text that is no save", _ => "not a save!", 2 },
+        { "gems below none", s => SaveTexts.WithEntry(s, "PlayerData", 2, "-1"), 1 },
+        { "a Necklace level no game reaches", s => SaveTexts.WithEntry(s, "PlayerData", 6, "-2147483648"), 1 },
+        { "no PlayerData group", s => SaveTexts.Without(s, "PlayerData"), 1 },
+        { "a version the next start would wipe", s => SaveTexts.WithEntry(s, "PlayerData", 24, "0.0.1"), 1 },
     };
 
     [Theory]

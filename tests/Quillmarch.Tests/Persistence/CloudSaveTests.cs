@@ -250,13 +250,13 @@ public sealed class CloudSaveTests : GameTest
     public void A_cloud_load_of_an_empty_cloud_ends_in_a_failed_import_and_the_game_unchanged()
     {
         var (game, _) = Ready(null);
-        PlayerData.trainingLevel = 9; // a mark that play does not change
+        PlayerData.trainingLevel = 4; // a mark that play does not change
         Heartbeats(game, 60);
         CloudSaves.ManualLoad(); // equal progression (0 < local): the prompt
         Press(game, "Yes");
 
         Assert.True(game.RunUntil(() => ToastManager.toasts.Contains("Save Import Failed") && GameManager.currentScene == SceneNames.Main, 5));
-        Assert.Equal(9, PlayerData.trainingLevel);
+        Assert.Equal(4, PlayerData.trainingLevel);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public sealed class CloudServerPlayTests : GameTest
         var game = Ready(server);
         var before = await server.ReadData(GameToken());
         Assert.False(before.Data.ContainsKey(CloudSaves.SaveKey));
-        PlayerData.trainingLevel = 9; // a mark that play does not change
+        PlayerData.trainingLevel = 4; // a mark that play does not change
         Heartbeats(game, 60);
 
         TapCloudButton(game, OptionsTemplate.CloudLoadName);
@@ -105,7 +105,7 @@ public sealed class CloudServerPlayTests : GameTest
         Press(game, "Yes");
 
         Assert.True(StepUntil(game, () => ToastManager.toasts.Contains("Save Import Failed") && GameManager.currentScene == SceneNames.Main));
-        Assert.Equal(9, PlayerData.trainingLevel);
+        Assert.Equal(4, PlayerData.trainingLevel);
         var after = await server.ReadData(GameToken());
         Assert.Equal(before.Version, after.Version);
         Assert.False(after.Data.ContainsKey(CloudSaves.SaveKey));

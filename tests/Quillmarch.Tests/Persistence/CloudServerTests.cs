@@ -25,7 +25,7 @@ public sealed class CloudServerTests : GameTest
         var first = MainScene(null, url, Path.Combine(Folder, "first"), new FixedDeviceInfo(firstDevice));
         Assert.True(StepUntil(first, () => CloudSaves.obtainedCloudData));
         string playerId = CloudSaves.PlayerId();
-        PlayerData.trainingLevel = 7;
+        PlayerData.trainingLevel = 4;
         PlayerData.totalEmbarks = 77;
         CloudSaves.ExecuteCloudSave();
         Assert.True(StepUntil(first, () => ToastManager.toasts.Contains(CloudSaves.SavedToast)));
@@ -85,7 +85,7 @@ public sealed class CloudServerTests : GameTest
         TypeCode(code.ToLowerInvariant());
         Assert.True(StepUntil(second, () => CloudSaves.PlayerId() == playerId));
         Assert.True(StepUntil(second, () => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == SceneNames.Main));
-        Assert.Equal((7, 77), (PlayerData.trainingLevel, PlayerData.totalEmbarks));
+        Assert.Equal((4, 77), (PlayerData.trainingLevel, PlayerData.totalEmbarks));
         Assert.True(second.Prefs.HasKey(SaveLoadManager.saveKey)); // the import is kept in this machine's own folder
         Assert.DoesNotContain(second.Log.Lines, l => l.Contains(LoopbackServer.TokenOf(PlatformServices.Current.Cloud!), StringComparison.Ordinal)
             || l.Contains(secondDevice, StringComparison.Ordinal));

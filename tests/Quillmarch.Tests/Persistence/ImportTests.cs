@@ -56,6 +56,10 @@ public sealed class ImportTests : GameTest
         { "an unknown Hero", s => SaveTexts.WithEntry(s, "Heroes", 1, "Nobody") },
         { "not Base64", _ => "%%%" },
         { "a version the fix-ups would wipe", s => SaveTexts.WithEntry(s, "PlayerData", 24, "0.7.9") },
+        { "gold that is NaN", s => SaveTexts.WithEntry(s, "PlayerData", 1, "NaN") },
+        { "a Sword level no gold reaches", s => SaveTexts.WithEntry(s, "PlayerData", 3, "2147483647") },
+        { "a Training level of -5", s => SaveTexts.WithEntry(s, "PlayerData", 7, "-5") },
+        { "no PlayerData group", s => SaveTexts.Without(s, "PlayerData") },
     };
 
     [Theory]

@@ -84,6 +84,9 @@ public sealed class SavedGroupsTests : GameTest
         { "a wrong check", s => SaveTexts.Seal(SaveTexts.Groups(s)).Replace('Q', 'R') },
         { "no check group", s => Convert.ToBase64String("PlayerData#1"u8.ToArray()) },
         { "text that is not Base64", _ => "not base64 at all!" },
+        { "no PlayerData group", s => SaveTexts.Without(s, "PlayerData") },
+        { "an empty PlayerData group", s => SaveTexts.WithGroup(s, "PlayerData", _ => [""]) },
+        { "a damaged PlayerData name", s => SaveTexts.Seal(SaveTexts.Groups(s).Replace("~PlayerData#", "~PlayerDqta#")) },
     };
 
     [Theory]
@@ -144,7 +147,7 @@ public sealed class SavedGroupsTests : GameTest
 
         Assert.Equal(version, VersionManager.loadedVersion);
         Assert.Equal(wiped ? 0 : 4321.25, PlayerData.gold);
-        Assert.Equal(wiped ? ["Saves have been wiped!", "Hopefully for the last time!"] : [], ToastManager.toasts);
+        Assert.Equal(wiped ? [SaveLoadManager.WipedSetAsideToast, "Saves have been wiped!", "Hopefully for the last time!"] : [], ToastManager.toasts);
         if (!wiped)
             Assert.Equal(lastOffer, PlayerData.timeAtLastOffer);
     }

@@ -70,6 +70,36 @@ public sealed class GearOfferTests : UpgradeTestBase
         Assert.True(UpgradeManager.sword.levelCanAfford > 10);
     }
 
+    [Theory]
+    [InlineData("sword", int.MaxValue)]
+    [InlineData("sword", int.MaxValue - 1)]
+    [InlineData("necklace", int.MinValue)]
+    [InlineData("bow", -1)]
+    public async Task In_max_mode_a_level_no_game_reaches_still_ends_the_offer_at_the_last_priced_level(string slot, int level)
+    {
+        PlayerData.purchaseMode = PurchaseMode.max;
+        PlayerData.swordLevel = slot == "sword" ? level : 1;
+        PlayerData.bowLevel = slot == "bow" ? level : 1;
+        PlayerData.necklaceLevel = slot == "necklace" ? level : 1;
+        PlayerData.gold = 1e300;
+
+        // Run aside so that a loop that never ends fails the test instead of hanging the run.
+        var offers = Task.Run(() =>
+        {
+            StartSlots();
+            ResourceManager.AddGold(1e300);
+        });
+
+        await offers.WaitAsync(TimeSpan.FromSeconds(60)); // a TimeoutException: it never ended
+        foreach (var handler in UpgradeManager.upgrades!.Where(h => h is not TrainingUpgrade))
+        {
+            int highest = PricedLevels.Highest(handler.parTimePerLevel);
+            // never a step down, never past the last priced level, never more steps than there are levels
+            Assert.InRange((long)handler.levelCanAfford - handler.level, 0, highest);
+            Assert.True(handler.levelCanAfford <= Math.Max(handler.level, highest), handler.upgradeName);
+        }
+    }
+
     [Fact]
     public void In_max_mode_with_nothing_affordable_the_offer_is_the_next_level_and_cannot_be_bought()
     {
