@@ -17,6 +17,8 @@ switch (run.Kind)
         return ToolRun.Run(run.Options!);
     case RunKind.FolderInUse:
         return DataFolderLocking.Refuse(run.Settings!.DataDir, run.Options!);
+    case RunKind.Refused:
+        return run.Refusal!.Show(run.Options);
 }
 var options = run.Options!;
 var services = run.Services!;
