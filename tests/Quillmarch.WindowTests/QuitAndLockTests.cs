@@ -2,6 +2,7 @@ using System.Text.Json;
 using Quillmarch.Desktop;
 using Quillmarch.Platform;
 using Quillmarch.Platform.Local;
+using Quillmarch.Tests.Platform;
 
 namespace Quillmarch.WindowTests;
 
@@ -35,6 +36,38 @@ public sealed class QuitAndLockTests : WindowTest
         using var prefs = JsonDocument.Parse(File.ReadAllBytes(Prefs));
         Assert.True(prefs.RootElement.TryGetProperty("saveFile", out _), File.ReadAllText(Prefs));
         Assert.Contains("Received SIGTERM", ReadLog(Path.Combine(LogDir, RotatingFileLog.FileName)));
+    }
+
+    [WindowFact]
+    public void A_save_at_exit_that_fails_ends_with_exit_code_4_and_the_save_before_stays()
+    {
+        Assert.True(ReadOnlyFolder.Unsupported.Value is null, ReadOnlyFolder.Unsupported.Value);
+        // The data folder stops taking files once the game has saved at the start of the battle; then the signal.
+        string output = Path.Combine(Folder, "out.txt");
+        string script = $$"""
+            QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --data-dir '{{DataDir}}' --log-dir '{{LogDir}}' > '{{output}}' 2>&1 &
+            app=$!
+            for i in $(seq 1 600); do grep -q '^Saving' '{{output}}' && break; sleep 0.1; done
+            sleep 0.5
+            if [ "$(id -u)" = 0 ]; then chattr +i '{{DataDir}}'; else chmod 555 '{{DataDir}}'; fi
+            kill -TERM $app
+            wait $app
+            echo "exit=$?"
+            """;
+        try
+        {
+            var run = RunScript(script);
+            string said = ReadLog(output);
+
+            Assert.True(run.Output.Contains("exit=" + GameWindow.SaveFailedExitCode), run.All + said);
+            Assert.Contains("The preferences could not be saved at exit", said);
+            using var prefs = JsonDocument.Parse(File.ReadAllBytes(Prefs)); // the save before, whole
+            Assert.True(prefs.RootElement.TryGetProperty("saveFile", out _), File.ReadAllText(Prefs));
+        }
+        finally
+        {
+            ReadOnlyFolder.Undo(DataDir);
+        }
     }
 
     [Fact]

@@ -34,6 +34,23 @@ public sealed class CommandLineRunTests : TempFolderTest
     }
 
     [Fact]
+    public void An_atlas_sheet_that_cannot_be_written_is_said_plainly_with_exit_code_2()
+    {
+        string blocker = Path.Combine(Folder, "not-a-folder");
+        File.WriteAllText(blocker, "a file");
+        var paths = OperatingSystem.IsLinux() ? new[] { Path.Combine(blocker, "sheet.png"), "/proc/x.png" } : [Path.Combine(blocker, "sheet.png")];
+
+        foreach (var path in paths)
+        {
+            var run = DesktopRun.RunWithoutDisplay("--atlas-sheet", path);
+
+            Assert.True(run.ExitCode == 2, path + ": " + run.All);
+            Assert.StartsWith("Could not write the atlas sheet to " + path + ": ", run.Errors);
+            Assert.DoesNotContain("Unhandled exception", run.Errors);
+        }
+    }
+
+    [Fact]
     public void Help_and_version_answer_on_standard_output_and_exit_0()
     {
         var help = DesktopRun.RunWithoutDisplay("--help");
