@@ -22,7 +22,7 @@ switch (run.Kind)
 }
 var options = run.Options!;
 var services = run.Services!;
-using var signals = QuitSignals.Listen();
+using var signals = QuitSignals.Listen(services.Log);
 
 var work = ahead.GetAwaiter().GetResult();
 using var window = GameWindow.Open(services, options, run.Clock!, work.Font, work.Icons, work.Buttons);
