@@ -20,6 +20,22 @@ public static class DataFolderCheck
         return null;
     }
 
+    /// <summary>Why the folder, once locked, takes no new file (a read-only folder that already held the lock's file),
+    /// or null when it does: every save writes a new file and renames it over the old one.</summary>
+    public static string? WriteProblem(string dataDir)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(dataDir, ".write-check-" + Guid.NewGuid().ToString("N")),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "no file can be written in it (" + e.Message + ")";
+        }
+    }
+
     public static string Refusal(string dataDir, string problem) =>
         "The data folder " + StartRefusal.Shortened(dataDir) + " cannot hold a save: " + StartRefusal.Shortened(problem.TrimEnd('.'), 400) + ".";
 }

@@ -61,6 +61,12 @@ public sealed class PreparedRun : IDisposable
         // Before anything reads the preferences: a second game must not even set a file of the first one aside.
         string? unusable = DataFolderCheck.Problem(settings.DataDir);
         var folderLock = unusable is null ? DataFolderLocking.TryTake(settings.DataDir, out bool inUse, out unusable) : null;
+        if (folderLock is not null && DataFolderCheck.WriteProblem(settings.DataDir) is { } unwritable)
+        {
+            folderLock.Dispose();
+            folderLock = null;
+            unusable = unwritable;
+        }
         if (unusable is not null)
             return Refuse(options, error, "Quillmarch cannot use its data folder.", DataFolderCheck.Refusal(settings.DataDir, unusable));
         if (folderLock is null)

@@ -1,4 +1,5 @@
 using Quillmarch.Desktop;
+using Quillmarch.Platform.Local;
 using Quillmarch.Tests.Platform;
 
 namespace Quillmarch.Tests.Desktop;
@@ -39,5 +40,25 @@ public sealed class DataFolderRefusalTests : TempFolderTest
         Assert.False(Directory.Exists(logs), "no game was started: nothing is logged");
         if (dataDir.StartsWith(Folder, StringComparison.Ordinal) && File.Exists(dataDir))
             Assert.Equal("not a folder", File.ReadAllText(dataDir));
+    }
+
+    [ReadOnlyFolderFact]
+    public void A_read_only_data_folder_that_already_holds_the_lock_file_is_refused_and_left_as_it_was()
+    {
+        string data = Path.Combine(Folder, "data");
+        Directory.CreateDirectory(data);
+        DataFolderLock.TryTake(data)!.Dispose(); // an earlier game's lock file stays behind, as it always does
+        var errors = new StringWriter();
+
+        PreparedRun run;
+        using (ReadOnlyFolder.Make(data))
+            run = PreparedRun.Prepare(["--data-dir", data, "--log-dir", Path.Combine(Folder, "logs")], TextWriter.Null, errors);
+
+        using (run)
+        {
+            Assert.Equal(RunKind.Refused, run.Kind);
+            Assert.StartsWith("The data folder " + data + " cannot hold a save: no file can be written in it", errors.ToString());
+            Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
+        }
     }
 }
