@@ -15,5 +15,5 @@ public sealed record StartRefusal(string Headline, string Detail)
 
     /// <summary>A path or a message cut to a length a line can show: a setting may hold megabytes.</summary>
     public static string Shortened(string text, int max = 200) =>
-        text.Length <= max ? text : text[..max] + $"… ({text.Length} characters)";
+        text.Length <= max ? text : text[..max] + $"... ({text.Length} characters)";
 }
