@@ -70,6 +70,37 @@ public sealed class QuitAndLockTests : WindowTest
         }
     }
 
+    [WindowFact]
+    public void A_termination_signal_a_stuck_main_thread_never_takes_ends_the_game_within_the_bound_without_saving()
+    {
+        // The main thread sticks in writing the last frame's screenshot to a FIFO nobody reads, after the first save.
+        string output = Path.Combine(Folder, "out.txt"), shot = Path.Combine(Folder, "shot.png");
+        string script = $$"""
+            mkfifo '{{shot}}'
+            QUILLMARCH_START=main "$APP_DOTNET" "$APP_DLL" --data-dir '{{DataDir}}' --log-dir '{{LogDir}}' --screenshot '{{shot}}' --frames 600 > '{{output}}' 2>&1 &
+            app=$!
+            for i in $(seq 1 600); do grep -q '^Saving' '{{output}}' && break; sleep 0.1; done
+            for i in $(seq 1 600); do grep -q partner /proc/$app/task/$app/wchan && break; sleep 0.1; done
+            echo "stuck in $(cat /proc/$app/task/$app/wchan)"
+            cp '{{Prefs}}' '{{Prefs}}.before'
+            start=$(date +%s%N)
+            kill -TERM $app
+            ( sleep 30; kill -KILL $app ) 2> /dev/null & # a game that never ends fails the test rather than hanging it
+            wait $app
+            echo "exit=$? after $(( ($(date +%s%N) - start) / 1000000 )) ms"
+            """;
+        var run = RunScript(script);
+        string said = ReadLog(output);
+
+        Assert.True(run.Output.Contains("stuck in wait_for_partner"), run.All + said);
+        var ended = System.Text.RegularExpressions.Regex.Match(run.Output, @"exit=(\d+) after (\d+) ms");
+        Assert.True(ended.Success, run.All + said);
+        Assert.Equal(QuitWatchdog.ExitCodeOf(System.Runtime.InteropServices.PosixSignal.SIGTERM), int.Parse(ended.Groups[1].Value));
+        Assert.InRange(int.Parse(ended.Groups[2].Value), QuitWatchdog.Bound.TotalMilliseconds, QuitWatchdog.Bound.TotalMilliseconds + 5000);
+        Assert.Contains("No answer to SIGTERM within 5 s: ending without saving", said);
+        Assert.Equal(File.ReadAllBytes(Prefs + ".before"), File.ReadAllBytes(Prefs)); // the save before the signal stands
+    }
+
     [Fact]
     public void A_second_start_on_a_folder_in_use_says_so_and_leaves_the_folder_alone()
     {
