@@ -60,7 +60,7 @@ public sealed class PreparedRun : IDisposable
 
         // Before anything reads the preferences: a second game must not even set a file of the first one aside.
         string? unusable = DataFolderCheck.Problem(settings.DataDir);
-        var folderLock = unusable is null ? DataFolderLocking.TryTake(settings.DataDir, out bool inUse, out unusable) : null;
+        var folderLock = unusable is null ? DataFolderLocking.TryTake(settings.DataDir, out _, out unusable) : null;
         if (folderLock is not null && DataFolderCheck.WriteProblem(settings.DataDir) is { } unwritable)
         {
             folderLock.Dispose();
