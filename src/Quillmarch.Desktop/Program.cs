@@ -17,10 +17,12 @@ switch (run.Kind)
         return ToolRun.Run(run.Options!);
     case RunKind.FolderInUse:
         return DataFolderLocking.Refuse(run.Settings!.DataDir, run.Options!);
+    case RunKind.Refused:
+        return run.Refusal!.Show(run.Options);
 }
 var options = run.Options!;
 var services = run.Services!;
-using var signals = QuitSignals.Listen();
+using var signals = QuitSignals.Listen(services.Log);
 
 var work = ahead.GetAwaiter().GetResult();
 using var window = GameWindow.Open(services, options, run.Clock!, work.Font, work.Icons, work.Buttons);

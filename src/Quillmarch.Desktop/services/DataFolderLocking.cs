@@ -10,20 +10,20 @@ public static class DataFolderLocking
 
     public static string AlreadyRunning(string dataDir) => "Quillmarch is already running on the data folder " + dataDir + ".";
 
-    /// <summary>The folder's lock; null with <paramref name="inUse"/> set when another game holds it. A folder that
-    /// cannot hold a lock is played without one, said on <paramref name="error"/>: the preferences store reports its
-    /// own troubles.</summary>
-    public static DataFolderLock? TryTake(string dataDir, TextWriter error, out bool inUse)
+    /// <summary>The folder's lock; null with <paramref name="inUse"/> set when another game holds it, or with
+    /// <paramref name="problem"/> set when the folder cannot hold the lock's file, nor then a save.</summary>
+    public static DataFolderLock? TryTake(string dataDir, out bool inUse, out string? problem)
     {
         inUse = false;
+        problem = null;
         try
         {
             if (DataFolderLock.TryTake(dataDir) is { } taken)
                 return taken;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            error.WriteLine("Could not lock the data folder " + dataDir + ": " + e.Message);
+            problem = e.Message;
             return null;
         }
         inUse = true;

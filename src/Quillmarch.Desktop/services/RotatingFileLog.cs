@@ -6,7 +6,7 @@ namespace Quillmarch.Desktop;
 
 /// <summary>
 /// The log on disk: <c>quillmarch.log</c>, and when it reaches its size, <c>.1</c> and <c>.2</c> before it;
-/// the oldest goes. One line per entry, after its UTC time. A log that cannot be written is given up
+/// the oldest goes. One line per entry, after its UTC time, cut past <see cref="MaxLineChars"/>. A log that cannot be written is given up
 /// quietly and tried again later: it must never stop the game.
 /// </summary>
 public sealed class RotatingFileLog : ILog, IDisposable
@@ -14,6 +14,10 @@ public sealed class RotatingFileLog : ILog, IDisposable
     public const string FileName = "quillmarch.log";
     public const long DefaultMaxBytes = 1024 * 1024;
     public const int KeptFiles = 3;
+
+    /// <summary>Past this many characters a line is cut, and says so: one line naming a folder of megabytes must not
+    /// fill a file of its own.</summary>
+    public const int MaxLineChars = 4096;
 
     // After a failure the file is not tried again for this many lines, so a broken disk costs little.
     private const int LinesBetweenRetries = 50;
@@ -40,7 +44,7 @@ public sealed class RotatingFileLog : ILog, IDisposable
 
     public void Write(string line)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ ", CultureInfo.InvariantCulture) + line + "\n");
+        byte[] bytes = Encoding.UTF8.GetBytes(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ ", CultureInfo.InvariantCulture) + Bounded(line) + "\n");
         lock (_gate)
         {
             if (_linesUntilRetry > 0)
@@ -70,6 +74,15 @@ public sealed class RotatingFileLog : ILog, IDisposable
                 _linesUntilRetry = LinesBetweenRetries;
             }
         }
+    }
+
+    /// <summary>The line, or its first <see cref="MaxLineChars"/> characters and a mark saying how many were cut.</summary>
+    public static string Bounded(string line)
+    {
+        if (line.Length <= MaxLineChars)
+            return line;
+        int kept = char.IsHighSurrogate(line[MaxLineChars - 1]) ? MaxLineChars - 1 : MaxLineChars; // never half a character
+        return line[..kept] + " [cut: " + (line.Length - kept).ToString(CultureInfo.InvariantCulture) + " more characters]";
     }
 
     private FileStream OpenFile()

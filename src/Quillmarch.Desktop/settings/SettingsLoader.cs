@@ -23,12 +23,14 @@ public static class SettingsLoader
     public static GameSettings Load(IReadOnlyDictionary<string, string?> flags, string? jsonPath = null)
     {
         var json = Path.GetFullPath(jsonPath ?? DefaultJsonPath());
-        var configuration = new ConfigurationBuilder()
-            .AddJsonFile(json, optional: true, reloadOnChange: false)
+        var builder = new ConfigurationBuilder();
+        // the bytes already checked, never the file again: it could have changed, or be a FIFO by now
+        if (SettingsFileCheck.Read(json) is { } bytes)
+            builder.AddJsonStream(new MemoryStream(bytes));
+        var configuration = builder
             .AddEnvironmentVariables(EnvironmentPrefix)
             .AddInMemoryCollection(flags)
             .Build();
-        SettingsFileCheck.Check(json);
         return Bind(configuration) with { OptionsForThisRun = OptionsForThisRun(flags) };
     }
 

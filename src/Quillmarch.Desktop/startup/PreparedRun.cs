@@ -13,6 +13,8 @@ public enum RunKind
     Tool,
     /// <summary>Another game holds the data folder.</summary>
     FolderInUse,
+    /// <summary>A setting the game cannot play on, said in <see cref="PreparedRun.Refusal"/>; ends with exit code 2.</summary>
+    Refused,
     /// <summary>The game plays: the folder is locked, the log and services are up.</summary>
     Play,
 }
@@ -29,6 +31,7 @@ public sealed class PreparedRun : IDisposable
     public RunKind Kind { get; }
     public int ExitCode { get; private init; }
     public RunFlags? Options { get; private init; }
+    public StartRefusal? Refusal { get; private init; }
     public GameSettings? Settings { get; private init; }
     public DataFolderLock? FolderLock { get; private init; }
     public RotatingFileLog? FileLog { get; private init; }
@@ -50,15 +53,23 @@ public sealed class PreparedRun : IDisposable
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or IOException or System.Text.Json.JsonException)
         {
-            error.WriteLine("Bad settings: " + e.Message);
-            return new PreparedRun(RunKind.Ended) { ExitCode = DesktopCommandLine.RefusedExitCode };
+            return Refuse(options, error, "Quillmarch cannot start: a setting is wrong.", "Bad settings: " + e.Message);
         }
         if (options.AtlasSheetPath is not null || options.InstallDesktopEntry)
             return new PreparedRun(RunKind.Tool) { Options = options, Settings = settings };
 
         // Before anything reads the preferences: a second game must not even set a file of the first one aside.
-        var folderLock = DataFolderLocking.TryTake(settings.DataDir, error, out bool inUse);
-        if (inUse)
+        string? unusable = DataFolderCheck.Problem(settings.DataDir);
+        var folderLock = unusable is null ? DataFolderLocking.TryTake(settings.DataDir, out _, out unusable) : null;
+        if (folderLock is not null && DataFolderCheck.WriteProblem(settings.DataDir) is { } unwritable)
+        {
+            folderLock.Dispose();
+            folderLock = null;
+            unusable = unwritable;
+        }
+        if (unusable is not null)
+            return Refuse(options, error, "Quillmarch cannot use its data folder.", DataFolderCheck.Refusal(settings.DataDir, unusable));
+        if (folderLock is null)
             return new PreparedRun(RunKind.FolderInUse) { Options = options, Settings = settings };
 
         var fileLog = new RotatingFileLog(settings.LogDir);
@@ -75,6 +86,18 @@ public sealed class PreparedRun : IDisposable
             Log = log,
             Clock = clock,
             Services = services,
+        };
+    }
+
+    private static PreparedRun Refuse(RunFlags options, TextWriter error, string headline, string message)
+    {
+        message = StartRefusal.Shortened(message, 1000); // a setting's value may run to megabytes
+        error.WriteLine(message);
+        return new PreparedRun(RunKind.Refused)
+        {
+            Options = options,
+            ExitCode = DesktopCommandLine.RefusedExitCode,
+            Refusal = new StartRefusal(headline, message),
         };
     }
 

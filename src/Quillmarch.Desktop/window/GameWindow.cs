@@ -17,6 +17,9 @@ public sealed class GameWindow : IDisposable
     public const string Title = "Quillmarch";
     public const int MinWidth = 180, MinHeight = 320;
 
+    /// <summary>The game's last save, at exit, could not be written: the save on disk is the one before.</summary>
+    public const int SaveFailedExitCode = 4;
+
     private readonly PlatformServices _services;
     private readonly RunFlags _options;
     private readonly DesktopFont _font;
@@ -157,7 +160,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Runs the game, drawing its sprites from <paramref name="atlas"/>, until the window is closed, a signal
     /// asks to quit, or the frame count of --frames is reached; then the game's quit path and the final save. The
-    /// process exit code.</summary>
+    /// process exit code: <see cref="SaveFailedExitCode"/> when that save failed.</summary>
     public int Run(SpriteAtlas atlas, QuitSignals signals)
     {
         _renderer.UseAtlas(atlas);
@@ -245,8 +248,7 @@ public sealed class GameWindow : IDisposable
 
         RememberPlacement();
         Runtime.ApplicationQuit();
-        SavePreferences();
-        return exitCode;
+        return SavePreferences() ? exitCode : SaveFailedExitCode;
     }
 
     /// <summary>What the first frame does without, done once it is shown: the splash's first frame has no text,
@@ -274,10 +276,13 @@ public sealed class GameWindow : IDisposable
     public bool ScreenshotIfLast(int framesRun) =>
         _options.ScreenshotPath is not { } path || !IsLastFrame(framesRun) || WindowScreenshot.Write(path, _box, _renderer, _services.Log);
 
-    public void SavePreferences()
+    /// <summary>Writes what the quit path left in the preferences; false, logged, when it could not be written.</summary>
+    public bool SavePreferences()
     {
-        if (!_services.Prefs.Save())
-            _services.Log.Write("The preferences could not be saved at exit");
+        if (_services.Prefs.Save())
+            return true;
+        _services.Log.Write("The preferences could not be saved at exit");
+        return false;
     }
 
     /// <summary>A while with nothing drawn; asleep, since raylib's own wait spins through its last part.</summary>

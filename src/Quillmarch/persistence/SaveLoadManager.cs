@@ -259,8 +259,10 @@ public static class SaveLoadManager
         }
         catch (Exception e)
         {
+            // what failed and where, never the message: it may quote the save (a Hero's name of any length)
+            DevLog.Write("The save did not load: " + e.GetType().Name
+                + (e.TargetSite is { } site ? " in " + site.DeclaringType?.Name + "." + site.Name : ""));
             DevLog.Write(e.StackTrace ?? "");
-            DevLog.Write(e.Message);
             return false;
         }
     }

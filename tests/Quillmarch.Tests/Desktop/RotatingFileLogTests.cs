@@ -79,4 +79,26 @@ public sealed class RotatingFileLogTests : IDisposable
         Assert.DoesNotContain(saveText, written);
         Assert.DoesNotContain(saveText[..16], written);
     }
+
+    [Fact]
+    public void A_line_of_megabytes_is_cut_with_a_mark_and_the_lines_after_it_are_whole()
+    {
+        string folder = "/saves/" + new string('d', 20 * 1024 * 1024);
+        using (var log = new RotatingFileLog(_dir))
+        {
+            log.Write("before");
+            log.Write("Could not save preferences to " + folder + ": the path is too long");
+            log.Write("after " + new string('é', RotatingFileLog.MaxLineChars)); // a line just over, in characters of two bytes
+        }
+
+        var files = Directory.GetFiles(_dir);
+        Assert.Single(files); // no rotation: the file stayed small
+        Assert.InRange(new FileInfo(files[0]).Length, 1, 3 * RotatingFileLog.MaxLineChars + 1000);
+        var lines = File.ReadAllLines(files[0]);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith(" before", lines[0]);
+        Assert.Contains(" Could not save preferences to /saves/ddd", lines[1]);
+        Assert.EndsWith($" [cut: {30 + folder.Length + 22 - RotatingFileLog.MaxLineChars} more characters]", lines[1]);
+        Assert.EndsWith("éé [cut: 6 more characters]", lines[2]);
+    }
 }

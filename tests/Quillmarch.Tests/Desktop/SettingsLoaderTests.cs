@@ -179,6 +179,49 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.True(settings.PauseWhenMinimised);
     }
 
+    public static TheoryData<string, string> UnreadableFiles => new()
+    {
+        { "folder", "is a folder, not a file" },
+        { "fifo", "is a FIFO, not a file" },
+        { "latin-1", "is not UTF-8 text" },
+        { "malformed", "is not valid JSON at line 2" },
+        { "list", "must hold one JSON object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public async Task A_settings_file_that_cannot_be_read_as_settings_is_refused_naming_it_and_what_is_wrong(string kind, string said)
+    {
+        var json = Path.Combine(_dir, "appsettings.json");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(json);
+                break;
+            case "fifo":
+                if (!OperatingSystem.IsLinux())
+                    return;
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", json))
+                    mkfifo.WaitForExit();
+                break;
+            case "latin-1": // "Café" as Latin-1 would otherwise be read as it stands
+                File.WriteAllBytes(json, [.. "{ \"SupportEmail\": \"Caf"u8, 0xE9, .. "@example.org\" }"u8]);
+                break;
+            case "malformed":
+                File.WriteAllText(json, "{ \"SupportEmail\": \"a@example.org\",\n  \"BackendUrl\" \"x\" }");
+                break;
+            case "list":
+                File.WriteAllText(json, "[\"DataDir\"]");
+                break;
+        }
+
+        // a FIFO once waited for a writer forever: the refusal must come, not a hang
+        var load = Task.Run(() => SettingsLoader.Load(Flags(), json));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, "the settings never finished loading");
+        var refused = await Assert.ThrowsAsync<FormatException>(() => load);
+        Assert.StartsWith($"The settings file {json} {said}", refused.Message);
+    }
+
     private static string JsonSerializerQuote(string key) => System.Text.Json.JsonSerializer.Serialize(key);
 
     [Fact]
