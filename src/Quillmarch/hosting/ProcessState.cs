@@ -34,6 +34,7 @@ public static class ProcessState
         GameOptions.ResetStatics();
         MyTime.ResetStatics();
         PlayerMessages.ResetStatics();
+        FreshGame.ResetStatics();
         DevLog.ResetStatics();
         Rand.ResetStatics();
         FileParser.ResetStatics();

@@ -59,7 +59,6 @@ public sealed class ModuleDirectionTests
         "CombatManager (Quillmarch.Combat) uses QuestProgressManager (Quillmarch.Flow)",
         "CombatMode (Quillmarch.Combat) uses QuestProgressManager (Quillmarch.Flow)",
         "EnemyFactory (Quillmarch.Combat) uses Quest (Quillmarch.Progression)",
-        "ImportExportManager (Quillmarch.Persistence) uses NewGame (Quillmarch.Flow)",
         "NotificationsGroup (Quillmarch.Persistence) uses Notification (Quillmarch.Guidance)",
         "NotificationsGroup (Quillmarch.Persistence) uses NotificationDB (Quillmarch.Guidance)",
         "NotificationsGroup (Quillmarch.Persistence) uses NotificationManager (Quillmarch.Guidance)",
@@ -72,9 +71,7 @@ public sealed class ModuleDirectionTests
         "ResourceManager (Quillmarch.Economy) uses UpgradeHandler (Quillmarch.Progression)",
         "ResourceManager (Quillmarch.Economy) uses UpgradeManager (Quillmarch.Progression)",
         "SaveLoadCaller (Quillmarch.Persistence) uses EngagementManager (Quillmarch.Guidance)",
-        "SaveLoadManager (Quillmarch.Persistence) uses NewGame (Quillmarch.Flow)",
         "TrainingUpgrade (Quillmarch.Progression) uses QuestProgressManager (Quillmarch.Flow)",
-        "VersionManager (Quillmarch.Persistence) uses NewGame (Quillmarch.Flow)",
     ];
 
     private static string PathOf(string assembly) => Path.Combine(AppContext.BaseDirectory, assembly + ".dll");
