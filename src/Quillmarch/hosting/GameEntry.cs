@@ -1,3 +1,4 @@
+using Quillmarch.Combat;
 using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Platform;
@@ -51,14 +52,16 @@ public static class GameEntry
     public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
 
     /// <summary>
-    /// The model's messages go to guidance, and its fresh games through flow's new-game step. The engine calls back
-    /// into the game at two points: the start of a frame ticks the game's clock and hands over the cloud's replies that arrived, and a new screen size goes through the
-    /// game's screen-size rule and refits the camera. The current size is applied at once.
+    /// The model's messages go to guidance, its fresh games through flow's new-game step, and combat's kills to flow's
+    /// Level progress. The engine calls back into the game at two points: the start of a frame ticks the game's clock
+    /// and hands over the cloud's replies that arrived, and a new screen size goes through the game's screen-size rule
+    /// and refits the camera. The current size is applied at once.
     /// </summary>
     public static void ConnectEngine()
     {
         PlayerMessages.Install(GuidanceMessages.Instance); // the model tells the player through guidance
         FreshGame.Install(NewGame.InitializeNewGame); // the saves start a fresh game through flow's step
+        CombatManager.enemyDefeated = QuestProgressManager.DefeatedCurrentEnemy; // a kill counts toward the Level
         Runtime.FrameStarting = static dt =>
         {
             MyTime.Tick(dt);

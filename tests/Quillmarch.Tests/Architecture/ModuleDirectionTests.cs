@@ -56,8 +56,6 @@ public sealed class ModuleDirectionTests
         "CloudSaves (Quillmarch.Persistence) uses Notification (Quillmarch.Guidance)",
         "CloudSaves (Quillmarch.Persistence) uses NotificationDB (Quillmarch.Guidance)",
         "CloudSaves (Quillmarch.Persistence) uses NotificationManager (Quillmarch.Guidance)",
-        "CombatManager (Quillmarch.Combat) uses QuestProgressManager (Quillmarch.Flow)",
-        "CombatMode (Quillmarch.Combat) uses QuestProgressManager (Quillmarch.Flow)",
         "EnemyFactory (Quillmarch.Combat) uses Quest (Quillmarch.Progression)",
         "NotificationsGroup (Quillmarch.Persistence) uses Notification (Quillmarch.Guidance)",
         "NotificationsGroup (Quillmarch.Persistence) uses NotificationDB (Quillmarch.Guidance)",
@@ -71,7 +69,6 @@ public sealed class ModuleDirectionTests
         "ResourceManager (Quillmarch.Economy) uses UpgradeHandler (Quillmarch.Progression)",
         "ResourceManager (Quillmarch.Economy) uses UpgradeManager (Quillmarch.Progression)",
         "SaveLoadCaller (Quillmarch.Persistence) uses EngagementManager (Quillmarch.Guidance)",
-        "TrainingUpgrade (Quillmarch.Progression) uses QuestProgressManager (Quillmarch.Flow)",
     ];
 
     private static string PathOf(string assembly) => Path.Combine(AppContext.BaseDirectory, assembly + ".dll");

@@ -64,7 +64,7 @@ public sealed class MainSceneManager : Behaviour
         NotificationManager.OnLoadOnMainScene();
         TapHandler.instance.RefreshAutoTapInterval();
         UpgradeManager.RefreshAllUpgrades();
-        QuestProgressManager.BeginNewRun();
+        CombatManager.RestartAtLevelOne();
         UpgradeManager.training.RecomputeOffer();
         ReturnFromOffline.LoadedGame();
         SaveLoadManager.Save();
