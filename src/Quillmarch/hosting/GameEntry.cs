@@ -1,6 +1,7 @@
 using Quillmarch.Combat;
 using Quillmarch.Flow;
 using Quillmarch.Guidance;
+using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Platform.Local;
 using Quillmarch.Presentation;
@@ -52,8 +53,8 @@ public static class GameEntry
     public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
 
     /// <summary>
-    /// The model's messages go to guidance, its fresh games through flow's new-game step, and combat's kills to flow's
-    /// Level progress. The engine calls back into the game at two points: the start of a frame ticks the game's clock
+    /// The model's messages go to guidance, its fresh games through flow's new-game step, combat's kills to flow's
+    /// Level progress, and the save holds guidance's groups. The engine calls back into the game at two points: the start of a frame ticks the game's clock
     /// and hands over the cloud's replies that arrived, and a new screen size goes through the game's screen-size rule
     /// and refits the camera. The current size is applied at once.
     /// </summary>
@@ -62,6 +63,7 @@ public static class GameEntry
         PlayerMessages.Install(GuidanceMessages.Instance); // the model tells the player through guidance
         FreshGame.Install(NewGame.InitializeNewGame); // the saves start a fresh game through flow's step
         CombatManager.enemyDefeated = QuestProgressManager.DefeatedCurrentEnemy; // a kill counts toward the Level
+        SaveLoadCaller.Install(GuidanceGroups.Instance); // the save holds guidance's engagements and notifications
         Runtime.FrameStarting = static dt =>
         {
             MyTime.Tick(dt);

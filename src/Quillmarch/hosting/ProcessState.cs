@@ -49,6 +49,7 @@ public static class ProcessState
         GameAssetHolder.ResetStatics();
         PeriodicTasks.ResetStatics();
         SaveLoadManager.ResetStatics();
+        SaveLoadCaller.ResetStatics();
         VersionManager.ResetStatics();
         ImportExportManager.ResetStatics();
         CloudSaves.ResetStatics();

@@ -57,9 +57,6 @@ public sealed class ModuleDirectionTests
         "CloudSaves (Quillmarch.Persistence) uses NotificationDB (Quillmarch.Guidance)",
         "CloudSaves (Quillmarch.Persistence) uses NotificationManager (Quillmarch.Guidance)",
         "EnemyFactory (Quillmarch.Combat) uses Quest (Quillmarch.Progression)",
-        "NotificationsGroup (Quillmarch.Persistence) uses Notification (Quillmarch.Guidance)",
-        "NotificationsGroup (Quillmarch.Persistence) uses NotificationDB (Quillmarch.Guidance)",
-        "NotificationsGroup (Quillmarch.Persistence) uses NotificationManager (Quillmarch.Guidance)",
         "PlayerBack (Quillmarch.Combat) uses UpgradeHandler (Quillmarch.Progression)",
         "PlayerBack (Quillmarch.Combat) uses UpgradeManager (Quillmarch.Progression)",
         "PlayerData (Quillmarch.State) uses Hero (Quillmarch.Progression)",
@@ -68,7 +65,6 @@ public sealed class ModuleDirectionTests
         "ResourceManager (Quillmarch.Economy) uses FlyingCoinHandler (Quillmarch.Combat)",
         "ResourceManager (Quillmarch.Economy) uses UpgradeHandler (Quillmarch.Progression)",
         "ResourceManager (Quillmarch.Economy) uses UpgradeManager (Quillmarch.Progression)",
-        "SaveLoadCaller (Quillmarch.Persistence) uses EngagementManager (Quillmarch.Guidance)",
     ];
 
     private static string PathOf(string assembly) => Path.Combine(AppContext.BaseDirectory, assembly + ".dll");
