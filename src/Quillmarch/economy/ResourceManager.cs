@@ -1,4 +1,3 @@
-using Quillmarch.Combat;
 using Quillmarch.Progression;
 using Quillmarch.State;
 
@@ -49,13 +48,6 @@ public static class ResourceManager
     {
         PlayerData.gold = 0;
         GoldChanged?.Invoke();
-    }
-
-    /// <summary>Empties every coin in the air: each lands without adding gold (Training resets gold first).</summary>
-    public static void EliminateFlyingGold()
-    {
-        foreach (var coin in FlyingCoinHandler.inFlight)
-            coin.goldValue = 0;
     }
 
     /// <summary>Adds (or, with a negative amount, spends) gems; the HUD watches the balance itself.</summary>

@@ -104,7 +104,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         PlayerData.highestZoneSinceTraining = 1;
         UpgradeManager.RefreshAllUpgrades();
         CombatManager.RestartAtLevelOne();
-        ResourceManager.EliminateFlyingGold();
+        FlyingCoinHandler.EliminateFlyingGold();
         // The first Training of a Quest asks a player who has come far for a rating.
         if (!PlayerData.rated && level == 2 && (HeroManager.heroes.Count(h => h.completed) > 2 || PlayerData.NgMode > 0))
             PlayerMessages.Current.Post(NotificationNames.AskToRate);
