@@ -1,10 +1,12 @@
 using Quillmarch.Combat;
+using Quillmarch.Economy;
 using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Platform.Local;
 using Quillmarch.Presentation;
+using Quillmarch.Progression;
 using Quillmarch.Screens;
 using Quillmarch.State;
 using Quillmarch.Support;
@@ -54,7 +56,7 @@ public static class GameEntry
 
     /// <summary>
     /// The model's messages go to guidance, its fresh games through flow's new-game step, combat's kills to flow's
-    /// Level progress, and the save holds guidance's groups. The engine calls back into the game at two points: the start of a frame ticks the game's clock
+    /// Level progress; the save holds guidance's groups, and gold refreshes the upgrade offers. The engine calls back into the game at two points: the start of a frame ticks the game's clock
     /// and hands over the cloud's replies that arrived, and a new screen size goes through the game's screen-size rule
     /// and refits the camera. The current size is applied at once.
     /// </summary>
@@ -64,6 +66,7 @@ public static class GameEntry
         FreshGame.Install(NewGame.InitializeNewGame); // the saves start a fresh game through flow's step
         CombatManager.enemyDefeated = QuestProgressManager.DefeatedCurrentEnemy; // a kill counts toward the Level
         SaveLoadCaller.Install(GuidanceGroups.Instance); // the save holds guidance's engagements and notifications
+        ResourceManager.Install(UpgradeOffers.Instance); // gold coming and going refreshes the upgrade offers
         Runtime.FrameStarting = static dt =>
         {
             MyTime.Tick(dt);

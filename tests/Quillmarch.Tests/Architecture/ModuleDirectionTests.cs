@@ -59,8 +59,6 @@ public sealed class ModuleDirectionTests
         "PlayerData (Quillmarch.State) uses Hero (Quillmarch.Progression)",
         "PlayerData (Quillmarch.State) uses Quest (Quillmarch.Progression)",
         "PlayerFront (Quillmarch.Combat) uses Hero (Quillmarch.Progression)",
-        "ResourceManager (Quillmarch.Economy) uses UpgradeHandler (Quillmarch.Progression)",
-        "ResourceManager (Quillmarch.Economy) uses UpgradeManager (Quillmarch.Progression)",
     ];
 
     private static string PathOf(string assembly) => Path.Combine(AppContext.BaseDirectory, assembly + ".dll");
