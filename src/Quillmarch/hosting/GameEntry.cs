@@ -56,7 +56,8 @@ public static class GameEntry
 
     /// <summary>
     /// The model's messages go to guidance, its fresh games through flow's new-game step, combat's kills to flow's
-    /// Level progress; the save holds guidance's groups, and gold refreshes the upgrade offers. The engine calls back into the game at two points: the start of a frame ticks the game's clock
+    /// Level progress; the save holds guidance's groups, gold refreshes the upgrade offers and the Hero reads the
+    /// gear's stats. The engine calls back into the game at two points: the start of a frame ticks the game's clock
     /// and hands over the cloud's replies that arrived, and a new screen size goes through the game's screen-size rule
     /// and refits the camera. The current size is applied at once.
     /// </summary>
@@ -67,6 +68,7 @@ public static class GameEntry
         CombatManager.enemyDefeated = QuestProgressManager.DefeatedCurrentEnemy; // a kill counts toward the Level
         SaveLoadCaller.Install(GuidanceGroups.Instance); // the save holds guidance's engagements and notifications
         ResourceManager.Install(UpgradeOffers.Instance); // gold coming and going refreshes the upgrade offers
+        PlayerBack.Install(GearStats.Instance); // the Hero's attacks come from the gear's slots
         Runtime.FrameStarting = static dt =>
         {
             MyTime.Tick(dt);

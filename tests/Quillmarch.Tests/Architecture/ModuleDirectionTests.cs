@@ -54,8 +54,6 @@ public sealed class ModuleDirectionTests
         "BalanceManager (Quillmarch.Economy) uses UpgradeHandler (Quillmarch.Progression)",
         "BalanceManager (Quillmarch.Economy) uses UpgradeManager (Quillmarch.Progression)",
         "EnemyFactory (Quillmarch.Combat) uses Quest (Quillmarch.Progression)",
-        "PlayerBack (Quillmarch.Combat) uses UpgradeHandler (Quillmarch.Progression)",
-        "PlayerBack (Quillmarch.Combat) uses UpgradeManager (Quillmarch.Progression)",
         "PlayerData (Quillmarch.State) uses Hero (Quillmarch.Progression)",
         "PlayerData (Quillmarch.State) uses Quest (Quillmarch.Progression)",
         "PlayerFront (Quillmarch.Combat) uses Hero (Quillmarch.Progression)",
