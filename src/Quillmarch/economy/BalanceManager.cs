@@ -38,6 +38,9 @@ public static partial class BalanceManager
     /// <summary>Gold multiplier added per Ascension.</summary>
     public const double boonValue = 0.1;
 
+    /// <summary>Gold reward factor while a gilded Hero is played.</summary>
+    public const double gildedGoldBonus = 2.0;
+
     public static double perkGoldMultiplier;
     public static double perkPhysicalDamageMultiplier;
     public static double perkRangedDamageMultiplier;
@@ -67,7 +70,7 @@ public static partial class BalanceManager
         perkNoMagicBonus = perkIgnoreMagicAffinity = false;
     }
 
-    /// <summary>Sets the parameters; the perk fields are left to <see cref="RefreshPerks"/>.</summary>
+    /// <summary>Sets the parameters; the perk fields are left to <c>HeroManager.RefreshPerks</c>.</summary>
     public static void Init()
     {
         startingPlayerMaxHp = 100;
@@ -168,7 +171,7 @@ public static partial class BalanceManager
 
     public static double BaseGoldRewardL(double zone)
     {
-        double h = PlayerData.hero is { gilded: true } ? HeroManager.gildedGoldBonus : 1;
+        double h = PlayerData.hero is { gilded: true } ? gildedGoldBonus : 1;
         return h * (Math.Pow(goldGrowthBase, zone - 1) * UpgradeManager.necklace.statValue)
             * perkGoldMultiplier * MegaBossFactor(zone);
     }
@@ -201,21 +204,6 @@ public static partial class BalanceManager
         double r = (z - 1) % 20;
         return upgradeCostSkewingBase
             * ((upgradeCostSkewingDeltaFactor - 1) * Math.Pow(r / 20, upgradeCostSkewingPow) + 1);
-    }
-
-    /// <summary>Rebuilds every perk field from scratch: boon, completed Heroes' rewards, the played Hero's ability.</summary>
-    public static void RefreshPerks()
-    {
-        ResetPerks();
-
-        if (PlayerData.NgMode > 0)
-            perkGoldMultiplier = PlayerData.NgMode * boonValue + perkGoldMultiplier;
-
-        foreach (Hero hero in HeroManager.heroes)
-            if (hero.completed)
-                hero.reward.Activate();
-
-        PlayerData.hero?.ability.Activate();
     }
 
     /// <summary>Puts every perk field at its neutral value, as if no perk were in force.</summary>

@@ -47,9 +47,7 @@ public sealed class ModuleDirectionTests
     private static readonly string[] NotYetRemoved =
     [
         "BalanceManager (Quillmarch.Economy) uses Hero (Quillmarch.Progression)",
-        "BalanceManager (Quillmarch.Economy) uses HeroManager (Quillmarch.Progression)",
         "BalanceManager (Quillmarch.Economy) uses NecklaceUpgrade (Quillmarch.Progression)",
-        "BalanceManager (Quillmarch.Economy) uses Perk (Quillmarch.Progression)",
         "BalanceManager (Quillmarch.Economy) uses TrainingUpgrade (Quillmarch.Progression)",
         "BalanceManager (Quillmarch.Economy) uses UpgradeHandler (Quillmarch.Progression)",
         "BalanceManager (Quillmarch.Economy) uses UpgradeManager (Quillmarch.Progression)",

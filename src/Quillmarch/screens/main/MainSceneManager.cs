@@ -42,7 +42,7 @@ public sealed class MainSceneManager : Behaviour
         }
         initialized = false;
         instance = this;
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         PlayerBack.Init();
         FloatingGem.Init();
         FlyingCoinHandler.Init();
