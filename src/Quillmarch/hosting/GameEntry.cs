@@ -69,6 +69,7 @@ public static class GameEntry
         SaveLoadCaller.Install(GuidanceGroups.Instance); // the save holds guidance's engagements and notifications
         ResourceManager.Install(UpgradeOffers.Instance); // gold coming and going refreshes the upgrade offers
         PlayerBack.Install(GearStats.Instance); // the Hero's attacks come from the gear's slots
+        BalanceManager.Install(GearStats.Instance); // the stat formulas multiply by the Training and the Necklace
         Runtime.FrameStarting = static dt =>
         {
             MyTime.Tick(dt);

@@ -1,11 +1,16 @@
 using Quillmarch.Combat;
+using Quillmarch.Economy;
 
 namespace Quillmarch.Progression;
 
-/// <summary>The upgrade slots' stat values, which the Hero's numbers read.</summary>
-public sealed class GearStats : IGearStats
+/// <summary>The upgrade slots' stat values, which the Hero's numbers and the balance's formulas read.</summary>
+public sealed class GearStats : IGearStats, ISlotStats
 {
     public static readonly GearStats Instance = new();
+
+    public double Training => UpgradeManager.training.statValue;
+
+    public double Necklace => UpgradeManager.necklace.statValue;
 
     public bool TryRead(out double sword, out double bow, out double ring, out double necklace)
     {

@@ -47,10 +47,6 @@ public sealed class ModuleDirectionTests
     private static readonly string[] NotYetRemoved =
     [
         "BalanceManager (Quillmarch.Economy) uses Hero (Quillmarch.Progression)",
-        "BalanceManager (Quillmarch.Economy) uses NecklaceUpgrade (Quillmarch.Progression)",
-        "BalanceManager (Quillmarch.Economy) uses TrainingUpgrade (Quillmarch.Progression)",
-        "BalanceManager (Quillmarch.Economy) uses UpgradeHandler (Quillmarch.Progression)",
-        "BalanceManager (Quillmarch.Economy) uses UpgradeManager (Quillmarch.Progression)",
         "EnemyFactory (Quillmarch.Combat) uses Quest (Quillmarch.Progression)",
         "PlayerData (Quillmarch.State) uses Hero (Quillmarch.Progression)",
         "PlayerData (Quillmarch.State) uses Quest (Quillmarch.Progression)",
