@@ -38,8 +38,8 @@ public static partial class BalanceManager
     /// <summary>Gold multiplier added per Ascension.</summary>
     public const double boonValue = 0.1;
 
-    /// <summary>Gold reward factor while a gilded Hero is played.</summary>
-    public const double gildedGoldBonus = 2.0;
+    /// <summary>Gold reward factor while a gilded Hero is played; not one of the tuned parameters.</summary>
+    private const double gildedGoldBonus = 2.0;
 
     public static double perkGoldMultiplier;
     public static double perkPhysicalDamageMultiplier;
