@@ -64,7 +64,7 @@ public class BattleBench
         foreach (var slot in gear)
             slot.level = level;
         UpgradeManager.RefreshAllUpgrades();
-        QuestProgressManager.BeginNewRun();
+        CombatManager.RestartAtLevelOne();
     }
 
     [GlobalSetup(Targets = [nameof(BattleFrame), nameof(BattleFrameAndDraw)])]
@@ -109,7 +109,7 @@ public class BattleBench
     [Benchmark]
     public int Sweep()
     {
-        QuestProgressManager.BeginNewRun();
+        CombatManager.RestartAtLevelOne();
         int frames = 0;
         while (CombatManager.combatMode is FastCombat)
         {

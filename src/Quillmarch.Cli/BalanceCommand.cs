@@ -87,6 +87,7 @@ internal static class BalanceCommand
     private static void SetUpFreshPlayer()
     {
         BalanceManager.Init();
+        BalanceManager.Install(GearStats.Instance); // the formulas read the Training and Necklace slots set below
         BalanceManager.ResetPerks();
         PlayerData.hero = new Hero();
         UpgradeManager.training.statValue = 1;

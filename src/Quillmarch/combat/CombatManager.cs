@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Quillmarch.Flow;
 using Quillmarch.Progression;
 using Quillmarch.State;
 
@@ -25,9 +24,13 @@ public static class CombatManager
     /// <summary>The fight stands still (a tutorial step is being read over it); the rest of the battle goes on.</summary>
     public static bool fightHeld;
 
+    /// <summary>What follows a kill in standard combat, after its rewards were paid: the Level and Quest progress,
+    /// which flow keeps and the game's entry connects.</summary>
+    public static Action enemyDefeated;
+
     static CombatManager() => ResetStatics();
 
-    [MemberNotNull(nameof(combatMode), nameof(standardCombat), nameof(fastCombat), nameof(noCombat))]
+    [MemberNotNull(nameof(combatMode), nameof(standardCombat), nameof(fastCombat), nameof(noCombat), nameof(enemyDefeated))]
     internal static void ResetStatics()
     {
         damageDealt = 0;
@@ -41,6 +44,8 @@ public static class CombatManager
         fightHeld = false;
         // The modes exist once the main scene sets combat up.
         combatMode = standardCombat = fastCombat = noCombat = null!;
+        enemyDefeated = static () =>
+            throw new InvalidOperationException("No Level progress is connected: the game's entry connects it.");
     }
 
     public static void Init()
@@ -70,7 +75,7 @@ public static class CombatManager
         }
         endOfRunTimer += MyTime.deltaTime;
         if (endOfRunTimer > 1f)
-            QuestProgressManager.BeginNewRun();
+            RestartAtLevelOne();
     }
 
     /// <summary>
@@ -86,6 +91,17 @@ public static class CombatManager
     {
         PlayerFront.Died();
         endOfRunTimer = 0;
+    }
+
+    /// <summary>A run starts over at Level 1 with no kills and the Hero whole: after a fall, a Training, or as the main
+    /// scene starts.</summary>
+    public static void RestartAtLevelOne()
+    {
+        GameData.zoneKills = 0;
+        GameData.zoneNumber = 1;
+        GameData.weightedZoneKills = 0;
+        PlayerBack.NewRun();
+        BeginNewRun();
     }
 
     /// <summary>Clears the run's counters, makes the first enemy and picks the fast sweep or standard combat.</summary>

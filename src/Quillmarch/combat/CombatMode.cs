@@ -1,5 +1,4 @@
 using Quillmarch.Economy;
-using Quillmarch.Flow;
 using Quillmarch.Progression;
 using Quillmarch.State;
 using Quillmarch.Support;
@@ -81,7 +80,7 @@ public class CombatMode
         CombatManager.runLength += MyTime.deltaTime;
         CombatManager.killThisFrame = true;
         CombatManager.attackRealDuration = 0;
-        QuestProgressManager.DefeatedCurrentEnemy();
+        CombatManager.enemyDefeated();
     }
 
     /// <summary>Rolls the critical chances for the new enemy (never against a boss) and estimates the fight's length.</summary>

@@ -33,6 +33,13 @@ public sealed class FlyingCoinHandler : Behaviour
         inFlight.Clear();
     }
 
+    /// <summary>Empties every coin in the air: each lands without adding gold (Training resets gold first).</summary>
+    public static void EliminateFlyingGold()
+    {
+        foreach (var coin in inFlight)
+            coin.goldValue = 0;
+    }
+
     public Vector2 startPosition;
     public Vector2 targetPosition;
     public Vector2 position;

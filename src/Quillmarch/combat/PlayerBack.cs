@@ -1,5 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillmarch.Economy;
-using Quillmarch.Progression;
 
 namespace Quillmarch.Combat;
 
@@ -15,9 +15,23 @@ public static class PlayerBack
     public static double attackMultiplier;
     public static double goldFindMultiplier;
 
+    /// <summary>The gear's stat values, which the game's entry connects.</summary>
+    private static IGearStats gear;
+
     static PlayerBack() => ResetStatics();
 
-    internal static void ResetStatics() => hp = maxHp = attackP = attackR = attackM = attackSum = attackMultiplier = goldFindMultiplier = 0;
+    [MemberNotNull(nameof(gear))]
+    internal static void ResetStatics()
+    {
+        hp = maxHp = attackP = attackR = attackM = attackSum = attackMultiplier = goldFindMultiplier = 0;
+        gear = Unconnected.Instance;
+    }
+
+    public static void Install(IGearStats gearStats)
+    {
+        ArgumentNullException.ThrowIfNull(gearStats);
+        gear = gearStats;
+    }
 
     /// <summary>Full health and the Hero's figure on the battlefield; once per main-scene set-up.</summary>
     public static void Init()
@@ -30,21 +44,12 @@ public static class PlayerBack
     /// <summary>Reads the attacks from the gear. Before the gear handlers exist the Hero fights with level-1 gear.</summary>
     public static void RefreshPlayerStats()
     {
-        var upgrades = UpgradeManager.upgrades;
-        if (upgrades == null)
+        if (!gear.TryRead(out attackP, out attackR, out attackM, out goldFindMultiplier))
         {
             attackP = BalanceManager.SwordStatL(1);
             attackR = BalanceManager.BowStatL(1);
             attackM = BalanceManager.RingStatL(1);
             goldFindMultiplier = BalanceManager.NecklaceStatL(1);
-        }
-        else
-        {
-            // Handlers in slot order: Sword, Bow, Ring, Necklace, Training.
-            attackP = upgrades[0].statValue;
-            attackR = upgrades[1].statValue;
-            attackM = upgrades[2].statValue;
-            goldFindMultiplier = upgrades[3].statValue;
         }
         attackSum = attackP + attackR + attackM;
     }
@@ -54,5 +59,13 @@ public static class PlayerBack
         RefreshPlayerStats();
         hp = maxHp;
         PlayerFront.NewRun();
+    }
+
+    private sealed class Unconnected : IGearStats
+    {
+        public static readonly Unconnected Instance = new();
+
+        public bool TryRead(out double sword, out double bow, out double ring, out double necklace) =>
+            throw new InvalidOperationException("The gear's stats are not connected: the game's entry connects them.");
     }
 }

@@ -1,4 +1,4 @@
-using Quillmarch.Progression;
+using System.Diagnostics.CodeAnalysis;
 using Quillmarch.State;
 
 namespace Quillmarch.Economy;
@@ -38,6 +38,9 @@ public static partial class BalanceManager
     /// <summary>Gold multiplier added per Ascension.</summary>
     public const double boonValue = 0.1;
 
+    /// <summary>Gold reward factor while a gilded Hero is played; not one of the tuned parameters.</summary>
+    private const double gildedGoldBonus = 2.0;
+
     public static double perkGoldMultiplier;
     public static double perkPhysicalDamageMultiplier;
     public static double perkRangedDamageMultiplier;
@@ -49,11 +52,16 @@ public static partial class BalanceManager
     public static double perkRangedSpecialDamageMultiplier;
     public static float perkRangedCritChance;
 
+    /// <summary>The Training's and the Necklace's stat values, which the game's entry connects.</summary>
+    private static ISlotStats slots;
+
     static BalanceManager() => ResetStatics();
 
     // Until Init every parameter is zero and every perk field unset, as in a fresh process.
+    [MemberNotNull(nameof(slots))]
     internal static void ResetStatics()
     {
+        slots = Unconnected.Instance;
         startingPlayerMaxHp = startingPlayerAttack = startingPlayerDefense = startingEnemyReward = 0;
         necklaceGrowthBase = trainingGrowthBase = baselineUpgradeGrowthBase = 0;
         parTimeSwordUpgrade = parTimeBowUpgrade = parTimeRingUpgrade = parTimeNecklaceUpgrade = parTimeTrainingUpgrade = 0;
@@ -67,7 +75,13 @@ public static partial class BalanceManager
         perkNoMagicBonus = perkIgnoreMagicAffinity = false;
     }
 
-    /// <summary>Sets the parameters; the perk fields are left to <see cref="RefreshPerks"/>.</summary>
+    public static void Install(ISlotStats slotStats)
+    {
+        ArgumentNullException.ThrowIfNull(slotStats);
+        slots = slotStats;
+    }
+
+    /// <summary>Sets the parameters; the perk fields are left to <c>HeroManager.RefreshPerks</c>.</summary>
     public static void Init()
     {
         startingPlayerMaxHp = 100;
@@ -125,15 +139,15 @@ public static partial class BalanceManager
 
     public static double SwordStatL(double level) =>
         UpgradeStatL(level, parTimeSwordUpgrade, 0, 2.5, 1.1, startingPlayerAttack)
-        * perkPhysicalDamageMultiplier * UpgradeManager.training.statValue;
+        * perkPhysicalDamageMultiplier * slots.Training;
 
     public static double BowStatL(double level) =>
         UpgradeStatL(level, parTimeBowUpgrade, 0.5, 5, 1.075, startingPlayerAttack)
-        * perkRangedDamageMultiplier * UpgradeManager.training.statValue;
+        * perkRangedDamageMultiplier * slots.Training;
 
     public static double RingStatL(double level) =>
         UpgradeStatL(level, parTimeRingUpgrade, 1, 2.5, 1.05, startingPlayerAttack)
-        * perkMagicalDamageMultiplier * UpgradeManager.training.statValue;
+        * perkMagicalDamageMultiplier * slots.Training;
 
     /// <summary>Gold-find multiplier of the Necklace at a level (fractional levels allowed).</summary>
     public static double NecklaceStatL(double level)
@@ -168,8 +182,8 @@ public static partial class BalanceManager
 
     public static double BaseGoldRewardL(double zone)
     {
-        double h = PlayerData.hero is { gilded: true } ? HeroManager.gildedGoldBonus : 1;
-        return h * (Math.Pow(goldGrowthBase, zone - 1) * UpgradeManager.necklace.statValue)
+        double h = PlayerData.hero is { gilded: true } ? gildedGoldBonus : 1;
+        return h * (Math.Pow(goldGrowthBase, zone - 1) * slots.Necklace)
             * perkGoldMultiplier * MegaBossFactor(zone);
     }
 
@@ -203,21 +217,6 @@ public static partial class BalanceManager
             * ((upgradeCostSkewingDeltaFactor - 1) * Math.Pow(r / 20, upgradeCostSkewingPow) + 1);
     }
 
-    /// <summary>Rebuilds every perk field from scratch: boon, completed Heroes' rewards, the played Hero's ability.</summary>
-    public static void RefreshPerks()
-    {
-        ResetPerks();
-
-        if (PlayerData.NgMode > 0)
-            perkGoldMultiplier = PlayerData.NgMode * boonValue + perkGoldMultiplier;
-
-        foreach (Hero hero in HeroManager.heroes)
-            if (hero.completed)
-                hero.reward.Activate();
-
-        PlayerData.hero?.ability.Activate();
-    }
-
     /// <summary>Puts every perk field at its neutral value, as if no perk were in force.</summary>
     public static void ResetPerks()
     {
@@ -231,5 +230,17 @@ public static partial class BalanceManager
         perkRangedCritChance = 0;
         perkNoMagicBonus = false;
         perkIgnoreMagicAffinity = false;
+    }
+
+    private sealed class Unconnected : ISlotStats
+    {
+        public static readonly Unconnected Instance = new();
+
+        public double Training => throw NotConnected();
+
+        public double Necklace => throw NotConnected();
+
+        private static InvalidOperationException NotConnected() =>
+            new("The Training and Necklace slots are not connected: the game's entry connects them.");
     }
 }

@@ -1,5 +1,4 @@
-using Quillmarch.Combat;
-using Quillmarch.Progression;
+using System.Diagnostics.CodeAnalysis;
 using Quillmarch.State;
 
 namespace Quillmarch.Economy;
@@ -13,21 +12,32 @@ public static class ResourceManager
     /// <summary>Raised with every amount credited by <see cref="AddGold"/>; the DPS tracker counts it.</summary>
     public static event Action<double>? GoldGained;
 
+    /// <summary>The upgrade slots, which the game's entry connects.</summary>
+    private static IUpgradeOffers offers;
+
     static ResourceManager() => ResetStatics();
 
     // Every gold gain is counted by the rate read-out, whichever tracker is current: one handler for the process.
+    [MemberNotNull(nameof(offers))]
     internal static void ResetStatics()
     {
         GoldChanged = null;
         GoldGained = DpsTracker.GainedGold;
+        offers = Unconnected.Instance;
+    }
+
+    public static void Install(IUpgradeOffers upgradeOffers)
+    {
+        ArgumentNullException.ThrowIfNull(upgradeOffers);
+        offers = upgradeOffers;
     }
 
     /// <summary>Credits gold. Before the gear handlers exist the amount is dropped, as nobody could spend it.</summary>
     public static void AddGold(double amount)
     {
-        if (UpgradeManager.upgrades == null) return;
+        if (!offers.Built) return;
         PlayerData.gold += amount;
-        UpgradeManager.OnGoldGained();
+        offers.OnGoldGained();
         GoldChanged?.Invoke();
         GoldGained?.Invoke(amount);
     }
@@ -42,7 +52,7 @@ public static class ResourceManager
     public static void SubtractGold(double amount)
     {
         SubtractGoldNoUpgradeRefresh(amount);
-        UpgradeManager.RecomputeOffers();
+        offers.RecomputeOffers();
     }
 
     public static void ZeroGold()
@@ -51,13 +61,20 @@ public static class ResourceManager
         GoldChanged?.Invoke();
     }
 
-    /// <summary>Empties every coin in the air: each lands without adding gold (Training resets gold first).</summary>
-    public static void EliminateFlyingGold()
-    {
-        foreach (var coin in FlyingCoinHandler.inFlight)
-            coin.goldValue = 0;
-    }
-
     /// <summary>Adds (or, with a negative amount, spends) gems; the HUD watches the balance itself.</summary>
     public static void AddGems(int v) => PlayerData.gems += v;
+
+    private sealed class Unconnected : IUpgradeOffers
+    {
+        public static readonly Unconnected Instance = new();
+
+        private static InvalidOperationException NotConnected() =>
+            new("The upgrade slots are not connected: the game's entry connects them.");
+
+        public bool Built => throw NotConnected();
+
+        public void OnGoldGained() => throw NotConnected();
+
+        public void RecomputeOffers() => throw NotConnected();
+    }
 }

@@ -24,15 +24,6 @@ public static class QuestProgressManager
     private static readonly double[] shownHp = [double.NaN, double.NaN];
     private static readonly string[] shownHpText = ["", ""];
 
-    public static void BeginNewRun()
-    {
-        GameData.zoneKills = 0;
-        GameData.zoneNumber = 1;
-        GameData.weightedZoneKills = 0;
-        PlayerBack.NewRun();
-        CombatManager.BeginNewRun();
-    }
-
     /// <summary>The current enemy has been killed in standard combat, after its rewards were paid.</summary>
     public static void DefeatedCurrentEnemy()
     {

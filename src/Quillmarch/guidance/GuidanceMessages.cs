@@ -21,7 +21,9 @@ public sealed class GuidanceMessages : IPlayerMessages
             NotificationManager.RemoveNotifications(notification, data);
     }
 
-    public bool IsPosted(string notification) => NotificationManager.NotificationActive(notification);
+    public bool IsPosted(string notification, string? data = null) => data is null
+        ? NotificationManager.NotificationActive(notification)
+        : NotificationManager.notifications.Exists(n => n.notificationName == notification && n.data == data);
 
     public void Say(string text) => new Dialogue().ForceCentered().Set(text);
 

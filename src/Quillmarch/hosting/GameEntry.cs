@@ -1,8 +1,12 @@
+using Quillmarch.Combat;
+using Quillmarch.Economy;
 using Quillmarch.Flow;
 using Quillmarch.Guidance;
+using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Platform.Local;
 using Quillmarch.Presentation;
+using Quillmarch.Progression;
 using Quillmarch.Screens;
 using Quillmarch.State;
 using Quillmarch.Support;
@@ -51,13 +55,21 @@ public static class GameEntry
     public static void WriteAtlasSheet(string path) => Art.ContactSheet.Write(path, Art.GameArt.Paint());
 
     /// <summary>
-    /// The model's messages go to guidance. The engine calls back into the game at two points: the start of a frame
-    /// ticks the game's clock and hands over the cloud's replies that arrived, and a new screen size goes through the
-    /// game's screen-size rule and refits the camera. The current size is applied at once.
+    /// The model's messages go to guidance, its fresh games through flow's new-game step, combat's kills to flow's
+    /// Level progress; the save holds guidance's groups, gold refreshes the upgrade offers and the Hero reads the
+    /// gear's stats. The engine calls back into the game at two points: the start of a frame ticks the game's clock
+    /// and hands over the cloud's replies that arrived, and a new screen size goes through the game's screen-size rule
+    /// and refits the camera. The current size is applied at once.
     /// </summary>
     public static void ConnectEngine()
     {
         PlayerMessages.Install(GuidanceMessages.Instance); // the model tells the player through guidance
+        FreshGame.Install(NewGame.InitializeNewGame); // the saves start a fresh game through flow's step
+        CombatManager.enemyDefeated = QuestProgressManager.DefeatedCurrentEnemy; // a kill counts toward the Level
+        SaveLoadCaller.Install(GuidanceGroups.Instance); // the save holds guidance's engagements and notifications
+        ResourceManager.Install(UpgradeOffers.Instance); // gold coming and going refreshes the upgrade offers
+        PlayerBack.Install(GearStats.Instance); // the Hero's attacks come from the gear's slots
+        BalanceManager.Install(GearStats.Instance); // the stat formulas multiply by the Training and the Necklace
         Runtime.FrameStarting = static dt =>
         {
             MyTime.Tick(dt);

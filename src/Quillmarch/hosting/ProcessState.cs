@@ -34,6 +34,7 @@ public static class ProcessState
         OptionsManager.ResetStatics();
         MyTime.ResetStatics();
         PlayerMessages.ResetStatics();
+        FreshGame.ResetStatics();
         DevLog.ResetStatics();
         Rand.ResetStatics();
         FileParser.ResetStatics();
@@ -48,6 +49,7 @@ public static class ProcessState
         GameAssetHolder.ResetStatics();
         PeriodicTasks.ResetStatics();
         SaveLoadManager.ResetStatics();
+        SaveLoadCaller.ResetStatics();
         VersionManager.ResetStatics();
         ImportExportManager.ResetStatics();
         CloudSaves.ResetStatics();

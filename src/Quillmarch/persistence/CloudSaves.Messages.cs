@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillmarch.Guidance;
 using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;
@@ -11,8 +10,8 @@ public static partial class CloudSaves
 {
     public const int NewsCount = 10;
 
-    /// <summary>The notification the last read added, until its clearing is answered.</summary>
-    private static Notification? _specialHeld;
+    /// <summary>The kept text of the message the last read added, until its clearing is answered.</summary>
+    private static string? _specialHeld;
     private static int _specialTries;
 
     private static void ResetMessages()
@@ -100,7 +99,8 @@ public static partial class CloudSaves
         if (backend == null)
             return;
         PlayerMessages.Current.Post(NotificationNames.DevMessage, data);
-        _specialHeld = NotificationDB.HeldDevMessage(data);
+        _specialHeld = DevMessageCheck.TryAccept(data, out var accepted, out _)
+            && PlayerMessages.Current.IsPosted(NotificationNames.DevMessage, accepted) ? accepted : null;
         SaveLoadManager.Save();
         Change.Clear();
         Change[SpecialKey] = null;
@@ -118,9 +118,9 @@ public static partial class CloudSaves
         _specialHeld = null;
         if (reply.status == CloudStatus.Ok)
             return;
-        if (held != null && NotificationManager.notifications.Contains(held))
+        if (held != null && PlayerMessages.Current.IsPosted(NotificationNames.DevMessage, held))
         {
-            held.Destroy();
+            PlayerMessages.Current.Withdraw(NotificationNames.DevMessage, held);
             SaveLoadManager.Save();
         }
         if (reply.status == CloudStatus.Conflict && _specialTries++ < ConflictRetries && Backend is { IsLoggedIn: true } backend)

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
@@ -48,7 +47,7 @@ public static class ImportExportManager
     // The backup was made a moment ago by this very game, so it reads; a half-read import is undone by it.
     private static void Restore()
     {
-        NewGame.InitializeNewGame();
+        FreshGame.Start();
         SaveLoadManager.LoadFromString(backup, imported: true);
     }
 }

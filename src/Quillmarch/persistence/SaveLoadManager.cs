@@ -2,7 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Quillmarch.Flow;
 using Quillmarch.Platform;
 using Quillmarch.State;
 using Quillmarch.Support;
@@ -232,7 +231,7 @@ public static class SaveLoadManager
             DevLog.Write(aside is null ? "The save that did not load could not be kept aside" : "The save that did not load was kept in " + aside);
             foreach (var copy in Prefs.Backups(saveKey))
             {
-                NewGame.InitializeNewGame(); // nothing of the failed attempt may leak into this one
+                FreshGame.Start(); // nothing of the failed attempt may leak into this one
                 if (TryLoad(copy.Value))
                 {
                     PlayerMessages.Current.Toast("Your save could not be read. " + Capitalised(copy.Source) + " was restored.");
@@ -243,7 +242,7 @@ public static class SaveLoadManager
                 ? "Your save could not be read. A new game begins."
                 : "Your save could not be read. It was set aside and a new game begins.");
         }
-        NewGame.InitializeNewGame();
+        FreshGame.Start();
         canSave = true;
     }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Persistence;
@@ -53,7 +52,7 @@ public static class VersionManager
             return; // the fix-ups are for saves of older versions only
         if (IsVersionOrLess(0, 7, 9))
         {
-            NewGame.InitializeNewGame();
+            FreshGame.Start();
             PlayerMessages.Current.Toast("Saves have been wiped!");
             PlayerMessages.Current.Toast("Hopefully for the last time!");
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Quillmarch.Economy;
 using Quillmarch.State;
 using Quillmarch.Support;
 
@@ -8,9 +9,6 @@ namespace Quillmarch.Progression;
 public static partial class HeroManager
 {
     public const string TableName = "heroesDB";
-
-    /// <summary>Gold reward factor while a gilded Hero is played.</summary>
-    public const double gildedGoldBonus = 2.0;
 
     public static StackList<Hero> heroes;
 
@@ -34,6 +32,21 @@ public static partial class HeroManager
             hero.completed = false;
             hero.gilded = false;
         }
+    }
+
+    /// <summary>Rebuilds every perk field from scratch: boon, completed Heroes' rewards, the played Hero's ability.</summary>
+    public static void RefreshPerks()
+    {
+        BalanceManager.ResetPerks();
+
+        if (PlayerData.NgMode > 0)
+            BalanceManager.perkGoldMultiplier = PlayerData.NgMode * BalanceManager.boonValue + BalanceManager.perkGoldMultiplier;
+
+        foreach (Hero hero in heroes)
+            if (hero.completed)
+                hero.reward.Activate();
+
+        PlayerData.hero?.ability.Activate();
     }
 
     /// <summary>The first Hero of exactly that name, or null.</summary>

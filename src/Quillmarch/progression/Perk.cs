@@ -4,7 +4,7 @@ namespace Quillmarch.Progression;
 
 /// <summary>
 /// A permanent modifier of the balance model's perk fields. Activating adds to or switches on one
-/// of those fields; only <see cref="BalanceManager.RefreshPerks"/> activates perks.
+/// of those fields; only <see cref="HeroManager.RefreshPerks"/> activates perks.
 /// </summary>
 public class Perk
 {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
-using Quillmarch.Flow;
 using Quillmarch.State;
 
 namespace Quillmarch.Progression;
@@ -104,8 +103,8 @@ public sealed class TrainingUpgrade : UpgradeHandler
         // Training must not unlock the next one, or the button stays lit for a second Training at once.
         PlayerData.highestZoneSinceTraining = 1;
         UpgradeManager.RefreshAllUpgrades();
-        QuestProgressManager.BeginNewRun();
-        ResourceManager.EliminateFlyingGold();
+        CombatManager.RestartAtLevelOne();
+        FlyingCoinHandler.EliminateFlyingGold();
         // The first Training of a Quest asks a player who has come far for a rating.
         if (!PlayerData.rated && level == 2 && (HeroManager.heroes.Count(h => h.completed) > 2 || PlayerData.NgMode > 0))
             PlayerMessages.Current.Post(NotificationNames.AskToRate);

@@ -19,8 +19,8 @@ public interface IPlayerMessages
     /// <summary>Takes down the posted notifications of that name; with <paramref name="data"/>, only those carrying it.</summary>
     void Withdraw(string notification, string? data = null);
 
-    /// <summary>Whether a notification of that name is posted.</summary>
-    bool IsPosted(string notification);
+    /// <summary>Whether a notification of that name is posted; with <paramref name="data"/>, one carrying it.</summary>
+    bool IsPosted(string notification, string? data = null);
 
     /// <summary>A message the player taps away.</summary>
     void Say(string text);
@@ -67,7 +67,7 @@ public static class PlayerMessages
 
         public void Withdraw(string notification, string? data = null) { }
 
-        public bool IsPosted(string notification) => false;
+        public bool IsPosted(string notification, string? data = null) => false;
 
         public void Say(string text) { }
 

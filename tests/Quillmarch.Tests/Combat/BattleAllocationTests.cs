@@ -1,6 +1,5 @@
 using System.Text;
 using Quillmarch.Tests.Engine;
-using Quillmarch.Flow;
 using Quillmarch.Combat;
 using Quillmarch.Economy;
 using Quillmarch.Guidance;
@@ -103,7 +102,7 @@ public class BattleAllocationTests : BattleTestBase
         Rand.Seed(18);
         for (int run = 0; run < 6; run++) // runs with their sweeps and gems: every pool at its working size
         {
-            QuestProgressManager.BeginNewRun();
+            CombatManager.RestartAtLevelOne();
             for (int i = 0; i < 900; i++)
             {
                 CatchGems(i);

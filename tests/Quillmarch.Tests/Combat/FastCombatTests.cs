@@ -1,6 +1,5 @@
 using Quillmarch.Combat;
 using Quillmarch.Economy;
-using Quillmarch.Flow;
 using Quillmarch.Progression;
 using Quillmarch.State;
 
@@ -47,7 +46,7 @@ public class SweepRunTests : BattleTestBase
         double each = 60 * BalanceManager.BaseEnemyHpZ(30); // far past Level 30, short of Level 99
         foreach (var handler in UpgradeManager.upgrades!.Take(3))
             handler.statValue = each;
-        QuestProgressManager.BeginNewRun(); // the main scene's slots are made from the saved levels: restart with these
+        CombatManager.RestartAtLevelOne(); // the main scene's slots are made from the saved levels: restart with these
         var fast = Assert.IsType<FastCombat>(CombatManager.combatMode);
         Assert.InRange(fast.maxZone, 31, 60);
         int lastZone = 0, kills = PlayerData.totalKills, coins = FlyingCoinsInAir(), frames = 0;
@@ -83,7 +82,7 @@ public class SweepRunTests : BattleTestBase
         LoadMainScene();
         foreach (var handler in UpgradeManager.upgrades!.Take(3))
             handler.statValue = 40 * BalanceManager.BaseEnemyHpZ(1) / 3;
-        QuestProgressManager.BeginNewRun();
+        CombatManager.RestartAtLevelOne();
         Assert.Same(CombatManager.standardCombat, CombatManager.combatMode);
     }
 

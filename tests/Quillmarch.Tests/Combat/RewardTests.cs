@@ -51,7 +51,7 @@ public class CoinTests : BattleTestBase
         CreateGearHandlers();
         LoadMainScene();
         FramesUntil(() => CombatManager.killThisFrame, 600);
-        ResourceManager.EliminateFlyingGold();
+        FlyingCoinHandler.EliminateFlyingGold();
         Frames(40);
         Assert.Equal(0, PlayerData.gold);
         FramesUntil(() => PlayerData.gold > 0, 120); // the next kill's coin still pays

@@ -48,6 +48,15 @@ public sealed class BalanceCommandTests : GameTest
     }
 
     [Fact]
+    public void PrintsInAProcessWhereTheGameWasNeverStarted()
+    {
+        BalanceManager.ResetStatics(); // as in the tool's own process: nothing connected the slots' stats
+
+        Assert.Equal(0, BalanceCommand.Run(["--zones", "1"]));
+        Assert.Equal("1,0,1,300,150,1.05609,1.05609", output.ToString().Split(Environment.NewLine)[1]);
+    }
+
+    [Fact]
     public void OneOptionAlonePrintsOnlyItsTable()
     {
         Assert.Equal(0, BalanceCommand.Run(["--zones", "1"]));

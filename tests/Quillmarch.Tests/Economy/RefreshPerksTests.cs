@@ -19,7 +19,7 @@ public sealed class RefreshPerksTests : GameTest
     {
         PlayerData.NgMode = 3;
         PlayerData.hero = AddHero("Ash", false, PerkManager.GetPerk("CritChance", 10), PerkManager.GetPerk("GoldFind", 50));
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         Assert.Equal(1.3, BalanceManager.perkGoldMultiplier, 12);
         Assert.Equal((float)0.1f, BalanceManager.perkCritChance);
     }
@@ -30,7 +30,7 @@ public sealed class RefreshPerksTests : GameTest
         PlayerData.hero = AddHero("Ash", false, new Perk(), PerkManager.GetPerk("GoldFind", 100));
         AddHero("Birch", true, PerkManager.GetPerk("GoldFind", 100), PerkManager.GetPerk("GoldFind", 25));
         AddHero("Cedar", true, new Perk(), PerkManager.GetPerk("GoldFind", 50));
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         Assert.Equal(1.75, BalanceManager.perkGoldMultiplier);
     }
 
@@ -39,11 +39,11 @@ public sealed class RefreshPerksTests : GameTest
     {
         AddHero("Ash", false, PerkManager.GetPerk("RangedDamage", 40), new Perk());
         PlayerData.hero = AddHero("Birch", false, PerkManager.GetPerk("PhysicalDamage", 30), PerkManager.GetPerk("MagicalDamage", 20));
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         Assert.Equal(new PerkFields(physical: 1 + (double)0.3f), PerkFields.Now());
 
         PlayerData.hero.completed = true;
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         Assert.Equal(new PerkFields(physical: 1 + (double)0.3f, magical: 1 + (double)0.2f), PerkFields.Now());
     }
 
@@ -53,9 +53,9 @@ public sealed class RefreshPerksTests : GameTest
         PlayerData.NgMode = 1;
         PlayerData.hero = AddHero("Ash", true, PerkManager.GetPerk("DodgeUpGoldDown", 20), PerkManager.GetPerk("IgnoreMagicAffinity", 0));
         AddHero("Birch", true, PerkManager.GetPerk("CritChance", 5), PerkManager.GetPerk("RangedUpSpecialMagicDown", 30));
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         PerkFields first = PerkFields.Now();
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         Assert.Equal(first, PerkFields.Now());
         Assert.NotEqual(new PerkFields(), first);
     }
@@ -66,7 +66,7 @@ public sealed class RefreshPerksTests : GameTest
         BalanceManager.perkGoldMultiplier = 9;
         BalanceManager.perkNoMagicBonus = true;
         BalanceManager.perkDodgeChance = 0.7f;
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         Assert.Equal(new PerkFields(), PerkFields.Now());
     }
 }

@@ -2,6 +2,7 @@ using Quillmarch.Combat;
 using Quillmarch.Flow;
 using Quillmarch.Guidance;
 using Quillmarch.Hosting;
+using Quillmarch.Persistence;
 using Quillmarch.Platform;
 using Quillmarch.Presentation;
 using Quillmarch.Screens.Splash;

@@ -42,7 +42,7 @@ public sealed class MainSceneManager : Behaviour
         }
         initialized = false;
         instance = this;
-        BalanceManager.RefreshPerks();
+        HeroManager.RefreshPerks();
         PlayerBack.Init();
         FloatingGem.Init();
         FlyingCoinHandler.Init();
@@ -64,7 +64,7 @@ public sealed class MainSceneManager : Behaviour
         NotificationManager.OnLoadOnMainScene();
         TapHandler.instance.RefreshAutoTapInterval();
         UpgradeManager.RefreshAllUpgrades();
-        QuestProgressManager.BeginNewRun();
+        CombatManager.RestartAtLevelOne();
         UpgradeManager.training.RecomputeOffer();
         ReturnFromOffline.LoadedGame();
         SaveLoadManager.Save();

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quillmarch.Persistence;
 
-namespace Quillmarch.Guidance;
+namespace Quillmarch.Persistence;
 
 /// <summary>
 /// The checks a developer's message passes when it arrives: kind, number and text split on "&amp;", and for gems

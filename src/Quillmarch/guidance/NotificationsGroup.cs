@@ -1,8 +1,8 @@
-using Quillmarch.Guidance;
+using Quillmarch.Persistence;
 using Quillmarch.State;
 using Quillmarch.Support;
 
-namespace Quillmarch.Persistence;
+namespace Quillmarch.Guidance;
 
 /// <summary>The "notifications" group: name and data of every notification that lasts, in list order.</summary>
 public static class NotificationsGroup
