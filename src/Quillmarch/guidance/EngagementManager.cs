@@ -131,7 +131,8 @@ public static class EngagementManager
         SaveLoadManager.InitGroupLoad(GroupName);
         string active = SaveLoadManager.Get("");
         int count = SaveLoadManager.Get(0);
-        for (int i = 0; i < count; i++)
+        // The count is read from the save: past the group's own entries there is nothing more to add.
+        for (int i = 0; i < count && SaveLoadManager.MoreInGroup(); i++)
             AddPendingEngagement(SaveLoadManager.Get(""));
         if (active.Length > 0)
             GetEngagement(active)?.LoadInterrupted();
