@@ -24,6 +24,10 @@ public sealed class SaveFuzzer(int seed)
         "#", "@", "~",
     ];
 
+    // Numbers on either side of the value rules' bounds: none, one, the top Training level and Level, the ends of int.
+    private static readonly string[] EdgeNumbers =
+        ["-1", "0", "1", "5", "6", "100", "101", "2147483647", "-2147483648", "-1e308", "1e308", "NaN", "Infinity"];
+
     private int Next(int below) => _random.Next(below);
 
     /// <summary>A draw from the same seed, for a choice the case itself makes.</summary>
@@ -57,9 +61,18 @@ public sealed class SaveFuzzer(int seed)
         var named = Enumerable.Range(0, groups.Count).Where(i => groups[i].Entries != null).ToList();
         if (named.Count == 0)
             return;
-        int g = Pick(named);
+        // Half the damage goes to "PlayerData", whose numbers the value rules watch.
+        int player = groups.FindIndex(p => p.Name == "PlayerData" && p.Entries != null);
+        int g = player >= 0 && Chance(50) ? player : Pick(named);
         var (name, entries) = (groups[g].Name, groups[g].Entries!);
         int e = Next(Math.Max(entries.Count, 1));
+        if (name == "PlayerData" && entries.Count > 0 && Chance(60))
+        {
+            string edge = Pick(EdgeNumbers);
+            Steps.Add($"{name} entry {e + 1} = {edge}");
+            entries[e] = edge;
+            return;
+        }
         switch (Next(8))
         {
             case 0 or 1 when entries.Count > 0:
