@@ -27,8 +27,8 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
 {
     private const int DefaultCases = 40;
 
-    // Far above any case's time on a loaded machine: only a case that hangs reaches it.
-    private static readonly TimeSpan CaseBound = TimeSpan.FromSeconds(60);
+    // A case takes tens of milliseconds: only one that hangs, or reads on for millions of entries, reaches this.
+    private static readonly TimeSpan CaseBound = TimeSpan.FromSeconds(10);
 
     private static int Setting(string name, int otherwise) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
@@ -74,13 +74,15 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
     }
 
     /// <summary>Runs each seed's case on a fresh process state and folder, and fails with every failing seed.</summary>
-    private void Fuzz(string route, Func<SaveFuzzer, string, string> run)
+    private void Fuzz(string route, Func<SaveFuzzer, string, string> run) => Fuzz(route, Seeds(), run);
+
+    private void Fuzz(string route, IEnumerable<int> seeds, Func<SaveFuzzer, string, string> run)
     {
         var failures = new List<string>();
         (int Seed, TimeSpan Time) slowest = (0, TimeSpan.Zero);
         int cases = 0;
         var outcomes = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        foreach (int seed in Seeds())
+        foreach (int seed in seeds)
         {
             var fuzzer = new SaveFuzzer(seed);
             using var folder = new TempFolder();
@@ -171,27 +173,45 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
     {
         byte[] played = PlayedPreferences().File;
         string save = SaveIn(played);
-        Fuzz("import", (fuzzer, folder) =>
-        {
-            File.WriteAllBytes(PreferencesIn(folder), played);
-            var game = HeadlessGame.Boot(folder);
-            AssertInScene(game);
-            Assert.False(Told());
-            var before = SavedGame.Capture();
-            ToastManager.toasts.Clear();
+        Fuzz("import", (fuzzer, folder) => ImportCase(played, fuzzer.Save(save), folder));
+    }
 
-            ImportExportManager.Import(fuzzer.Save(save));
-            Assert.True(game.RunUntil(() => ToastManager.toasts.Count > 0 && GameManager.currentScene is SceneNames.Embark or SceneNames.Main, 10),
-                "the import did not come back to a scene: " + GameManager.currentScene);
+    /// <summary>Damage the fuzzer found the game slow or wrong on, kept as it was drawn.</summary>
+    public static TheoryData<string, int, string> FoundDamage => new()
+    {
+        // The tutorials' count: the load went on reading past the group's end that many times.
+        { "Engagement", 2, "2147483647" },
+    };
 
-            Assert.Null(SaveValueRules.Fault());
-            Assert.Contains(ToastManager.toasts[0], new[] { "Save Import Success!", "Save Import Failed" });
-            if (ToastManager.toasts[0] == "Save Import Failed")
-                SavedGame.Capture().AssertSameAs(before, nameof(PlayerData.timeAtLastSave));
-            Assert.True(File.Exists(PreferencesIn(folder)), "no save on the disk after the import");
-            Assert.True(SaveLoadManager.LoadFromString(SaveIn(File.ReadAllBytes(PreferencesIn(folder)))), "the save on the disk does not load");
-            return ToastManager.toasts[0];
-        });
+    [Theory]
+    [MemberData(nameof(FoundDamage))]
+    public void Damage_the_fuzzer_found_is_imported_within_the_bound(string group, int entry, string value)
+    {
+        byte[] played = PlayedPreferences().File;
+        string damaged = SaveTexts.WithEntry(SaveIn(played), group, entry, value);
+        Fuzz("found", [0], (_, folder) => ImportCase(played, damaged, folder));
+    }
+
+    private static string ImportCase(byte[] played, string damaged, string folder)
+    {
+        File.WriteAllBytes(PreferencesIn(folder), played);
+        var game = HeadlessGame.Boot(folder);
+        AssertInScene(game);
+        Assert.False(Told());
+        var before = SavedGame.Capture();
+        ToastManager.toasts.Clear();
+
+        ImportExportManager.Import(damaged);
+        Assert.True(game.RunUntil(() => ToastManager.toasts.Count > 0 && GameManager.currentScene is SceneNames.Embark or SceneNames.Main, 10),
+            "the import did not come back to a scene: " + GameManager.currentScene);
+
+        Assert.Null(SaveValueRules.Fault());
+        Assert.Contains(ToastManager.toasts[0], new[] { "Save Import Success!", "Save Import Failed" });
+        if (ToastManager.toasts[0] == "Save Import Failed")
+            SavedGame.Capture().AssertSameAs(before, nameof(PlayerData.timeAtLastSave));
+        Assert.True(File.Exists(PreferencesIn(folder)), "no save on the disk after the import");
+        Assert.True(SaveLoadManager.LoadFromString(SaveIn(File.ReadAllBytes(PreferencesIn(folder)))), "the save on the disk does not load");
+        return ToastManager.toasts[0];
     }
 
     [Fact]
