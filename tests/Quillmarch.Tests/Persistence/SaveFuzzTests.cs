@@ -145,18 +145,27 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
         AssertInScene(game);
 
         bool told = Told();
-        string? stored = null;
+        Dictionary<string, string>? values = null;
         try
         {
-            stored = JsonSerializer.Deserialize<Dictionary<string, string>>(damaged)?.GetValueOrDefault(FilePreferencesStore.BackedUpKey);
+            values = JsonSerializer.Deserialize<Dictionary<string, string>>(damaged);
         }
         catch (JsonException)
         {
         }
+        string? stored = values?.GetValueOrDefault(FilePreferencesStore.BackedUpKey);
+        if (!told && values != null && stored == null)
+        {
+            // A file that reads but holds no save (its name damaged, say) is a first start: its values stay kept.
+            foreach (var (key, value) in values)
+                Assert.True(PlatformServices.Current.Prefs.HasKey(key), "the file's " + key + " was dropped");
+            return "no save in the file";
+        }
         if (!told)
         {
             // Not told, so the damaged save itself is the game: it must load on its own too.
-            Assert.True(stored != null, "a file that does not read started a game untold");
+            Assert.True(stored != null, "a file that does not read started a game untold: "
+                + JsonSerializer.Serialize(Encoding.UTF8.GetString(damaged[..Math.Min(damaged.Length, 60)])));
             Assert.True(SaveLoadManager.LoadFromString(stored), "a save that does not load started a game untold");
             Assert.Null(SaveValueRules.Fault());
             return "loaded";
