@@ -122,7 +122,8 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
         }
         output.WriteLine($"{route}: {cases} cases, {failures.Count} failed, slowest seed {slowest.Seed} in {slowest.Time.TotalMilliseconds:F0} ms; "
             + string.Join(", ", outcomes.Select(o => o.Key + " " + o.Value)));
-        Assert.True(failures.Count == 0, route + ":" + Environment.NewLine + string.Join(Environment.NewLine, failures));
+        Assert.True(failures.Count == 0, route + " (QUILLMARCH_FUZZ_SEED=<seed> QUILLMARCH_FUZZ_CASES=1 runs one again):"
+            + Environment.NewLine + string.Join(Environment.NewLine, failures));
     }
 
     [Fact]
@@ -239,6 +240,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
             if (result.Code != 0)
             {
                 Assert.Equal(played, File.ReadAllBytes(path));
+                Assert.False(File.Exists(path + ".bak"), "a refused install made a backup");
                 return "refused with " + result.Code;
             }
             Assert.Equal(damaged, SaveIn(File.ReadAllBytes(path)));
