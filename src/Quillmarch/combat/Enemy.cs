@@ -87,7 +87,7 @@ public sealed partial class Enemy : Behaviour
     public void Die()
     {
         dead = true;
-        PlayerData.totalKills += 1;
+        PlayerData.totalKills = Tally.Add(PlayerData.totalKills, 1);
         StartDeathFlight();
     }
 }

@@ -63,7 +63,7 @@ public sealed class TapHandler : Behaviour
 
     public void Tap()
     {
-        PlayerData.totalTaps += 1;
+        PlayerData.totalTaps = Tally.Add(PlayerData.totalTaps, 1);
         tapsLastFrame += 1;
     }
 

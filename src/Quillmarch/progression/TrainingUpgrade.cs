@@ -92,7 +92,7 @@ public sealed class TrainingUpgrade : UpgradeHandler
         UpgradeManager.RecomputeOffers();
         UpgradeManager.SynchronizeLevels();
         PlayerBack.RefreshPlayerStats();
-        PlayerData.totalTrainings += 1;
+        PlayerData.totalTrainings = Tally.Add(PlayerData.totalTrainings, 1);
         UpgradeManager.sword.level = 1;
         UpgradeManager.bow.level = 1;
         UpgradeManager.ring.level = 1;

@@ -142,7 +142,7 @@ public class UpgradeHandler
         if (!canPurchase)
             return;
         ResourceManager.SubtractGoldNoUpgradeRefresh(cumulativeCostOfLevelCanAfford);
-        PlayerData.totalUpgrades += levelCanAfford - level;
+        PlayerData.totalUpgrades = Tally.Add(PlayerData.totalUpgrades, levelCanAfford - level);
         level = levelCanAfford;
         statValue = StatValue(level);
         Announce(UpgradeChange.Bought);

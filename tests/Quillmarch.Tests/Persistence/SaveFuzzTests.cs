@@ -186,19 +186,23 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
         Fuzz("import", (fuzzer, folder) => ImportCase(played, fuzzer.Save(save), folder));
     }
 
-    /// <summary>Damage the fuzzer found the game slow or wrong on, kept as it was drawn.</summary>
-    public static TheoryData<string, int, string> FoundDamage => new()
+    /// <summary>Damage the fuzzer found the game slow or wrong on, as entries of one group (from 1) set to values.</summary>
+    public static TheoryData<string, string> FoundDamage => new()
     {
         // The tutorials' count: the load went on reading past the group's end that many times.
-        { "Engagement", 2, "2147483647" },
+        { "Engagement", "2=2147483647" },
+        // A hundred auto tappers on the top count of taps: the next tap wrapped the count below none.
+        { "PlayerData", "14=101 20=2147483647" },
     };
 
     [Theory]
     [MemberData(nameof(FoundDamage))]
-    public void Damage_the_fuzzer_found_is_imported_within_the_bound(string group, int entry, string value)
+    public void Damage_the_fuzzer_found_is_imported_within_the_bound_and_the_rules(string group, string edits)
     {
         byte[] played = PlayedPreferences().File;
-        string damaged = SaveTexts.WithEntry(SaveIn(played), group, entry, value);
+        string damaged = SaveIn(played);
+        foreach (string edit in edits.Split(' '))
+            damaged = SaveTexts.WithEntry(damaged, group, int.Parse(edit.Split('=')[0], CultureInfo.InvariantCulture), edit.Split('=')[1]);
         Fuzz("found", [0], (_, folder) => ImportCase(played, damaged, folder));
     }
 

@@ -284,7 +284,7 @@ public sealed class EmbarkSceneManager : Behaviour
         PlayerData.swordLevel = PlayerData.bowLevel = PlayerData.ringLevel = PlayerData.necklaceLevel = PlayerData.trainingLevel = 1;
         PlayerData.highestZoneSinceTraining = 1;
         PlayerData.metaState = "Questing";
-        PlayerData.totalEmbarks += 1;
+        PlayerData.totalEmbarks = Tally.Add(PlayerData.totalEmbarks, 1);
         PlayerData.timeAtQuestStart = MyTime.time;
         SaveLoadManager.Save();
         GameManager.RequestScene(SceneNames.Main);
