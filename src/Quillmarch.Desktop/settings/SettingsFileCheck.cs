@@ -37,7 +37,8 @@ public static class SettingsFileCheck
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(jsonPath);
+            bytes = FileEntry.ReadAtMost(jsonPath, MaxBytes)
+                ?? throw Refused(jsonPath, $"grew past the {MaxBytes} bytes a settings file may while it was read");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -83,4 +83,23 @@ internal readonly record struct FileEntry(EntryKind Kind, long Size, string Desc
             return false;
         }
     }
+
+    /// <summary>
+    /// The bytes of a file whose size was looked at before opening, or null when it holds more than
+    /// <paramref name="maxBytes"/>: it may grow in between, so nothing past the limit is ever read.
+    /// </summary>
+    public static byte[]? ReadAtMost(string path, long maxBytes)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[64 * 1024];
+        int read;
+        while ((read = file.Read(chunk)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+                return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
 }

@@ -31,7 +31,7 @@ internal static class InputFile
         {
             try
             {
-                if (ReadBounded(path) is { } bytes)
+                if (FileEntry.ReadAtMost(path, MaxBytes) is { } bytes)
                     return StrictUtf8.GetString(bytes).TrimStart('\uFEFF'); // an editor's byte-order mark
                 refused = TooLarge;
             }
@@ -54,21 +54,5 @@ internal static class InputFile
     {
         var entry = FileEntry.Inspect(path);
         return entry.Kind is EntryKind.Missing or EntryKind.Regular ? null : path + " is " + entry.Description + ", not a file";
-    }
-
-    // The size was looked at before opening, but the file may grow in between: never read past the limit.
-    private static byte[]? ReadBounded(string path)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        using var buffer = new MemoryStream();
-        byte[] chunk = new byte[64 * 1024];
-        int read;
-        while ((read = file.Read(chunk)) > 0)
-        {
-            if (buffer.Length + read > MaxBytes)
-                return null;
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
     }
 }

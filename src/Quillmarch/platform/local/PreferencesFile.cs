@@ -73,7 +73,12 @@ internal static class PreferencesFile
         }
         try
         {
-            return TryReadBounded(path, out bytes) ? null : new FileRead(EntryKind.Regular, null, TooLarge(MaxBytes + 1L));
+            if (FileEntry.ReadAtMost(path, MaxBytes) is { } read)
+            {
+                bytes = read;
+                return null;
+            }
+            return new FileRead(EntryKind.Regular, null, TooLarge(MaxBytes + 1L));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -96,26 +101,6 @@ internal static class PreferencesFile
 
     private static string TooLarge(long size) =>
         FormattableString.Invariant($"it is {size / (1024.0 * 1024.0):F1} MiB, larger than a save can be");
-
-    // The size was checked before opening, but the file may grow in between: never read past the limit.
-    private static bool TryReadBounded(string path, out byte[] bytes)
-    {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        using var buffer = new MemoryStream();
-        byte[] chunk = new byte[64 * 1024];
-        int read;
-        while ((read = file.Read(chunk)) > 0)
-        {
-            if (buffer.Length + read > MaxBytes)
-            {
-                bytes = [];
-                return false;
-            }
-            buffer.Write(chunk, 0, read);
-        }
-        bytes = buffer.ToArray();
-        return true;
-    }
 
     private static bool Parse(byte[] bytes, out Dictionary<string, string> values, out string problem)
     {
