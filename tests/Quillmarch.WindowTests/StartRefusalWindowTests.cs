@@ -17,19 +17,7 @@ public sealed class StartRefusalWindowTests : WindowTest
         };
         foreach (var (setting, said) in cases)
         {
-            string script = $$"""
-                {{setting}} QUILLMARCH_LOGDIR='{{Path.Combine(Folder, "logs")}}'
-                "$APP_DOTNET" "$APP_DLL" &
-                app=$!
-                wid=$(timeout 20 xdotool search --sync --onlyvisible --pid $app | head -n 1)
-                if [ -n "$wid" ]; then
-                  echo "seen: $(xdotool getwindowname "$wid") $(xdotool getwindowgeometry "$wid" | grep -o "Geometry: [0-9x]*")"
-                  xdotool key --window "$wid" Escape
-                fi
-                wait $app
-                echo "exit $?"
-                """;
-            var run = RunScript(script);
+            var run = RunToRefusalWindow($"{setting} QUILLMARCH_LOGDIR='{Path.Combine(Folder, "logs")}'");
 
             Assert.True(run.Output.Contains("seen: Quillmarch Geometry: 640x120"), setting + ": " + run.All);
             Assert.True(run.Output.Contains("exit " + DesktopCommandLine.RefusedExitCode), setting + ": " + run.All);

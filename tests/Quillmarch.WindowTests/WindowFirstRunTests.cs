@@ -67,19 +67,7 @@ public sealed class WindowFirstRunTests : WindowTest
 
         foreach (string flags in new[] { "", $"--data-dir '{DataDir}' --log-dir '{LogDir}'" })
         {
-            string script = $$"""
-                export QUILLMARCH_DATADIR='{{DataDir}}' QUILLMARCH_LOGDIR='{{LogDir}}'
-                "$APP_DOTNET" "$APP_DLL" {{flags}} &
-                app=$!
-                wid=$(timeout 20 xdotool search --sync --onlyvisible --pid $app | head -n 1)
-                if [ -n "$wid" ]; then
-                  echo "seen: $(xdotool getwindowname "$wid") $(xdotool getwindowgeometry "$wid" | grep -o "Geometry: [0-9x]*")"
-                  xdotool key --window "$wid" Escape
-                fi
-                wait $app
-                echo "exit $?"
-                """;
-            var run = RunScript(script);
+            var run = RunToRefusalWindow($"export QUILLMARCH_DATADIR='{DataDir}' QUILLMARCH_LOGDIR='{LogDir}'", flags);
 
             string what = "flags \"" + flags + "\": " + run.All;
             Assert.True(run.Output.Contains("seen: Quillmarch Geometry: 640x120"), what);

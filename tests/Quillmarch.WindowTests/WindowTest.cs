@@ -28,6 +28,22 @@ public abstract class WindowTest : IDisposable
         wid=$(timeout {{seconds}} xdotool search --sync --onlyvisible --name '^Quillmarch$' | head -n 1)
         """;
 
+    /// <summary>Starts the game after <paramref name="setUp"/> (a line of exports) with <paramref name="flags"/>, and
+    /// tells, as "seen: NAME Geometry: WxH", the window it shows before it ends (closing it with Escape), then
+    /// "exit N": for starts the game refuses in its small window.</summary>
+    protected DesktopRun.Result RunToRefusalWindow(string setUp, string flags = "") => RunScript($$"""
+        {{setUp}}
+        "$APP_DOTNET" "$APP_DLL" {{flags}} &
+        app=$!
+        wid=$(timeout 20 xdotool search --sync --onlyvisible --pid $app | head -n 1)
+        if [ -n "$wid" ]; then
+          echo "seen: $(xdotool getwindowname "$wid") $(xdotool getwindowgeometry "$wid" | grep -o "Geometry: [0-9x]*")"
+          xdotool key --window "$wid" Escape
+        fi
+        wait $app
+        echo "exit $?"
+        """);
+
     /// <summary>Stages or reads a game in this process. Its state is process-wide, so one test at a time, and
     /// reset after, while the windows of the others play on.</summary>
     protected static T InProcess<T>(Func<T> use)
