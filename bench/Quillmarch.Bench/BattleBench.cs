@@ -47,7 +47,7 @@ public class BattleBench
         QuestManager.Init();
         HeroManager.Init();
         NewGame.InitializeNewGame();
-        GameManager.initialized = true;
+        SceneFlow.initialized = true;
         SceneRegistry.RegisterAll();
         DialogueManager.Init();
         SceneManager.LoadScene(SceneNames.Main);

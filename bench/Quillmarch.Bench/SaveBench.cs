@@ -16,8 +16,8 @@ public class SaveBench
     public void Setup()
     {
         var game = HeadlessGame.Boot();
-        GameManager.startOverride = "main";
-        if (!game.RunUntil(() => GameManager.currentScene == SceneNames.Main, 10))
+        SceneFlow.startOverride = "main";
+        if (!game.RunUntil(() => SceneFlow.currentScene == SceneNames.Main, 10))
             throw new InvalidOperationException("The main scene never started");
         game.StopOnDrawFault = false;
         game.StepSeconds(180);

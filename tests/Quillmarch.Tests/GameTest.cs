@@ -28,7 +28,7 @@ public abstract class GameTest : TempFolderTest
     public static HeadlessGame BootToFirstScene(IPreferencesStore? prefs = null, long bootSeconds = 1_000)
     {
         var game = HeadlessGame.Boot(prefs, bootSeconds);
-        game.RunUntil(() => GameManager.currentScene is SceneNames.Embark or SceneNames.Main, 10);
+        game.RunUntil(() => SceneFlow.currentScene is SceneNames.Embark or SceneNames.Main, 10);
         return game;
     }
 
@@ -50,8 +50,8 @@ public abstract class GameTest : TempFolderTest
             Assert.True(game.RunUntil(() => GameInitializer.ready, 2));
             saved();
         }
-        GameManager.startOverride = GameSettings.StartInMain;
-        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Main, 10));
+        SceneFlow.startOverride = GameSettings.StartInMain;
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Main, 10));
         Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 2));
         return game;
     }

@@ -60,7 +60,7 @@ internal sealed class GameLoader(IBootClock bootClock)
         try
         {
             var game = HeadlessGame.Boot(new MemoryPreferencesStore(), bootClock.ElapsedSeconds);
-            if (!game.RunUntil(() => GameManager.initialized, StartUpSeconds))
+            if (!game.RunUntil(() => SceneFlow.initialized, StartUpSeconds))
                 throw new InvalidOperationException("The game did not finish starting without a window.");
             use();
         }

@@ -13,26 +13,14 @@ namespace Quillmarch.Flow;
 /// <summary>Owns the start-up state, the scene choice and what happens on pause, resume and quit.</summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    public static bool initialized
-    {
-        get => SceneFlow.initialized;
-        set => SceneFlow.initialized = value;
-    }
-
-    public static string currentScene
-    {
-        get => SceneFlow.currentScene;
-        set => SceneFlow.currentScene = value;
-    }
-
     static GameManager() => ResetStatics();
 
     internal static void ResetStatics() => _instance = null;
 
     public void InitializeGame()
     {
-        initialized = false;
-        currentScene = "";
+        SceneFlow.initialized = false;
+        SceneFlow.currentScene = "";
         GameAssetHolder.instance = SceneManager.Find("GameAssets")?.GetComponent<GameAssetHolder>()
             ?? throw new InvalidOperationException("The object \"GameAssets\" is missing: the game's assets cannot be found.");
     }
@@ -53,17 +41,6 @@ public sealed class GameManager : Singleton<GameManager>
             : "Your save could not be read. It was set aside and a new game begins.");
     }
 
-    /// <summary>"main" starts the game in the main scene whatever the save says (<see cref="SceneFlow.startOverride"/>).</summary>
-    public static string startOverride
-    {
-        get => SceneFlow.startOverride;
-        set => SceneFlow.startOverride = value;
-    }
-
-    public static string GetNextSceneToLoad() => SceneFlow.GetNextSceneToLoad();
-
-    public static void RequestScene(string scene) => SceneFlow.RequestScene(scene);
-
     /// <summary>Leaves the run for the embark scene: after a completed Quest, an Ascension or an abandoned Quest.</summary>
     public static void LoadEmbarkScene()
     {
@@ -74,7 +51,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public override void OnApplicationPause(bool paused)
     {
-        if (!initialized)
+        if (!SceneFlow.initialized)
             return;
         if (paused)
         {

@@ -40,7 +40,7 @@ public static class ReturnFromOffline
     /// scene nothing is paid; either way the save restarts the absence, so none of it is paid twice or later.</summary>
     public static void ResumedGame()
     {
-        if (GameManager.currentScene == SceneNames.Main)
+        if (SceneFlow.currentScene == SceneNames.Main)
             ProcessReturn(MyTime.timeSinceLastSave);
         SaveLoadManager.Save();
     }

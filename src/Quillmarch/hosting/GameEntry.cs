@@ -37,7 +37,7 @@ public static class GameEntry
             ScriptFaults.Install();
         var atlas = Art.GameArt.Paint();
         UseAtlas(atlas);
-        GameManager.startOverride = services.Settings.Start;
+        SceneFlow.startOverride = services.Settings.Start;
         SceneRegistry.RegisterAll();
         SceneManager.LoadScene(SceneNames.PreSplash);
         return atlas;

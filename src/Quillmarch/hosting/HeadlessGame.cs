@@ -71,7 +71,7 @@ public sealed class HeadlessGame
     public static HeadlessGame BootToFirstScene(IPreferencesStore? prefs = null)
     {
         var game = Boot(prefs);
-        game.RunUntil(() => GameManager.currentScene is SceneNames.Embark or SceneNames.Main, 10);
+        game.RunUntil(() => SceneFlow.currentScene is SceneNames.Embark or SceneNames.Main, 10);
         return game;
     }
 

@@ -55,7 +55,7 @@ public sealed class SimulationBot
             _hand.Press(answer);
             return;
         }
-        if (GameManager.currentScene != SceneNames.Main || MainSceneManager.instance == null)
+        if (SceneFlow.currentScene != SceneNames.Main || MainSceneManager.instance == null)
             return;
         if (_now >= _nextDecisionAt && Decide() is { } choice)
         {
@@ -82,12 +82,12 @@ public sealed class SimulationBot
             if (dialogue.buttons is { Count: > 0 } buttons)
                 return EventSystem.ScreenPointOf(ButtonToPress(buttons));
             if (dialogue.closeCondition != null)
-                return GameManager.currentScene == SceneNames.Embark ? EmbarkChoice(out _) : null; // its task is done by the other rules
+                return SceneFlow.currentScene == SceneNames.Embark ? EmbarkChoice(out _) : null; // its task is done by the other rules
             return EventSystem.ScreenPointOf(presenter.bodyBackdrop.gameObject);
         }
         if (AchievementManager.frontend is Presentation.AchievementFrontend { state: Presentation.AchievementFrontend.Holding } popup)
             return EventSystem.ScreenPointOf(popup.button.gameObject);
-        if (GameManager.currentScene == SceneNames.Embark && EmbarkSceneManager.instance is { } embark)
+        if (SceneFlow.currentScene == SceneNames.Embark && EmbarkSceneManager.instance is { } embark)
         {
             if (EmbarkChoice(out bool choosing) is { } choice)
                 return choice;

@@ -28,7 +28,7 @@ public sealed class SimulationRecorder(SimulationReport report)
             _highestLevel = 0;
             _trainingLevel = 1;
         }
-        if (GameManager.currentScene == SceneNames.Main && UpgradeManager.training != null && _embarks > 0)
+        if (SceneFlow.currentScene == SceneNames.Main && UpgradeManager.training != null && _embarks > 0)
         {
             int level = GameData.zoneNumber;
             while (_highestLevel < level)
@@ -60,7 +60,7 @@ public sealed class SimulationRecorder(SimulationReport report)
         if (seconds >= _nextSample)
         {
             _nextSample += SampleEvery;
-            report.Samples.Add(new Sample(seconds, GameManager.currentScene == SceneNames.Main ? GameData.zoneNumber : 0, PlayerData.gold));
+            report.Samples.Add(new Sample(seconds, SceneFlow.currentScene == SceneNames.Main ? GameData.zoneNumber : 0, PlayerData.gold));
         }
         if (PlayerData.NgMode > _ascensions)
             report.Ascensions = _ascensions = PlayerData.NgMode;
@@ -78,7 +78,7 @@ public sealed class SimulationRecorder(SimulationReport report)
         bool slots = UpgradeManager.training != null;
         report.Final = new FinalState
         {
-            Scene = GameManager.currentScene,
+            Scene = SceneFlow.currentScene,
             Level = GameData.zoneNumber,
             HighestLevelSinceTraining = PlayerData.highestZoneSinceTraining,
             Gold = PlayerData.gold,

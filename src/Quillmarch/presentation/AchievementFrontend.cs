@@ -66,7 +66,7 @@ public sealed class AchievementFrontend : Behaviour, IAchievementPresenter
             Activate();
     }
 
-    public static bool OnMainScene() => GameManager.currentScene == SceneNames.Main;
+    public static bool OnMainScene() => SceneFlow.currentScene == SceneNames.Main;
 
     /// <summary>
     /// The main scene is up and no tutorial, dialogue, options screen or shop is: a pop-up that waits for a tap would

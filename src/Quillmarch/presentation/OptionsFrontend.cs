@@ -43,7 +43,7 @@ public sealed class OptionsFrontend : Behaviour
     }
 
     /// <summary>Only the main scene has a Quest to abandon, and only while it runs.</summary>
-    public static bool CanAbandon => GameManager.currentScene == SceneNames.Main && PlayerData.metaState == "Questing";
+    public static bool CanAbandon => SceneFlow.currentScene == SceneNames.Main && PlayerData.metaState == "Questing";
 
     public static bool StorePageIsSetUp
     {

@@ -95,7 +95,7 @@ public sealed class ModuleDirectionTests
     public void The_reading_sees_uses_in_signatures_bodies_and_lambdas()
     {
         var uses = GameUses.Value;
-        Assert.Contains(uses, u => u is { From: "Quillmarch.Hosting", FromType: "HeadlessGame", ToType: "GameManager" });
+        Assert.Contains(uses, u => u is { From: "Quillmarch.Hosting", FromType: "HeadlessGame", To: "Quillmarch.State", ToType: "SceneFlow" });
         Assert.Contains(uses, u => u is { From: "Quillmarch.Persistence", To: "Quillmarch.State", ToType: "PlayerData" });
         Assert.Contains(uses, u => u.From.StartsWith("Quillmarch.Screens.") && u.To == "Quillmarch.Presentation");
         // The rule is not empty: the uses that exist would all break it the other way round.

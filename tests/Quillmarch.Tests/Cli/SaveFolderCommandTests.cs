@@ -24,7 +24,7 @@ public sealed class SaveFolderCommandTests : GameTest
     private HeadlessGame StartOnFolder(long bootSeconds = 1_000)
     {
         var game = HeadlessGame.Boot(Folder, bootSeconds);
-        Assert.True(game.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.initialized, 1));
         return game;
     }
 

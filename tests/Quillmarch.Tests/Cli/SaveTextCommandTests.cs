@@ -18,7 +18,7 @@ public sealed class SaveTextCommandTests : GameTest
     internal static string GameWrittenSave(double gold = 4321.25)
     {
         var game = HeadlessGame.Boot();
-        Assert.True(game.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.initialized, 1));
         PlayerData.gold = gold;
         PlayerData.hero = HeroManager.heroes[2];
         PlayerData.quest = QuestManager.quests[1];

@@ -41,7 +41,7 @@ public abstract class BattleTestBase : GameTest
         UpgradeManager.training.statValue = 1;
         UpgradeManager.necklace.statValue = BalanceManager.NecklaceStatL(1);
         TapHandler.dpsMultiplier = 1;
-        GameManager.initialized = true;
+        SceneFlow.initialized = true;
         SceneRegistry.RegisterAll();
         DialogueManager.Init();
     }

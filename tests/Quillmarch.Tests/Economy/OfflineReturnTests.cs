@@ -151,7 +151,7 @@ public class OfflineReturnTests : GameTest
         game.Calendar.UtcNow += TimeSpan.FromSeconds(5_000);
 
         ImportExportManager.Import(text);
-        Assert.True(game.RunUntil(() => game.Scene == SceneNames.Main && GameManager.currentScene == SceneNames.Main, 3));
+        Assert.True(game.RunUntil(() => game.Scene == SceneNames.Main && SceneFlow.currentScene == SceneNames.Main, 3));
 
         Assert.Equal(0, PlayerData.gold);
         Assert.Null(Welcome());

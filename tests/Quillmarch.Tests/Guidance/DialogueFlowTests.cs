@@ -186,12 +186,12 @@ public sealed class DialogueFlowTests : GuidanceWorld
     [Fact]
     public void Dialogues_launched_before_initialisation_wait_for_the_once_a_second_tick()
     {
-        GameManager.initialized = false;
+        SceneFlow.initialized = false;
         new Dialogue().AddButton("Fine").Set("Early", "queued during start-up");
         Frames(4);
         Assert.False(PanelShown);
 
-        GameManager.initialized = true;
+        SceneFlow.initialized = true;
         PeriodicTasks.Init();
         int framesUntilShown = 0;
         while (!PanelShown && framesUntilShown < 200)

@@ -93,7 +93,7 @@ public sealed class EmbarkTutorialTests : GameTest
         // Embarking: the choice stands, and the questing tutorial greets the player in the main scene.
         Assert.True(EmbarkPlay.Play.interactable);
         game.Tap("PlayButton");
-        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Main, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Main, 1));
         Assert.Equal("Questing", PlayerData.metaState);
         Assert.Same(firstHero, PlayerData.hero);
         Assert.Same(firstQuest, PlayerData.quest);

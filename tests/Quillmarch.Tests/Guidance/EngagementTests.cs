@@ -26,7 +26,7 @@ public sealed class EngagementTests : GuidanceWorld
 
     private static void In(string scene, int trainingLevel = 1)
     {
-        GameManager.currentScene = scene;
+        SceneFlow.currentScene = scene;
         UpgradeManager.training.level = trainingLevel;
     }
 

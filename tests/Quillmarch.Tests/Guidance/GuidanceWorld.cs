@@ -38,7 +38,7 @@ public abstract class GuidanceWorld : GameTest
         var holder = new GameAssetHolder();
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
-        GameManager.initialized = true;
+        SceneFlow.initialized = true;
         DialogueManager.Init();
         ToastManager.Init();
     }

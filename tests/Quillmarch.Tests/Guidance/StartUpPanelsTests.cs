@@ -12,7 +12,7 @@ public sealed class StartUpPanelsTests : GameTest
     {
         var game = BootToFirstScene();
         EngagementManager.pendingEngagements.Clear(); // the embark tutorial would take the panel first
-        Assert.Equal(SceneNames.Embark, GameManager.currentScene);
+        Assert.Equal(SceneNames.Embark, SceneFlow.currentScene);
         var panel = DialogueManager.instance!;
         var toasts = ToastManager.instance!;
         Assert.False(panel.gameObject.activeSelf);

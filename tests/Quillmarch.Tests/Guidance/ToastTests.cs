@@ -101,7 +101,7 @@ public sealed class ToastTests : GuidanceWorld
     [Fact]
     public void A_toast_issued_before_the_game_is_initialised_shows_at_once()
     {
-        GameManager.initialized = false;
+        SceneFlow.initialized = false;
 
         ToastManager.Toast("Loading");
         Frames(30);

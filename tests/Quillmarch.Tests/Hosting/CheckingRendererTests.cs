@@ -134,6 +134,6 @@ public class CheckingRendererTests : EngineTestBase
         game.StopOnDrawFault = false;
         game.Step();
         Assert.Single(game.Drawing.Faults);
-        Assert.Equal(GameManager.currentScene, game.Drawing.Faults[0].Scene);
+        Assert.Equal(SceneFlow.currentScene, game.Drawing.Faults[0].Scene);
     }
 }

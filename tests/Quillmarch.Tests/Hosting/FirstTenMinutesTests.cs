@@ -23,7 +23,7 @@ public sealed class FirstTenMinutesTests : GameTest
         Assert.False(EngagementManager.CheckForPendingEngagement("Embark"));
         Assert.False(EngagementManager.CheckForPendingEngagement("Questing_1"));
         Assert.True(player.TutorialTaps >= 10, $"{player.TutorialTaps} tutorial taps");
-        Assert.True(player.Purchases >= 20 && player.ByKey >= 8, $"{player.Purchases} purchases, {player.ByKey} by key; frames {Runtime.FrameCount} t {MyTime.cumulativeTime} zone {GameData.zoneNumber} max {PlayerData.highestZoneSinceTraining} up {PlayerData.totalUpgrades} tr {UpgradeManager.training.level} gold {PlayerData.gold} popups {player.PopupsClosed} taps {player.TutorialTaps} scene {GameManager.currentScene}");
+        Assert.True(player.Purchases >= 20 && player.ByKey >= 8, $"{player.Purchases} purchases, {player.ByKey} by key; frames {Runtime.FrameCount} t {MyTime.cumulativeTime} zone {GameData.zoneNumber} max {PlayerData.highestZoneSinceTraining} up {PlayerData.totalUpgrades} tr {UpgradeManager.training.level} gold {PlayerData.gold} popups {player.PopupsClosed} taps {player.TutorialTaps} scene {SceneFlow.currentScene}");
         Assert.True(player.PopupsClosed >= 3, $"{player.PopupsClosed} pop-ups closed");
     }
 }

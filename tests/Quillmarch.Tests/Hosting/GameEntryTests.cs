@@ -35,9 +35,9 @@ public sealed class GameEntryTests : GameTest
     public void A_new_player_starts_where_the_Start_setting_says(string start, string scene)
     {
         Started(start);
-        StepUntil(() => GameManager.currentScene is SceneNames.Embark or SceneNames.Main);
+        StepUntil(() => SceneFlow.currentScene is SceneNames.Embark or SceneNames.Main);
 
-        Assert.Equal(scene, GameManager.currentScene);
+        Assert.Equal(scene, SceneFlow.currentScene);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class GameEntryTests : GameTest
     public void A_script_fault_stops_the_frame_only_where_the_host_keeps_faults_loud(ScriptFaultPolicy policy)
     {
         var services = Started(faults: policy);
-        StepUntil(() => GameManager.initialized);
+        StepUntil(() => SceneFlow.initialized);
         new SceneObject("Broken").AddComponent<BrokenEveryFrame>();
 
         var fault = Record.Exception(() => Runtime.Frame(HeadlessGame.FrameTime));

@@ -28,7 +28,7 @@ public sealed class HeadlessHostTests : GameTest
     public void Given_a_folder_the_game_keeps_its_preferences_in_a_file_there_that_a_second_boot_reads()
     {
         var game = HeadlessGame.Boot(Folder);
-        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 10));
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 10));
         var store = Assert.IsType<FilePreferencesStore>(game.Prefs);
         Assert.Equal(Path.GetFullPath(Folder), store.Folder);
         game.Pause(); // pausing saves

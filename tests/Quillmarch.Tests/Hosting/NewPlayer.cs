@@ -50,7 +50,7 @@ internal sealed class NewPlayer(HeadlessGame game, int seed = 29)
 
     private float Now => MyTime.cumulativeTime;
 
-    public static bool OnMain => GameManager.currentScene == SceneNames.Main && MainSceneManager.initialized;
+    public static bool OnMain => SceneFlow.currentScene == SceneNames.Main && MainSceneManager.initialized;
 
     private static DialogueManager Panel => DialogueManager.instance!;
 
@@ -111,8 +111,8 @@ internal sealed class NewPlayer(HeadlessGame game, int seed = 29)
         }
         if (!OnMain)
         {
-            if (GameManager.currentScene == SceneNames.Embark && !EngagementManager.engagementActive && Game.TryFind("PlayButton") is { } play)
-                Tap(ScreenOf(play), "tap Play", 90, new Meant("the Quest began", () => GameManager.currentScene == SceneNames.Main));
+            if (SceneFlow.currentScene == SceneNames.Embark && !EngagementManager.engagementActive && Game.TryFind("PlayButton") is { } play)
+                Tap(ScreenOf(play), "tap Play", 90, new Meant("the Quest began", () => SceneFlow.currentScene == SceneNames.Main));
             return;
         }
         var popup = Popup;

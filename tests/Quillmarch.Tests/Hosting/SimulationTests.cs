@@ -19,7 +19,7 @@ public class SimulationTests
     {
         var report = Simulation.Run(new SimulationSettings(FourMinutes, Seed: 3, TapsPerSecond: 4, Strategy: strategy));
 
-        Assert.Equal(SceneNames.Main, GameManager.currentScene);
+        Assert.Equal(SceneNames.Main, SceneFlow.currentScene);
         var f = report.Final;
         Assert.Equal(GameData.zoneNumber, f.Level);
         Assert.Equal(PlayerData.gold, f.Gold);

@@ -46,7 +46,7 @@ public sealed class AchievementSaveTests : GameTest
     public void A_save_from_before_achievements_loads_with_every_chain_at_its_start()
     {
         var game = HeadlessGame.Boot();
-        Assert.True(game.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.initialized, 1));
         PlayerData.gold = 4321.25;
         AchievementManager.ApplyObtainedMask(0b111);
         string older = SaveTexts.Without(SaveLoadManager.GetSaveString(), AchievementsGroup.GroupName);
@@ -54,7 +54,7 @@ public sealed class AchievementSaveTests : GameTest
         var prefs = new MemoryPreferencesStore();
         prefs.SetString(SaveLoadManager.saveKey, older);
         var again = HeadlessGame.Boot(prefs);
-        Assert.True(again.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(again.RunUntil(() => SceneFlow.initialized, 1));
 
         Assert.Equal(4321.25, PlayerData.gold);
         Assert.Equal(0, AchievementManager.NumberOfObtainedAchievements());

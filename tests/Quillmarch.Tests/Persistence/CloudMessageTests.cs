@@ -153,10 +153,10 @@ public sealed class CloudMessageTests : GameTest
         var cloud = new FakeCloudBackend();
         cloud.Data[CloudSaves.SpecialKey] = "message&1&Hi";
         var game = MainScene(cloud);
-        GameManager.currentScene = SceneNames.Embark; // as if the first heartbeat came there
+        SceneFlow.currentScene = SceneNames.Embark; // as if the first heartbeat came there
 
         CloudSaves.UpdateSecond();
-        GameManager.currentScene = SceneNames.Main;
+        SceneFlow.currentScene = SceneNames.Main;
         Heartbeats(game, 5);
 
         Assert.Equal("message&1&Hi", cloud.Data[CloudSaves.SpecialKey]);

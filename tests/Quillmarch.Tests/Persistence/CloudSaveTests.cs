@@ -84,7 +84,7 @@ public sealed class CloudSaveTests : GameTest
         PlayerData.metaState = "Embark";
         cloud.LogOut();
         GameManager.LoadEmbarkScene();
-        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 5));
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 5));
         int before = cloud.Calls.Count;
 
         game.StepSeconds(5);
@@ -175,7 +175,7 @@ public sealed class CloudSaveTests : GameTest
             Assert.Equal(button == "save" ? CloudSaves.SaveHeader : CloudSaves.LoadHeader, Shown()?.headerText);
             Assert.False(Shown()!.canTapThrough);
             Assert.Equal(writes, cloud.Writes.Count);
-            Assert.Equal(SceneNames.Main, GameManager.currentScene);
+            Assert.Equal(SceneNames.Main, SceneFlow.currentScene);
         }
         else
         {
@@ -255,7 +255,7 @@ public sealed class CloudSaveTests : GameTest
         CloudSaves.ManualLoad(); // equal progression (0 < local): the prompt
         Press(game, "Yes");
 
-        Assert.True(game.RunUntil(() => ToastManager.toasts.Contains("Save Import Failed") && GameManager.currentScene == SceneNames.Main, 5));
+        Assert.True(game.RunUntil(() => ToastManager.toasts.Contains("Save Import Failed") && SceneFlow.currentScene == SceneNames.Main, 5));
         Assert.Equal(4, PlayerData.trainingLevel);
     }
 

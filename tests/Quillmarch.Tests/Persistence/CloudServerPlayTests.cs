@@ -104,7 +104,7 @@ public sealed class CloudServerPlayTests : GameTest
         Assert.Equal(CloudSaves.LoadHeader, Shown()?.headerText);
         Press(game, "Yes");
 
-        Assert.True(StepUntil(game, () => ToastManager.toasts.Contains("Save Import Failed") && GameManager.currentScene == SceneNames.Main));
+        Assert.True(StepUntil(game, () => ToastManager.toasts.Contains("Save Import Failed") && SceneFlow.currentScene == SceneNames.Main));
         Assert.Equal(4, PlayerData.trainingLevel);
         var after = await server.ReadData(GameToken());
         Assert.Equal(before.Version, after.Version);
@@ -181,7 +181,7 @@ public sealed class CloudServerPlayTests : GameTest
         TapCloudButton(game, OptionsTemplate.CloudLoadName);
         Assert.Equal(CloudSaves.LoadHeader, Shown()?.headerText);
         Press(game, "Yes");
-        Assert.True(StepUntil(game, () => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == SceneNames.Main));
+        Assert.True(StepUntil(game, () => ToastManager.toasts.Contains("Save Import Success!") && SceneFlow.currentScene == SceneNames.Main));
         Assert.Equal(41, PlayerData.totalEmbarks);
     }
 }

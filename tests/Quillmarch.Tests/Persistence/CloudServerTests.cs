@@ -84,7 +84,7 @@ public sealed class CloudServerTests : GameTest
         ToastManager.toasts.Clear();
         TypeCode(code.ToLowerInvariant());
         Assert.True(StepUntil(second, () => CloudSaves.PlayerId() == playerId));
-        Assert.True(StepUntil(second, () => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == SceneNames.Main));
+        Assert.True(StepUntil(second, () => ToastManager.toasts.Contains("Save Import Success!") && SceneFlow.currentScene == SceneNames.Main));
         Assert.Equal((4, 77), (PlayerData.trainingLevel, PlayerData.totalEmbarks));
         Assert.True(second.Prefs.HasKey(SaveLoadManager.saveKey)); // the import is kept in this machine's own folder
         Assert.DoesNotContain(second.Log.Lines, l => l.Contains(LoopbackServer.TokenOf(PlatformServices.Current.Cloud!), StringComparison.Ordinal)
@@ -106,7 +106,7 @@ public sealed class CloudServerTests : GameTest
         long until = CloudSaves.heartbeats + 6;
         Assert.True(StepUntil(game, () => CloudSaves.heartbeats >= until, 20));
 
-        Assert.Equal(SceneNames.Main, GameManager.currentScene);
+        Assert.Equal(SceneNames.Main, SceneFlow.currentScene);
         Assert.True(Runtime.FrameCount - frames > 6 * 60);
         Assert.Equal(CloudSaves.NoId, CloudSaves.PlayerId());
         Assert.InRange(CloudSaves.failuresInARow - failures, 0, 2); // 4 and 8 heartbeats apart by now, not one a heartbeat

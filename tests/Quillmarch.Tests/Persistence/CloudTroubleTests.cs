@@ -19,7 +19,7 @@ public sealed class CloudTroubleTests : GameTest
 
         Heartbeats(game, 120);
 
-        Assert.Equal(SceneNames.Main, GameManager.currentScene);
+        Assert.Equal(SceneNames.Main, SceneFlow.currentScene);
         Assert.True(MyTime.cumulativeTime - start >= 119);
         int logIns = cloud.Calls.Count(c => c == "LogIn");
         Assert.InRange(logIns, 3, 8); // 1, 2, 4, 8, 16, 32, 64 heartbeats apart, not every second

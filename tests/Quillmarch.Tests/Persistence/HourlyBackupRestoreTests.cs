@@ -18,7 +18,7 @@ public sealed class HourlyBackupRestoreTests : GameTest
     public void The_newest_dated_backup_that_loads_is_restored_and_the_toast_names_it()
     {
         var game = HeadlessGame.Boot(Folder);
-        Assert.True(game.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.initialized, 1));
         foreach (int hour in new[] { 10, 11, 12 })
         {
             game.Calendar.UtcNow = Eve.AddHours(hour).AddMinutes(30);
@@ -35,7 +35,7 @@ public sealed class HourlyBackupRestoreTests : GameTest
         File.WriteAllText(FilePath + ".backup-20261224T12Z", "not a save");
 
         var again = HeadlessGame.Boot(Folder);
-        Assert.True(again.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(again.RunUntil(() => SceneFlow.initialized, 1));
 
         Assert.Equal(111, PlayerData.gems);
         Assert.Equal(["Your save could not be read. The backup of 24 Dec 11:00 UTC was restored."], ToastManager.toasts);

@@ -70,7 +70,7 @@ public sealed class ImportTests : GameTest
         var before = SavedGame.Capture();
 
         ImportExportManager.Import(damage(other));
-        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 2), fault);
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 2), fault);
 
         Assert.Equal(["Save Import Failed"], ToastManager.toasts);
         SavedGame.Capture().AssertSameAs(before, nameof(PlayerData.timeAtLastSave));

@@ -17,7 +17,7 @@ public sealed class NotificationsGroupTests : GameTest
     {
         var game = HeadlessGame.Boot(prefs);
         PlatformServices.Install(PlatformServices.Current with { Settings = new GameSettings { StorePageUrl = storePage } });
-        Assert.True(game.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.initialized, 1));
         return game;
     }
 

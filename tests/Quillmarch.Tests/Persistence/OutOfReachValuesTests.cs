@@ -43,7 +43,7 @@ public sealed class OutOfReachValuesTests : GameTest
     private static HeadlessGame Started(IPreferencesStore? prefs = null)
     {
         var game = HeadlessGame.Boot(prefs);
-        Assert.True(game.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.initialized, 1));
         return game;
     }
 

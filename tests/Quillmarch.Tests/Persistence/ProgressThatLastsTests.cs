@@ -39,7 +39,7 @@ public sealed class ProgressThatLastsTests : GameTest
         Assert.True(game.RunUntil(() => EmbarkPlay.Shown?.headerText == QuestProgressManager.QuestCompleteHeader, 1));
         game.StepSeconds(DialogueManager.tapThroughDelay + 0.1f);
         play.TapDialogueButton("Yahoo!");
-        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 1));
         play.Choose(QuestManager.quests[1]);
         play.Choose(HeroManager.heroes[1]);
         Assert.Same(QuestManager.quests[1], PlayerData.quest);
@@ -60,10 +60,10 @@ public sealed class ProgressThatLastsTests : GameTest
         Assert.Equal(2, before.Notifications.Count);
 
         var again = HeadlessGame.Boot(new FilePreferencesStore(Folder), bootSeconds: game.Clock.ElapsedSeconds + 60);
-        Assert.True(again.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(again.RunUntil(() => SceneFlow.initialized, 1));
 
         SavedGame.Capture().AssertSameAs(before);
-        Assert.True(again.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 3));
+        Assert.True(again.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 3));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class ProgressThatLastsTests : GameTest
         foreach (var (key, value) in prefs.Saved)
             survivor.SetString(key, value);
         var again = HeadlessGame.Boot(survivor);
-        Assert.True(again.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(again.RunUntil(() => SceneFlow.initialized, 1));
 
         var found = SavedGame.Capture();
         // Coins and kills of the frame of the save may land after it: those fields lie between the two readings.

@@ -68,8 +68,8 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
 
     private static void AssertInScene(HeadlessGame game)
     {
-        Assert.True(game.RunUntil(() => GameManager.currentScene is SceneNames.Embark or SceneNames.Main, 10),
-            "no scene after the splash: " + GameManager.currentScene);
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene is SceneNames.Embark or SceneNames.Main, 10),
+            "no scene after the splash: " + SceneFlow.currentScene);
         Assert.Null(SaveValueRules.Fault());
     }
 
@@ -216,8 +216,8 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : GameTest
         ToastManager.toasts.Clear();
 
         ImportExportManager.Import(damaged);
-        Assert.True(game.RunUntil(() => ToastManager.toasts.Count > 0 && GameManager.currentScene is SceneNames.Embark or SceneNames.Main, 10),
-            "the import did not come back to a scene: " + GameManager.currentScene);
+        Assert.True(game.RunUntil(() => ToastManager.toasts.Count > 0 && SceneFlow.currentScene is SceneNames.Embark or SceneNames.Main, 10),
+            "the import did not come back to a scene: " + SceneFlow.currentScene);
 
         Assert.Null(SaveValueRules.Fault());
         Assert.Contains(ToastManager.toasts[0], new[] { "Save Import Success!", "Save Import Failed" });

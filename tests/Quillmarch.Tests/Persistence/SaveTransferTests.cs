@@ -61,7 +61,7 @@ public sealed class SaveTransferTests : GameTest
         SaveTransfer.ImportFromClipboard();
         Assert.Equal(question, Shown()!.bodyText);
         Press(run.Game, "Yes");
-        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == SceneNames.Embark, 3));
+        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && SceneFlow.currentScene == SceneNames.Embark, 3));
 
         SavedGame.Capture().AssertSameAs(exportedGame, nameof(PlayerData.timeAtLastSave));
         // the game it replaced is the newest backup, and the store already holds the imported game
@@ -92,7 +92,7 @@ public sealed class SaveTransferTests : GameTest
         SaveTransfer.ImportFromClipboard();
         Assert.Null(Shown());
         var scenes = new HashSet<string>();
-        Assert.True(run.Game.RunUntil(() => scenes.Add(GameManager.currentScene) | ToastManager.toasts.Count > 0, 3), what);
+        Assert.True(run.Game.RunUntil(() => scenes.Add(SceneFlow.currentScene) | ToastManager.toasts.Count > 0, 3), what);
         run.Game.Step(5);
         Assert.Equal([SceneNames.Embark], scenes); // refused on the spot: no scene was left for the import's
 
@@ -123,7 +123,7 @@ public sealed class SaveTransferTests : GameTest
         SaveTransfer.ImportFromFile(save);
         Assert.Equal("Replace this game (" + quest + ", Level 2) with that save (" + quest + ", Level 9)?", Shown()!.bodyText);
         Press(run.Game, "Yes");
-        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == SceneNames.Embark, 3));
+        Assert.True(run.Game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && SceneFlow.currentScene == SceneNames.Embark, 3));
         Assert.Equal(9, PlayerData.highestZoneSinceTraining);
     }
 
@@ -143,7 +143,7 @@ public sealed class SaveTransferTests : GameTest
         for (int i = 0; i < 60; i++)
         {
             game.Step(1);
-            scenes.Add(GameManager.currentScene);
+            scenes.Add(SceneFlow.currentScene);
         }
 
         Assert.Equal([SaveTransfer.NoSaveOnClipboardToast], ToastManager.toasts);

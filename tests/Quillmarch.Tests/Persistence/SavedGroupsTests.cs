@@ -16,7 +16,7 @@ public sealed class SavedGroupsTests : GameTest
     private static HeadlessGame PlayedGame(IPreferencesStore? prefs = null)
     {
         var game = HeadlessGame.Boot(prefs);
-        Assert.True(game.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.initialized, 1));
         PlayerData.gold = 4321.25;
         PlayerData.gems = 12;
         PlayerData.rated = true;
@@ -34,7 +34,7 @@ public sealed class SavedGroupsTests : GameTest
         prefs ??= new MemoryPreferencesStore();
         prefs.SetString(SaveLoadManager.saveKey, stored);
         var game = HeadlessGame.Boot(prefs);
-        Assert.True(game.RunUntil(() => GameManager.initialized, 1));
+        Assert.True(game.RunUntil(() => SceneFlow.initialized, 1));
         return game;
     }
 

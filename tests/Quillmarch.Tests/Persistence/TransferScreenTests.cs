@@ -156,7 +156,7 @@ public sealed class TransferScreenTests : GameTest
         Assert.DoesNotContain("WriteData", cloud.Calls); // the automatic comparison does not save over it meanwhile
 
         Press(game, "Yes");
-        Assert.True(game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && GameManager.currentScene == SceneNames.Main, 10));
+        Assert.True(game.RunUntil(() => ToastManager.toasts.Contains("Save Import Success!") && SceneFlow.currentScene == SceneNames.Main, 10));
     }
 
     public static TheoryData<string, string, bool, string> Refused => new()

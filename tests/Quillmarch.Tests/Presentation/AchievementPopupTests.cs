@@ -22,7 +22,7 @@ public sealed class AchievementPopupTests : GameTest
         var holder = new GameAssetHolder();
         Templates.Fill(holder);
         GameAssetHolder.instance = holder;
-        GameManager.currentScene = SceneNames.Main;
+        SceneFlow.currentScene = SceneNames.Main;
         popup = SceneObject.Instantiate(holder.achievementPresenterTemplate!).GetComponent<AchievementFrontend>()!;
         Frames(1);
     }
@@ -146,14 +146,14 @@ public sealed class AchievementPopupTests : GameTest
     [Fact]
     public void Outside_the_main_scene_it_queues_and_shows_when_activated()
     {
-        GameManager.currentScene = SceneNames.Embark;
+        SceneFlow.currentScene = SceneNames.Embark;
         popup.AchievementObtained(Made("First Steps", 5));
         Frames(3);
 
         Assert.False(popup.Showing);
         Assert.True(popup.HasQueued);
 
-        GameManager.currentScene = SceneNames.Main;
+        SceneFlow.currentScene = SceneNames.Main;
         popup.Activate();
         Assert.True(popup.Showing);
         Assert.Equal("First Steps", popup.achievementNameText.text);

@@ -43,7 +43,7 @@ public sealed class OptionsScreenTests : GameTest
             QuestManager.totalQuestsCompleted = 1;
             PlayerData.metaState = "Embark";
             GameManager.LoadEmbarkScene();
-            Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 5));
+            Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 5));
             game.Step(2);
             Assert.Null(Shown());
         }
@@ -252,14 +252,14 @@ public sealed class OptionsScreenTests : GameTest
         Assert.Equal(OptionsFrontend.AbandonQuestion, Shown()!.bodyText);
         Press(game, "No");
         Assert.Null(Shown());
-        Assert.Equal((4, "Questing", SceneNames.Main), (PlayerData.totalEmbarks, PlayerData.metaState, GameManager.currentScene));
+        Assert.Equal((4, "Questing", SceneNames.Main), (PlayerData.totalEmbarks, PlayerData.metaState, SceneFlow.currentScene));
         Assert.False(options.destroyed);
 
         game.Tap(OptionsTemplate.AbandonName);
         Press(game, "Yes");
         Assert.True(options.destroyed);
         Assert.Equal((3, "Embark"), (PlayerData.totalEmbarks, PlayerData.metaState));
-        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 5));
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 5));
     }
 
     [Theory]
@@ -275,7 +275,7 @@ public sealed class OptionsScreenTests : GameTest
 
         Assert.Equal([CloudSaves.LogInFailed], ToastManager.toasts);
         Assert.Null(Shown());
-        Assert.Equal(SceneNames.Main, GameManager.currentScene);
+        Assert.Equal(SceneNames.Main, SceneFlow.currentScene);
         Assert.Equal(before, SaveLoadManager.GetSaveString());
     }
 

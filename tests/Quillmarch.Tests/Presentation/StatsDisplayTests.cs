@@ -13,7 +13,7 @@ public sealed class StatsDisplayTests : UpgradeTestBase
 {
     public StatsDisplayTests()
     {
-        GameManager.initialized = true;
+        SceneFlow.initialized = true;
         DialogueManager.Init();
     }
 

@@ -41,8 +41,8 @@ public sealed class EmbarkPlay
     /// <summary>Loads the embark scene again, so that its entries reflect the state set since.</summary>
     public void Reload()
     {
-        GameManager.RequestScene(SceneNames.Embark);
-        Assert.True(Game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 1));
+        SceneFlow.RequestScene(SceneNames.Embark);
+        Assert.True(Game.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 1));
         EngagementManager.pendingEngagements.Clear();
     }
 
@@ -80,7 +80,7 @@ public sealed class EmbarkPlay
         TapThroughDialogue();
         Assert.Null(Shown);
         Game.Tap("PlayButton");
-        Assert.True(Game.RunUntil(() => GameManager.currentScene == SceneNames.Main, 1));
+        Assert.True(Game.RunUntil(() => SceneFlow.currentScene == SceneNames.Main, 1));
     }
 
     /// <summary>Plays the "Questing_1" tutorial in the main scene to its end, tapping the combat area when asked.</summary>

@@ -366,11 +366,11 @@ public sealed class EmbarkSceneTests : GameTest
     {
         var game = HeadlessGame.Boot();
         game.Step(2);
-        GameManager.RequestScene(SceneNames.Embark);
+        SceneFlow.RequestScene(SceneNames.Embark);
         game.Step(2);
 
         Assert.Null(EmbarkSceneManager.instance);
         Assert.Contains(game.Scene, new[] { SceneNames.PreSplash, SceneNames.Splash });
-        Assert.True(game.RunUntil(() => GameManager.currentScene == SceneNames.Embark, 5));
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene == SceneNames.Embark, 5));
     }
 }

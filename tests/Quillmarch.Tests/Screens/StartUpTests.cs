@@ -27,7 +27,7 @@ public class StartUpTests : GameTest
         for (int frame = 2; frame <= 12; frame++)
         {
             game.Step();
-            seen.Add((GameInitializer.index, BalanceManager.startingPlayerMaxHp == 100, HeroManager.heroes.Count, GameManager.initialized));
+            seen.Add((GameInitializer.index, BalanceManager.startingPlayerMaxHp == 100, HeroManager.heroes.Count, SceneFlow.initialized));
         }
 
         // stage 1 (balance) in frame 2, stage 2 (catalogues) in frame 4, stage 5 in frame 10, then nothing more
@@ -65,9 +65,9 @@ public class StartUpTests : GameTest
         Assert.True(game.RunUntil(() => GameInitializer.ready, 1));
         PlayerData.metaState = metaState; // as a stored save would have set it in stage 4
 
-        Assert.True(game.RunUntil(() => GameManager.currentScene != "", 3));
+        Assert.True(game.RunUntil(() => SceneFlow.currentScene != "", 3));
         Assert.Equal(scene, game.Scene);
-        Assert.Equal(scene, GameManager.currentScene);
+        Assert.Equal(scene, SceneFlow.currentScene);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class StartUpTests : GameTest
         var game = BootToFirstScene();
 
         Assert.Equal(SceneNames.Embark, game.Scene);
-        Assert.Equal(SceneNames.Embark, GameManager.currentScene);
+        Assert.Equal(SceneNames.Embark, SceneFlow.currentScene);
         Assert.NotNull(SplashSceneFrontend.instance);
         Assert.True(game.RunUntil(() => SplashSceneFrontend.instance == null, 1));
         Assert.Null(game.TryFind("SplashOverlay"));
@@ -91,7 +91,7 @@ public class StartUpTests : GameTest
         game.Resume();
         Assert.False(game.Prefs.HasKey(SaveLoadManager.saveKey));
 
-        game.RunUntil(() => GameManager.initialized, 1);
+        game.RunUntil(() => SceneFlow.initialized, 1);
         game.Pause();
         Assert.True(game.Prefs.HasKey(SaveLoadManager.saveKey));
     }
@@ -111,7 +111,7 @@ public class StartUpTests : GameTest
     {
         var game = HeadlessGame.Boot();
         game.Step(2);
-        GameManager.RequestScene(SceneNames.Main);
+        SceneFlow.RequestScene(SceneNames.Main);
         game.Step(2);
         Assert.Contains(game.Scene, new[] { SceneNames.PreSplash, SceneNames.Splash });
         Assert.Null(MainSceneManager.instance);
@@ -126,7 +126,7 @@ public class StartUpTests : GameTest
         GameAssetHolder.instance.questsDB = "header\nThe Broken Road~x~~~\n";
         game.Step(6);
 
-        Assert.False(GameManager.initialized);
+        Assert.False(SceneFlow.initialized);
         Assert.StartsWith("questsDB line 2, column 1", GameInitializer.failure);
         Assert.Contains(GameInitializer.failure!, SplashSceneFrontend.instance!.message!.text);
         game.StepSeconds(3);
@@ -162,7 +162,7 @@ public class DamagedPreferencesTests : GameTest
         var prefs = new FilePreferencesStore(Folder);
 
         var game = HeadlessGame.Boot(prefs);
-        game.RunUntil(() => GameManager.initialized, 2);
+        game.RunUntil(() => SceneFlow.initialized, 2);
 
         Assert.Contains(ToastManager.toasts, t => t.StartsWith("Your save could not be read"));
         Assert.True(File.Exists(prefs.CorruptFilePath));

@@ -85,7 +85,7 @@ public sealed class EmbarkSceneManager : Behaviour
 
     public override void Awake()
     {
-        if (!GameManager.initialized)
+        if (!SceneFlow.initialized)
         {
             // The screen is not set up, so it is not shown for the frame before the start-up scene replaces it.
             gameObject.SetActive(false);
@@ -132,7 +132,7 @@ public sealed class EmbarkSceneManager : Behaviour
     {
         if (!_setUp)
             return;
-        GameManager.currentScene = SceneNames.Embark;
+        SceneFlow.currentScene = SceneNames.Embark;
         playButton.interactable = false;
     }
 
@@ -287,7 +287,7 @@ public sealed class EmbarkSceneManager : Behaviour
         PlayerData.totalEmbarks = Tally.Add(PlayerData.totalEmbarks, 1);
         PlayerData.timeAtQuestStart = MyTime.time;
         SaveLoadManager.Save();
-        GameManager.RequestScene(SceneNames.Main);
+        SceneFlow.RequestScene(SceneNames.Main);
     }
 
     public void OnTapStats()

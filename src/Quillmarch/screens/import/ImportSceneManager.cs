@@ -15,7 +15,7 @@ public sealed class ImportSceneManager : Behaviour
     public override void Awake()
     {
         done = false;
-        GameManager.currentScene = SceneNames.Import;
+        SceneFlow.currentScene = SceneNames.Import;
     }
 
     public override void Update()

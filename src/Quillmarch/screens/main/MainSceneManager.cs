@@ -35,7 +35,7 @@ public sealed class MainSceneManager : Behaviour
 
     public override void Awake()
     {
-        if (!GameManager.initialized)
+        if (!SceneFlow.initialized)
         {
             SceneManager.LoadScene(SceneNames.PreSplash);
             return;
@@ -69,7 +69,7 @@ public sealed class MainSceneManager : Behaviour
         ReturnFromOffline.LoadedGame();
         SaveLoadManager.Save();
         initialized = true;
-        GameManager.currentScene = SceneNames.Main;
+        SceneFlow.currentScene = SceneNames.Main;
         EngagementManager.CheckPendingEngagements();
         ShowHero();
     }

@@ -95,7 +95,7 @@ public sealed class GameInitializer : Behaviour
 
     private static void Stage5()
     {
-        GameManager.initialized = true;
+        SceneFlow.initialized = true;
         index++;
         ready = true;
     }

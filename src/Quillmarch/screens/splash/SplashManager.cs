@@ -24,7 +24,7 @@ public sealed class SplashManager : Behaviour
         {
             DevLog.Write("Initialization Complete");
             loading = true;
-            _load = SceneManager.LoadSceneAsync(GameManager.GetNextSceneToLoad(), OnLoaded);
+            _load = SceneManager.LoadSceneAsync(SceneFlow.GetNextSceneToLoad(), OnLoaded);
         }
     }
 
